@@ -1,0 +1,117 @@
+namespace FridgeStock.Engine.Core;
+
+/// <summary>The root objects in scene order and walks over them.</summary>
+internal sealed class Hierarchy
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _unborn = [];
+    private long _serial;
+
+    public List<SceneObject> Roots => _roots;
+
+    public long NextSerial() => ++_serial;
+
+    public void AddRoot(SceneObject obj) => _roots.Add(obj);
+
+    /// <summary>Takes the object out of the root list if it is a root; children are detached by their transform.</summary>
+    public void Detach(SceneObject obj)
+    {
+        if (obj.Transform.Parent is null) _roots.Remove(obj);
+    }
+
+    public void NoteUnborn(SceneObject obj) => _unborn.Add(obj);
+
+    /// <summary>Marks every object made in the finished construction scope as born and returns the top-most ones.</summary>
+    public void TakeUnborn(List<SceneObject> topMost)
+    {
+        for (var i = 0; i < _unborn.Count; i++) _unborn[i].Born = true;
+        for (var i = 0; i < _unborn.Count; i++)
+        {
+            var obj = _unborn[i];
+            var parent = obj.Parent;
+            // A top-most object is one whose parent was already live before the scope (or that has none).
+            if (parent is null || !_unborn.Contains(parent)) topMost.Add(obj);
+        }
+        _unborn.Clear();
+    }
+
+    /// <summary>The first active object of that name, in scene order.</summary>
+    public SceneObject? FindActive(string name)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindActive(_roots[i], name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyRequested) return null;
+        if (obj.Name == name) return obj;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindActive(children[i].Object, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on an active object, in scene order.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindComponent<T>(_roots[i]);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindComponent<T>(SceneObject obj) where T : class
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyRequested) return null;
+        var own = obj.GetComponent<T>();
+        if (own is not null) return own;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindComponent<T>(children[i].Object);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object carrying a component assignable to <paramref name="type"/>, in scene order.</summary>
+    public void CollectWith(Type type, List<SceneObject> results)
+    {
+        for (var i = 0; i < _roots.Count; i++) CollectWith(_roots[i], type, results);
+    }
+
+    private static void CollectWith(SceneObject obj, Type type, List<SceneObject> results)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyRequested) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (type.IsInstanceOfType(components[i])) { results.Add(obj); break; }
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectWith(children[i].Object, type, results);
+    }
+
+    /// <summary>Visits every live object in scene order, active or not.</summary>
+    public void VisitAll(Action<SceneObject> visit)
+    {
+        for (var i = 0; i < _roots.Count; i++) VisitAll(_roots[i], visit);
+    }
+
+    private static void VisitAll(SceneObject obj, Action<SceneObject> visit)
+    {
+        visit(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) VisitAll(children[i].Object, visit);
+    }
+}

@@ -1,0 +1,9 @@
+namespace FridgeStock.Engine.Sequences;
+
+/// <summary>The clock a <see cref="Wait"/> counts.</summary>
+public enum WaitKind
+{
+    Frames,
+    GameSeconds,
+    UnscaledSeconds,
+}

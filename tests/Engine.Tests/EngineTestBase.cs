@@ -1,0 +1,46 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Engine.Input;
+
+namespace FridgeStock.Engine.Tests;
+
+/// <summary>A fresh world per test, stepped with a fixed delta, with its log captured.</summary>
+public abstract class EngineTestBase
+{
+    protected const float Step60 = 1f / 60f;
+
+    protected EngineTestBase(WorldOptions? options = null)
+    {
+        World = new World(options ?? new WorldOptions { FixedStep = Step60, Seed = 1 });
+        World.Log.AddSink(line => LogLines.Add(line));
+    }
+
+    protected World World { get; }
+
+    protected List<LogLine> LogLines { get; } = [];
+
+    protected IEnumerable<string> LogTexts => LogLines.Select(l => l.Text);
+
+    /// <summary>Runs n frames with no input.</summary>
+    protected void Tick(int n = 1)
+    {
+        for (var i = 0; i < n; i++) World.Step(Step60, default);
+    }
+
+    /// <summary>Runs one frame with the given input.</summary>
+    protected void Tick(in InputSnapshot input) => World.Step(Step60, input);
+
+    /// <summary>Pointer down at a window pixel in one frame and up in the next, through the real pointer path.</summary>
+    protected void PressAt(Vector2 pixel)
+    {
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
+    }
+
+    /// <summary>Builds objects inside a construction scope, so their hooks run as at a scene load.</summary>
+    protected T Build<T>(Func<World, T> build)
+    {
+        using (World.Construct()) return build(World);
+    }
+}
