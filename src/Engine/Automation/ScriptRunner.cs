@@ -1,0 +1,328 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Input;
+
+namespace FridgeStock.Engine.Automation;
+
+/// <summary>Plays an input script through the real input path, one frame at a time, and prints what it is asked.</summary>
+public sealed class ScriptRunner
+{
+    private readonly List<ScriptLine> _lines;
+    private readonly Action<string> _output;
+    private readonly Dictionary<string, ScriptCommandHandler> _commands = new(StringComparer.Ordinal);
+    private int _next;
+    private long _framesLeft;
+    private double? _waitUntil;
+    private bool _held;
+    private bool _releaseNext;
+    private int _dragFramesLeft;
+    private Vector2 _dragStep;
+    private Vector2 _pointer;
+    private bool _pointerPlaced;
+    private string? _screenshot;
+    private ScriptLine? _screenshotLine;
+
+    public ScriptRunner(string scriptText, Action<string> output)
+    {
+        _lines = ScriptParser.Parse(scriptText);
+        _output = output;
+    }
+
+    /// <summary>All lines have run (the run may go on without the script).</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The script asked to end the run, by "quit" or by an error.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>0, or 2 after an error line.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Adds a command word of the game's or a tool's own (for example "ad").</summary>
+    public void RegisterCommand(string name, ScriptCommandHandler handler) => _commands[name] = handler;
+
+    /// <summary>Runs the script up to the next command that takes a frame and fills this frame's synthetic input.</summary>
+    public void BeforeFrame(World world, ref InputSnapshot synthetic, out bool drivesPointer)
+    {
+        synthetic = default;
+        if (!_pointerPlaced)
+        {
+            _pointer = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
+            _pointerPlaced = true;
+        }
+        drivesPointer = _held || _releaseNext || _dragFramesLeft > 0;
+        if (QuitRequested) { FillPointer(ref synthetic); return; }
+        if (TryContinue(world, ref synthetic)) { drivesPointer = true; return; }
+        while (_next < _lines.Count && !QuitRequested)
+        {
+            var line = _lines[_next++];
+            try
+            {
+                if (Execute(world, line, ref synthetic)) break;
+            }
+            catch (ScriptError e)
+            {
+                Fail(line, e.Message);
+            }
+        }
+        if (_next >= _lines.Count && !Busy) Finished = true;
+        drivesPointer = drivesPointer || _held || _releaseNext || _dragFramesLeft > 0 || synthetic.PointerPressed || synthetic.PointerReleased;
+    }
+
+    /// <summary>The screenshot the script wants of the frame about to be drawn, if any.</summary>
+    public string? TakeScreenshotRequest()
+    {
+        var path = _screenshot;
+        _screenshot = null;
+        return path;
+    }
+
+    /// <summary>Reports a screenshot's outcome; a failed one ends the run like a bad line.</summary>
+    public void AfterDraw(ScreenshotResult result)
+    {
+        if (!result.Requested || _screenshotLine is null) return;
+        var line = _screenshotLine;
+        _screenshotLine = null;
+        if (result.Saved) _output("screenshot " + Json(w => { w.WriteString("path", line.Rest); }));
+        else Fail(line, result.Error ?? "screenshot failed");
+    }
+
+    private bool Busy => _framesLeft > 0 || _waitUntil is not null || _releaseNext || _dragFramesLeft > 0;
+
+    private bool TryContinue(World world, ref InputSnapshot synthetic)
+    {
+        if (_releaseNext)
+        {
+            _releaseNext = false;
+            synthetic.PointerPosition = _pointer;
+            synthetic.PointerReleased = true;
+            return true;
+        }
+        if (_dragFramesLeft > 0)
+        {
+            _pointer += _dragStep;
+            _dragFramesLeft--;
+            synthetic.PointerPosition = _pointer;
+            synthetic.PointerHeld = true;
+            if (_dragFramesLeft == 0 && !_held) _releaseNext = true;
+            return true;
+        }
+        if (_framesLeft > 0)
+        {
+            _framesLeft--;
+            FillPointer(ref synthetic);
+            return true;
+        }
+        if (_waitUntil is { } until)
+        {
+            if (world.Time.GameTime < until - 1e-6)
+            {
+                FillPointer(ref synthetic);
+                return true;
+            }
+            _waitUntil = null;
+        }
+        FillPointer(ref synthetic);
+        return false;
+    }
+
+    private void FillPointer(ref InputSnapshot synthetic)
+    {
+        synthetic.PointerPosition = _pointer;
+        synthetic.PointerHeld = _held;
+    }
+
+    /// <summary>Runs one line; true when it takes up the current frame.</summary>
+    private bool Execute(World world, ScriptLine line, ref InputSnapshot synthetic)
+    {
+        switch (line.Command)
+        {
+            case "frames":
+            {
+                var n = ParseLong(line, 0);
+                if (n <= 0) return false;
+                _framesLeft = n - 1;
+                return true;
+            }
+            case "wait":
+            {
+                var seconds = ParseFloat(line, 0);
+                if (seconds < 0) throw new ScriptError("wait takes seconds of game time, 0 or more");
+                _waitUntil = world.Time.GameTime + seconds;
+                return true;
+            }
+            case "press":
+                PointerDownAt(Locate(world, line), ref synthetic);
+                _releaseNext = true;
+                return true;
+            case "down":
+                PointerDownAt(Locate(world, line), ref synthetic);
+                _held = true;
+                return true;
+            case "up":
+                Expect(line, 0);
+                _held = false;
+                synthetic.PointerPosition = _pointer;
+                synthetic.PointerReleased = true;
+                return true;
+            case "click":
+                Expect(line, 2);
+                PointerDownAt(new Vector2(ParseFloat(line, 0), ParseFloat(line, 1)), ref synthetic);
+                _releaseNext = true;
+                return true;
+            case "drag":
+            {
+                Expect(line, 3);
+                var frames = (int)ParseLong(line, 2);
+                if (frames < 1) throw new ScriptError("drag needs at least 1 frame");
+                _dragStep = new Vector2(ParseFloat(line, 0), ParseFloat(line, 1)) / frames;
+                _dragFramesLeft = frames;
+                synthetic.PointerPosition = _pointer;
+                synthetic.PointerHeld = true;
+                synthetic.PointerPressed = !_held;
+                return true;
+            }
+            case "key":
+            {
+                Expect(line, 1);
+                var key = ParseKey(line.Args[0]);
+                synthetic.KeysPressed = synthetic.KeysPressed.With(key);
+                synthetic.KeysHeld = synthetic.KeysHeld.With(key);
+                FillPointer(ref synthetic);
+                return true;
+            }
+            case "axis":
+            {
+                Expect(line, 2);
+                if (line.Args[0] != "Horizontal") throw new ScriptError($"unknown axis '{line.Args[0]}'; the game reads \"Horizontal\"");
+                world.Input.SetHorizontalOverride(ParseFloat(line, 1));
+                return false;
+            }
+            case "dump":
+                _output("dump " + Dumper.Dump(Selector.Resolve(world, Selector1(line))));
+                return false;
+            case "count":
+            {
+                var selector = Selector1(line);
+                if (selector.Length < 2 || selector[0] != '#') throw new ScriptError("count takes #Type");
+                var typeName = selector[1..];
+                var n = Selector.Count(world, typeName);
+                _output("count " + Json(w => { w.WriteString("type", typeName); w.WriteNumber("n", n); }));
+                return false;
+            }
+            case "where":
+            {
+                var target = Selector.Resolve(world, Selector1(line));
+                var obj = target.Object ?? throw new ScriptError($"'{line.Rest}' is a value, not an object");
+                var spot = ScreenLocator.Locate(world, obj);
+                _output("where " + Json(w =>
+                {
+                    w.WriteString("name", obj.Name);
+                    w.WriteNumber("x", MathF.Round(spot.Point.X, 1));
+                    w.WriteNumber("y", MathF.Round(spot.Point.Y, 1));
+                    w.WriteStartArray("rect");
+                    w.WriteNumberValue(MathF.Round(spot.Rect.X, 1));
+                    w.WriteNumberValue(MathF.Round(spot.Rect.Y, 1));
+                    w.WriteNumberValue(MathF.Round(spot.Rect.Z, 1));
+                    w.WriteNumberValue(MathF.Round(spot.Rect.W, 1));
+                    w.WriteEndArray();
+                    w.WriteBoolean("onScreen", spot.OnScreen);
+                }));
+                return false;
+            }
+            case "settings":
+                Expect(line, 0);
+                _output("settings " + Json(w =>
+                {
+                    foreach (var (key, value) in world.Settings.Snapshot()) w.WriteNumber(key, value);
+                }, asObject: true));
+                return false;
+            case "screenshot":
+                if (line.Rest.Length == 0) throw new ScriptError("screenshot takes a file path");
+                _screenshot = line.Rest;
+                _screenshotLine = line;
+                FillPointer(ref synthetic);
+                return true;
+            case "quit":
+                Expect(line, 0);
+                QuitRequested = true;
+                return true;
+        }
+        if (_commands.TryGetValue(line.Command, out var handler))
+            return handler(new ScriptCommandContext(world, line, _output));
+        throw new ScriptError($"unknown command '{line.Command}'");
+    }
+
+    private void PointerDownAt(Vector2 point, ref InputSnapshot synthetic)
+    {
+        _pointer = point;
+        synthetic.PointerPosition = point;
+        synthetic.PointerHeld = true;
+        synthetic.PointerPressed = true;
+    }
+
+    private static Vector2 Locate(World world, ScriptLine line)
+    {
+        var target = Selector.Resolve(world, Selector1(line));
+        var obj = target.Object ?? throw new ScriptError($"'{line.Rest}' is a value, not an object");
+        var spot = ScreenLocator.Locate(world, obj);
+        if (!spot.OnScreen) throw new ScriptError($"'{obj.Name}' is not on screen");
+        return spot.Point;
+    }
+
+    private void Fail(ScriptLine line, string message)
+    {
+        _output("error " + Json(w =>
+        {
+            w.WriteNumber("line", line.Number);
+            w.WriteString("text", line.Text);
+            w.WriteString("message", message);
+        }));
+        ExitCode = 2;
+        QuitRequested = true;
+    }
+
+    private static string Selector1(ScriptLine line)
+    {
+        if (line.Rest.Length == 0) throw new ScriptError($"{line.Command} takes a selector");
+        return line.Rest;
+    }
+
+    private static void Expect(ScriptLine line, int count)
+    {
+        if (line.Args.Length != count)
+            throw new ScriptError($"{line.Command} takes {count} argument{(count == 1 ? "" : "s")}, got {line.Args.Length}");
+    }
+
+    private static long ParseLong(ScriptLine line, int index)
+    {
+        if (index >= line.Args.Length || !long.TryParse(line.Args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+            throw new ScriptError($"{line.Command} needs a whole number as argument {index + 1}");
+        return v;
+    }
+
+    private static float ParseFloat(ScriptLine line, int index)
+    {
+        if (index >= line.Args.Length || !float.TryParse(line.Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new ScriptError($"{line.Command} needs a number as argument {index + 1}");
+        return v;
+    }
+
+    private static Key ParseKey(string name)
+    {
+        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)) return key;
+        throw new ScriptError($"unknown key '{name}'; known keys: {string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)))}");
+    }
+
+    private static string Json(Action<Utf8JsonWriter> body, bool asObject = true)
+    {
+        return Dumper.Write(w =>
+        {
+            w.WriteStartObject();
+            body(w);
+            w.WriteEndObject();
+        });
+    }
+}

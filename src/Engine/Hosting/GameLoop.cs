@@ -1,0 +1,58 @@
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Input;
+
+namespace FridgeStock.Engine.Hosting;
+
+/// <summary>Drives a world with a backend: read the platform, run the script, step the frame, draw it.</summary>
+public sealed class GameLoop
+{
+    private readonly World _world;
+    private readonly IBackend _backend;
+    private readonly LoopOptions _options;
+    private readonly ScriptRunner? _script;
+    private bool _quit;
+
+    public GameLoop(World world, IBackend backend, LoopOptions options, ScriptRunner? script = null)
+    {
+        _world = world;
+        _backend = backend;
+        _options = options;
+        _script = script;
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Asks the loop to stop after the current frame (quit dialog, tools).</summary>
+    public void RequestQuit() => _quit = true;
+
+    /// <summary>Runs until the window closes, the frame limit, or the script ends the run; returns the exit code.</summary>
+    public int Run()
+    {
+        var synthetic = default(InputSnapshot);
+        while (!_quit && !_backend.CloseRequested)
+        {
+            if (_options.MaxFrames is { } max && Frames >= max) break;
+            var realDelta = _backend.BeginFrame();
+            var (width, height) = _backend.ScreenSize;
+            _world.Screen.Resize(width, height);
+            var real = _backend.ReadInput();
+            var input = real;
+            if (_script is not null)
+            {
+                _script.BeforeFrame(_world, ref synthetic, out var drivesPointer);
+                if (_script.QuitRequested && _script.ExitCode != 0) break;
+                input = InputSnapshot.Merge(real, synthetic, drivesPointer);
+            }
+            _world.Step(realDelta, input);
+            Frames++;
+            var shot = _backend.Draw(_world, _script?.TakeScreenshotRequest());
+            _script?.AfterDraw(shot);
+            if (_script is { QuitRequested: true }) break;
+            if (_script is { Finished: true } && _options.QuitWhenScriptEnds) break;
+        }
+        _world.Settings.FlushIfDirty();
+        return _script?.ExitCode ?? 0;
+    }
+}

@@ -1,0 +1,11 @@
+namespace FridgeStock.Engine.Hosting;
+
+/// <summary>When the frame loop stops by itself.</summary>
+public sealed class LoopOptions
+{
+    /// <summary>Stop after this many frames; null runs until the window closes or the script quits.</summary>
+    public long? MaxFrames { get; init; }
+
+    /// <summary>Stop when the script has run its last line (headless runs do).</summary>
+    public bool QuitWhenScriptEnds { get; init; }
+}
