@@ -6,6 +6,9 @@ namespace FridgeStock.Engine.Sequences;
 /// <summary>Runs timed sequences: starts them inside the caller, resumes them once per frame after the per-frame calls.</summary>
 internal sealed class SequenceRunner
 {
+    // Frame deltas summed in floats fall a hair short of round numbers; without this a 2 s wait at 60 fps takes 121 frames.
+    private const float Tolerance = 1e-5f;
+
     private readonly World _world;
     private readonly List<Sequence> _running = [];
 
@@ -50,11 +53,11 @@ internal sealed class SequenceRunner
                     break;
                 case WaitKind.GameSeconds:
                     s.Remaining -= gameDelta;
-                    if (s.Remaining > 0f) continue;
+                    if (s.Remaining > Tolerance) continue;
                     break;
                 case WaitKind.UnscaledSeconds:
                     s.Remaining -= unscaledDelta;
-                    if (s.Remaining > 0f) continue;
+                    if (s.Remaining > Tolerance) continue;
                     break;
             }
             Advance(s);
