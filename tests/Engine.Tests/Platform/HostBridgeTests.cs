@@ -1,0 +1,102 @@
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Tests.Core;
+
+namespace FridgeStock.Engine.Tests.Platform;
+
+public sealed class HostBridgeTests : EngineTestBase
+{
+    private sealed class RecordingActivity : IHostActivity
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Call(string method, HostArg[] args)
+        {
+            if (method == "explode") throw new InvalidOperationException("java side failed");
+            Calls.Add(method + "(" + string.Join(",", args) + ")");
+        }
+    }
+
+    private readonly List<string> _journal = [];
+
+    private Recorder Receiver(string name)
+    {
+        var r = new SceneObject(World, name).AddComponent<Recorder>();
+        r.Journal = _journal;
+        return r;
+    }
+
+    [Fact]
+    public void Messages_are_delivered_at_the_next_frame_in_the_order_posted()
+    {
+        Receiver("SDKManager");
+        World.Host.Post("SDKManager", "Echo", "1");
+        World.Host.Post("SDKManager", "Echo", "2");
+        Assert.Empty(_journal);
+        Tick();
+        Assert.Equal(["SDKManager.echo:1", "SDKManager.echo:2"], _journal.Where(j => j.Contains("echo")));
+    }
+
+    private sealed class Relay : Component
+    {
+        public void Bounce(string text) => World.Host.Post(Name, "Echo", text + "+");
+    }
+
+    [Fact]
+    public void Message_posted_while_delivering_waits_for_the_following_frame()
+    {
+        var r = Receiver("target");
+        r.Object.AddComponent<Relay>();
+        World.Host.Post("target", "Bounce", "x");
+        Tick();
+        Assert.DoesNotContain("target.echo:x+", _journal);
+        Tick();
+        Assert.Contains("target.echo:x+", _journal);
+    }
+
+    [Fact]
+    public void Message_to_a_missing_or_inactive_object_is_dropped_with_a_warning()
+    {
+        var r = Receiver("sleeper");
+        r.Object.SetActive(false);
+        World.Host.Post("sleeper", "Echo", "x");
+        World.Host.Post("nobody", "Echo", "x");
+        Tick();
+        Assert.DoesNotContain("sleeper.echo:x", _journal);
+        Assert.Equal(2, LogTexts.Count(t => t.Contains("no active object named")));
+    }
+
+    [Fact]
+    public void Without_a_host_calls_go_nowhere_and_the_platform_is_not_android()
+    {
+        World.Host.Call("showBanner", 3);
+        Assert.False(World.Host.IsAndroid);
+        Assert.Empty(LogLines);
+    }
+
+    [Fact]
+    public void Attached_host_gets_string_and_int_arguments_in_order_and_a_failing_call_is_logged()
+    {
+        var activity = new RecordingActivity();
+        World.Host.Attach(activity);
+        World.Host.Call("initBanner", "id-1", "open", 7, -1);
+        World.Host.Call("onQuitGame");
+        World.Host.Call("explode");
+        Assert.True(World.Host.IsAndroid);
+        Assert.Equal(["initBanner(\"id-1\",\"open\",7,-1)", "onQuitGame()"], activity.Calls);
+        Assert.Contains(LogTexts, t => t.Contains("'explode'") && t.Contains("java side failed"));
+    }
+
+    [Fact]
+    public void Trace_lines_name_the_host_call_with_typed_arguments_and_the_message()
+    {
+        var lines = new List<string>();
+        World.Trace.SetWriter(lines.Add);
+        Receiver("SDKManager");
+        World.Host.Call("showInterstitialAd", 5);
+        World.Host.Post("SDKManager", "Echo", "{\"type\":\"30\"}");
+        Tick();
+        Assert.Contains(lines, l => l.Contains("\"event\":\"host-call\"") && l.Contains("\"args\":[5]"));
+        Assert.Contains(lines, l => l.Contains("\"event\":\"host-message\"") && l.Contains("\"object\":\"SDKManager\"") && l.Contains("\"text\":\"{\\\"type\\\":\\\"30\\\"}\""));
+    }
+}
