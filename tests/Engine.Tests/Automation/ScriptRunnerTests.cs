@@ -1,0 +1,182 @@
+using System.Text.Json;
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Input;
+
+namespace FridgeStock.Engine.Tests.Automation;
+
+public sealed class ScriptRunnerTests : EngineTestBase
+{
+    public sealed class Probe : Component
+    {
+        public int Count = 3;
+        public string Label = "关卡";
+        public List<int> Items = [1, 2];
+        public SceneObject? Target;
+        public float Speed { get; set; } = 5.3f;
+        public bool SawEscape;
+        public float Axis;
+
+        protected internal override void OnUpdate()
+        {
+            if (World.Input.GetKeyDown(Key.Escape)) SawEscape = true;
+            Axis = World.Input.GetAxisRaw("Horizontal");
+        }
+    }
+
+    private readonly List<string> _output = [];
+
+    private int Run(string script, int maxFrames = 10_000, Action<ScriptRunner>? setup = null)
+    {
+        var runner = new ScriptRunner(script, _output.Add);
+        setup?.Invoke(runner);
+        var loop = new GameLoop(World, new HeadlessBackend(), new LoopOptions { MaxFrames = maxFrames, QuitWhenScriptEnds = true }, runner);
+        return loop.Run();
+    }
+
+    private JsonElement Json(string prefix) =>
+        JsonDocument.Parse(_output.Single(l => l.StartsWith(prefix + " ", StringComparison.Ordinal))[(prefix.Length + 1)..]).RootElement;
+
+    private Probe AddProbe(string name)
+    {
+        var obj = new SceneObject(World, name) { Tag = "probe" };
+        return obj.AddComponent<Probe>();
+    }
+
+    [Fact]
+    public void Frames_and_wait_let_the_game_run_and_wait_stands_still_at_time_scale_zero()
+    {
+        Run("frames 10\nwait 1\n");
+        Assert.InRange(World.Time.FrameCount, 70, 72);
+        var frozen = new World(new WorldOptions { FixedStep = Step60 });
+        frozen.Time.TimeScale = 0f;
+        var runner = new ScriptRunner("wait 0.5\n", _output.Add);
+        new GameLoop(frozen, new HeadlessBackend(), new LoopOptions { MaxFrames = 500 }, runner).Run();
+        Assert.Equal(500, frozen.Time.FrameCount);
+        Assert.False(runner.Finished);
+    }
+
+    [Fact]
+    public void Dump_of_a_component_gives_its_public_members_and_its_object()
+    {
+        var probe = AddProbe("probe1");
+        probe.Target = new SceneObject(World, "door1");
+        Run("dump #Probe\n");
+        var d = Json("dump");
+        Assert.Equal(3, d.GetProperty("Count").GetInt32());
+        Assert.Equal("关卡", d.GetProperty("Label").GetString());
+        Assert.Equal("[1,2]", d.GetProperty("Items").GetRawText());
+        Assert.Equal("door1", d.GetProperty("Target").GetString());
+        Assert.Equal("5.3", d.GetProperty("Speed").GetRawText());
+        Assert.Equal("probe1", d.GetProperty("$object").GetProperty("name").GetString());
+        Assert.Contains("\"关卡\"", _output.Single());
+    }
+
+    [Fact]
+    public void Dump_of_an_object_gives_its_placement_children_and_component_types()
+    {
+        var parent = new SceneObject(World, "crate") { Tag = "coke" };
+        parent.Transform.Position = new System.Numerics.Vector3(1, -7.19f, 2);
+        new SceneObject(World, "can", parent).SetActive(false);
+        parent.AddComponent<Probe>();
+        Run("dump crate\n");
+        var d = Json("dump");
+        Assert.Equal("coke", d.GetProperty("tag").GetString());
+        Assert.Equal("[1,-7.19,2]", d.GetProperty("position").GetRawText());
+        Assert.Equal(1, d.GetProperty("childCount").GetInt32());
+        Assert.False(d.GetProperty("children")[0].GetProperty("active").GetBoolean());
+        Assert.Equal("Probe", d.GetProperty("components")[0].GetString());
+    }
+
+    [Theory]
+    [InlineData("#Probe[1]", "second")]
+    [InlineData("#Probe.Target", "door1")]
+    [InlineData("second", "second")]
+    public void Selectors_find_objects_by_name_index_and_field(string selector, string expectedName)
+    {
+        AddProbe("first").Target = new SceneObject(World, "door1");
+        AddProbe("second");
+        Run($"dump {selector}\n");
+        var d = Json("dump");
+        // A type selector dumps the component, which carries its object under "$object".
+        var obj = d.TryGetProperty("$object", out var o) ? o : d;
+        Assert.Equal(expectedName, obj.GetProperty("name").GetString());
+    }
+
+    [Fact]
+    public void Count_gives_the_number_of_active_objects_with_that_component()
+    {
+        AddProbe("a");
+        AddProbe("b").Object.SetActive(false);
+        AddProbe("c");
+        Run("count #Probe\n");
+        Assert.Equal(2, Json("count").GetProperty("n").GetInt32());
+    }
+
+    [Fact]
+    public void Key_and_axis_reach_components_through_the_input_path()
+    {
+        var probe = AddProbe("p");
+        Run("frames 1\nkey Escape\naxis Horizontal -1\nframes 2\n");
+        Assert.True(probe.SawEscape);
+        Assert.Equal(-1f, probe.Axis);
+    }
+
+    [Fact]
+    public void Settings_prints_every_key()
+    {
+        World.Settings.SetInt("LevelNum", 12);
+        World.Settings.SetInt("FirstTime", 1);
+        Run("settings\n");
+        var s = Json("settings");
+        Assert.Equal(12, s.GetProperty("LevelNum").GetInt32());
+        Assert.Equal(1, s.GetProperty("FirstTime").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("frames ten", 1, "whole number")]
+    [InlineData("# comment\n\nfrobnicate 3", 3, "unknown command 'frobnicate'")]
+    [InlineData("frames 1\ndump nobody", 2, "no active object named 'nobody'")]
+    [InlineData("dump #Nothing", 1, "no active object carries a component 'Nothing'")]
+    [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
+    [InlineData("dump #Probe.Missing", 1, "no field or property 'Missing'")]
+    public void A_bad_line_prints_one_error_with_its_line_number_and_ends_the_run_with_code_2(string script, int line, string message)
+    {
+        AddProbe("p");
+        var code = Run(script + "\nframes 100\n");
+        Assert.Equal(2, code);
+        var e = Json("error");
+        Assert.Equal(line, e.GetProperty("line").GetInt32());
+        Assert.Contains(message, e.GetProperty("message").GetString());
+        Assert.True(World.Time.FrameCount < 50);
+    }
+
+    [Fact]
+    public void Commands_added_by_the_game_run_with_the_rest_of_their_line()
+    {
+        string? seen = null;
+        Run("ad message SDKManager onAdClose {\"type\":\"30\",\"param\":\"5\"}\n", setup: r => r.RegisterCommand("ad", ctx =>
+        {
+            seen = ctx.Line.Rest;
+            return false;
+        }));
+        Assert.Equal("message SDKManager onAdClose {\"type\":\"30\",\"param\":\"5\"}", seen);
+    }
+
+    [Fact]
+    public void Quit_ends_the_run_at_once_with_code_0()
+    {
+        var code = Run("frames 3\nquit\nframes 100\n");
+        Assert.Equal(0, code);
+        Assert.Equal(4, World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Headless_screenshot_without_a_renderer_fails_with_an_error_line()
+    {
+        var code = Run("screenshot /tmp/x.png\n");
+        Assert.Equal(2, code);
+        Assert.Contains("screenshot renderer", Json("error").GetProperty("message").GetString());
+    }
+}
