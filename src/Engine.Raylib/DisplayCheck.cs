@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+
+namespace FridgeStock.Engine.Raylib;
+
+/// <summary>Tells whether an X display can be opened, before raylib is asked to open a window.</summary>
+public static partial class DisplayCheck
+{
+    /// <summary>The one-line advice the executable prints when there is no display.</summary>
+    public const string HeadlessHint = "run with --headless, or start a display first (for example: Xvfb :91 & export DISPLAY=:91)";
+
+    /// <summary>True when an X display opens; otherwise false with the reason. Call it before opening the window.</summary>
+    public static bool TryOpenDisplay(out string reason)
+    {
+        // raylib (GLFW) segfaults inside InitWindow when no display opens, so ask Xlib first.
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                var name = Environment.GetEnvironmentVariable("DISPLAY");
+                reason = string.IsNullOrEmpty(name) ? "no display: DISPLAY is not set" : $"no display: cannot open X display '{name}'";
+                return false;
+            }
+            _ = XCloseDisplay(display);
+            reason = "";
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            reason = "no display: libX11 is not installed";
+            return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            reason = "no display: libX11 lacks XOpenDisplay";
+            return false;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FridgeStock.Engine.Raylib.Text;
+
+/// <summary>The bundled font rasterised for a growing set of codepoints, and the drawing of text runs with it.</summary>
+/// <remarks>
+/// Raylib draws '?' for any codepoint that was not rasterised, so every text is scanned before it is drawn and
+/// new codepoints are added; the atlas is rebuilt at most once per frame, before drawing starts.
+/// </remarks>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    private const int BaseSize = 64;
+
+    private readonly byte[]? _file;
+    private readonly HashSet<int> _codepoints = [];
+    private Font _font;
+    private bool _ownsFont;
+    private bool _dirty;
+
+    private FontAtlas(byte[]? file, FaceMetrics face)
+    {
+        _file = file;
+        Glyphs = new GlyphTable(face, file is null ? 10 : BaseSize);
+    }
+
+    /// <summary>The glyphs currently in the atlas, for layout.</summary>
+    public GlyphTable Glyphs { get; }
+
+    /// <summary>True when the bundled font was found; otherwise raylib's small ASCII font stands in.</summary>
+    public bool HasBundledFont => _file is not null;
+
+    /// <summary>Loads the font file (null or missing: raylib's default font) with printable ASCII and common punctuation.</summary>
+    public static FontAtlas Load(string? path)
+    {
+        var file = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        // The default font is a bitmap font whose line box is its em box.
+        var atlas = new FontAtlas(file, file is null ? new FaceMetrics(10, 10, 0, 10) : FaceMetrics.Read(file));
+        for (var c = 0x20; c < 0x7F; c++) atlas._codepoints.Add(c);
+        if (file is not null)
+        {
+            // Vertical kana repeat marks (U+3031..U+3035) are taller than a line and never used across a line.
+            for (var c = 0x3000; c < 0x3040; c++)
+            {
+                if (c is < 0x3031 or > 0x3035) atlas._codepoints.Add(c);
+            }
+            for (var c = 0xFF01; c < 0xFF5F; c++) atlas._codepoints.Add(c);
+            foreach (var c in "\u00B7\u00D7\u2014\u2018\u2019\u201C\u201D\u2022\u2026") atlas._codepoints.Add(c);
+        }
+        atlas._dirty = true;
+        atlas.RebuildIfNeeded();
+        return atlas;
+    }
+
+    /// <summary>Adds the codepoints of a text that the atlas lacks; they are rasterised at the next rebuild.</summary>
+    public void Require(string text)
+    {
+        if (_file is null) return;
+        for (var i = 0; i < text.Length;)
+        {
+            var ch = text[i];
+            if (ch is >= ' ' and < '\u007F')
+            {
+                i++;
+                continue;
+            }
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            i += used;
+            if (rune.Value >= 0x20 && _codepoints.Add(rune.Value)) _dirty = true;
+        }
+    }
+
+    /// <summary>Rasterises the atlas again when new codepoints were required (a few milliseconds).</summary>
+    public bool RebuildIfNeeded()
+    {
+        if (!_dirty) return false;
+        _dirty = false;
+        if (_ownsFont) Rl.UnloadFont(_font);
+        _ownsFont = false;
+        if (_file is null)
+        {
+            _font = Rl.GetFontDefault();
+        }
+        else
+        {
+            var codepoints = new int[_codepoints.Count];
+            _codepoints.CopyTo(codepoints);
+            Array.Sort(codepoints);
+            fixed (byte* data = _file)
+            fixed (byte* type = ".otf\0"u8)
+            fixed (int* cps = codepoints)
+            {
+                _font = Rl.LoadFontFromMemory((sbyte*)type, data, _file.Length, BaseSize, cps, codepoints.Length);
+            }
+            _ownsFont = true;
+            Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        Glyphs.Clear();
+        Glyphs.Padding = _font.GlyphPadding;
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var g = _font.Glyphs[i];
+            var r = _font.Recs[i];
+            Glyphs.Set(g.Value, new Glyph(g.AdvanceX, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+        }
+        return true;
+    }
+
+    /// <summary>Draws one line of text (a range of a string) with its em box's top-left at a point.</summary>
+    public void DrawRun(string text, int start, int length, Vector2 emTopLeft, float em, Raylib_cs.Color tint)
+    {
+        var face = Glyphs.Face;
+        var pixelSize = face.PixelSizeForEm(em);
+        var scale = pixelSize / Glyphs.BaseSize;
+        var pad = Glyphs.Padding;
+        // Whole pixels keep glyph edges from smearing under bilinear filtering.
+        var x = MathF.Round(emTopLeft.X);
+        var top = MathF.Round(emTopLeft.Y - face.LineTopAboveEm(em));
+        var end = start + length;
+        for (var i = start; i < end;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i, end - i), out var rune, out var used);
+            i += used;
+            if (!Glyphs.TryGet(rune.Value, out var g) && !Glyphs.TryGet('?', out g)) continue;
+            if (rune.Value != ' ' && g.Width > 0)
+            {
+                var src = new Rectangle(g.AtlasX - pad, g.AtlasY - pad, g.Width + 2 * pad, g.Height + 2 * pad);
+                var dst = new Rectangle(x + (g.OffsetX - pad) * scale, top + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
+                Rl.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+            }
+            x += g.Advance * scale;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont) Rl.UnloadFont(_font);
+        _ownsFont = false;
+    }
+}

@@ -1,0 +1,40 @@
+using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Raylib.Input;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FridgeStock.Engine.Raylib;
+
+public sealed partial class WindowBackend
+{
+    public InputSnapshot ReadInput()
+    {
+        _screenshotKey.Read();
+        var held = KeySet.Empty;
+        var pressed = KeySet.Empty;
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            var (key, rlKey) = pairs[i];
+            if (Rl.IsKeyDown(rlKey)) held = held.With(key);
+            if (Rl.IsKeyPressed(rlKey)) pressed = pressed.With(key);
+        }
+        if (_screenshotKey.Held) held = held.With(Key.F12);
+        if (_screenshotKey.Pressed)
+        {
+            pressed = pressed.With(Key.F12);
+            _screenshotKeyPending = true;
+        }
+        // Borderless fullscreen: raylib's ToggleFullscreen would switch the monitor's video mode to the window size.
+        if (pressed.Contains(Key.F11)) Rl.ToggleBorderlessWindowed();
+        return new InputSnapshot
+        {
+            PointerPosition = Rl.GetMousePosition(),
+            PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left),
+            PointerPressed = Rl.IsMouseButtonPressed(MouseButton.Left),
+            PointerReleased = Rl.IsMouseButtonReleased(MouseButton.Left),
+            KeysHeld = held,
+            KeysPressed = pressed,
+        };
+    }
+}

@@ -1,0 +1,91 @@
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Raylib.Diagnostics;
+using FridgeStock.Engine.Raylib.Input;
+using FridgeStock.Engine.Raylib.Text;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FridgeStock.Engine.Raylib;
+
+/// <summary>The window backend: a raylib window that reads mouse and keys, draws the world lit with its UI on top, and plays audio.</summary>
+public sealed partial class WindowBackend : IBackend
+{
+    private readonly WindowOptions _options;
+    private readonly ScreenshotKeyGuard _screenshotKey = new();
+    private World? _world;
+    private FontAtlas? _font;
+    private bool _firstFrame = true;
+    private bool _screenshotKeyPending;
+    private bool _disposed;
+
+    private WindowBackend(WindowOptions options) => _options = options;
+
+    /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay"/> first, since raylib crashes without a display.</summary>
+    /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>
+    public static WindowBackend Open(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
+        RaylibLog.Install();
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            RaylibLog.Drain(null);
+            throw new InvalidOperationException("raylib could not open the window (see the lines above)");
+        }
+        // Escape is the game's quit key, not raylib's.
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);
+        var backend = new WindowBackend(options);
+        backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"));
+        backend.CreateRenderers();
+        return backend;
+    }
+
+    public bool IsHeadless => false;
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    public (int Width, int Height) ScreenSize => (Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
+
+    /// <summary>The world this backend draws and logs to, once attached.</summary>
+    public World? World => _world;
+
+    public void Attach(World world)
+    {
+        _world = world;
+        RaylibLog.Drain(world.Log);
+        if (_font is { HasBundledFont: false })
+            world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
+        AttachAudio(world);
+    }
+
+    public float BeginFrame()
+    {
+        RaylibLog.Drain(_world?.Log);
+        var delta = Rl.GetFrameTime();
+        if (_firstFrame)
+        {
+            // The first reading spans window creation, not a frame.
+            _firstFrame = false;
+            return 1f / Math.Max(30, _options.TargetFps > 0 ? _options.TargetFps : 60);
+        }
+        return delta > 0 ? delta : 1f / 1000f;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        DisposeAudio();
+        DisposeRenderers();
+        _font?.Dispose();
+        Rl.CloseWindow();
+        RaylibLog.Drain(_world?.Log);
+    }
+}
