@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace FridgeStock.EndToEnd.Support;
+
+/// <summary>Real X input through xdotool: find the game's window, click at a window pixel, press a key.</summary>
+public static class XDoTool
+{
+    public static async Task<string> FindWindowAsync(string display, string title, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (code, output) = await RunAsync(display, "search", "--name", title);
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return id.Trim();
+            await Task.Delay(100);
+        }
+        throw new TimeoutException($"No window titled '{title}' appeared on {display} within {timeout.TotalSeconds} s.");
+    }
+
+    /// <summary>Clicks at a pixel of the window; the button is held for a tenth of a second so the game's frame sees it.</summary>
+    public static Task ClickAsync(string display, string window, int x, int y) =>
+        RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
+    public static Task KeyAsync(string display, string key) =>
+        RunCheckedAsync(display, "keydown", key, "sleep", "0.15", "keyup", key);
+
+    private static async Task RunCheckedAsync(string display, params string[] args)
+    {
+        var (code, output) = await RunAsync(display, args);
+        if (code != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({code}): {output}");
+    }
+
+    private static async Task<(int, string)> RunAsync(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        return (p.ExitCode, await stdout + await stderr);
+    }
+}
