@@ -1,14 +1,27 @@
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Raylib.Audio;
+using FridgeStock.Engine.Raylib.Diagnostics;
 
 namespace FridgeStock.Engine.Raylib;
 
 public sealed partial class WindowBackend
 {
+    private RaylibAudioDevice? _audio;
+
+    /// <summary>The raylib audio device; Available is false when the machine has no sound output.</summary>
+    public RaylibAudioDevice? Audio => _audio;
+
     private void AttachAudio(World world)
     {
+        _audio ??= RaylibAudioDevice.Open();
+        // raylib's own warning about a missing device is in the log already; UseDevice adds the one-line summary.
+        RaylibLog.Drain(world.Log);
+        world.Audio.UseDevice(_audio);
     }
 
     private void DisposeAudio()
     {
+        _audio?.Dispose();
+        _audio = null;
     }
 }

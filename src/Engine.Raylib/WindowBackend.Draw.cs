@@ -18,7 +18,7 @@ public sealed partial class WindowBackend
         var camera = world.Rendering.MainCamera;
         Rl.ClearBackground((camera?.Background ?? DefaultBackground).ToRaylib());
         DrawScene(world, camera);
-        DrawUi(world);
+        DrawUi();
         var result = screenshotPath is null ? ScreenshotResult.None : ScreenCapture.Save(screenshotPath);
         if (_screenshotKeyPending)
         {

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FridgeStock.Engine.Raylib.Drawing;
+
+/// <summary>Our small lit shader: hemisphere ambient plus diffuse from one directional light, times texture and material colour.</summary>
+internal sealed class LitShader : IDisposable
+{
+    // raylib binds vertexPosition/vertexTexCoord/vertexNormal, mvp, matNormal (world space), texture0 and colDiffuse itself.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            finalColor = vec4(min(base.rgb * (ambient + lightColor * diffuse), vec3(1.0)), base.a);
+        }
+        """;
+
+    private LitShader(Shader shader) => Shader = shader;
+
+    public Shader Shader { get; }
+
+    public static LitShader Load()
+    {
+        var shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
+        var lit = new LitShader(shader);
+        // Light from above, a little from the viewer's left and front, so top, front and side read as three tones.
+        lit.SetVec3("lightDir", Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)));
+        lit.SetVec3("lightColor", new Vector3(0.56f, 0.54f, 0.50f));
+        lit.SetVec3("skyColor", new Vector3(0.56f, 0.58f, 0.62f));
+        lit.SetVec3("groundColor", new Vector3(0.42f, 0.40f, 0.40f));
+        return lit;
+    }
+
+    public bool IsValid => Rl.IsShaderValid(Shader);
+
+    private void SetVec3(string name, Vector3 value) =>
+        Rl.SetShaderValue(Shader, Rl.GetShaderLocation(Shader, name), value, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Rl.UnloadShader(Shader);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace FridgeStock.Engine.Raylib.Drawing;
+
+/// <summary>Draws the world's visible mesh renderers through the main camera, lit, with contact shadows.</summary>
+/// <remarks>
+/// The camera's own view and projection are loaded into rlgl, so drawing agrees exactly with the engine's ray casts
+/// and screen points. System.Numerics matrices are row-vector; raylib's are column-major, hence every Transpose.
+/// </remarks>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float ShadowOpacity = 0.30f;
+    private const float ShadowSpread = 1.3f;
+
+    // rlgl's glCullFace modes.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly ContactShadow _shadow;
+    private readonly List<ShadowSpot> _shadows = [];
+    private readonly List<MeshRenderer> _translucent = [];
+    private readonly Texture2D _white;
+    private Raylib_cs.Material _material;
+
+    public SceneRenderer(TextureCache textures)
+    {
+        _textures = textures;
+        _shader = LitShader.Load();
+        _shadow = ContactShadow.Create();
+        _material = Rl.LoadMaterialDefault();
+        _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Raised once per mesh that raylib cannot take (too many vertices), with its name.</summary>
+    public Action<string>? MeshRefused { get; set; }
+
+    public void Draw(World world, Camera camera, int width, int height)
+    {
+        var aspect = (float)width / Math.Max(1, height);
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+
+        // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
+        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        _shadows.Clear();
+        _translucent.Clear();
+        var renderers = world.Rendering.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible || r.Mesh is null) continue;
+            if (r.CastsShadow) AddShadow(r);
+            if ((r.RenderMaterial?.Color.A ?? 1f) < 0.999f) _translucent.Add(r);
+            else DrawRenderer(r);
+        }
+
+        // Shadows lie on surfaces: tested against depth, never written, seen from either side.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < _shadows.Count; i++)
+        {
+            var s = _shadows[i];
+            _shadow.Draw(s.Centre, s.SizeX, s.SizeZ, ShadowOpacity);
+        }
+        for (var i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i]);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rl.EndMode3D();
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        if (!_meshes.TryGet(r.Mesh!.Data, out var mesh, out var firstRefusal))
+        {
+            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
+            return;
+        }
+        var material = r.RenderMaterial;
+        var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        map->Color = (material?.Color ?? Mathematics.Color.White).ToRaylib();
+        map->Texture = material?.Picture is { } picture ? _textures.Get(picture) : _white;
+        var model = r.Transform.LocalToWorld;
+        // The left-handed view shows outward triangles clockwise, so GL's "front" (counter-clockwise) is our back;
+        // a mirroring transform flips that once more.
+        Rlgl.SetCullFace(model.GetDeterminant() >= 0f ? CullFront : CullBack);
+        Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+    }
+
+    private void AddShadow(MeshRenderer r)
+    {
+        var bounds = r.WorldBounds;
+        var size = bounds.Size;
+        // Just above the surface the object stands on, so the disc does not flicker into it.
+        var lift = 0.004f + 0.002f * size.Y;
+        var centre = new Vector3(bounds.Center.X, bounds.Min.Y + lift, bounds.Center.Z);
+        _shadows.Add(new ShadowSpot(centre, size.X * ShadowSpread, size.Z * ShadowSpread));
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shadow.Dispose();
+        _shader.Dispose();
+        Rl.MemFree(_material.Maps);
+    }
+}
