@@ -11,8 +11,13 @@ public sealed class Log
 
     public Log(Func<long>? frame = null) => _frame = frame ?? (() => 0);
 
-    /// <summary>Adds a receiver of every future line.</summary>
-    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+    /// <summary>Adds a receiver of every future line; with <paramref name="replay"/> it first gets the lines kept so far (those written while the world was made).</summary>
+    public void AddSink(Action<LogLine> sink, bool replay = false)
+    {
+        if (replay)
+            for (var i = 0; i < _recentCount; i++) sink(Recent(i));
+        _sinks.Add(sink);
+    }
 
     public void RemoveSink(Action<LogLine> sink) => _sinks.Remove(sink);
 

@@ -52,7 +52,7 @@ public sealed class GameLoop
             if (_script is { QuitRequested: true }) break;
             if (_script is { Finished: true } && _options.QuitWhenScriptEnds) break;
         }
-        _world.Settings.FlushIfDirty();
+        _world.Settings.Flush();
         return _script?.ExitCode ?? 0;
     }
 }

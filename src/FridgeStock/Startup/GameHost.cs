@@ -53,8 +53,9 @@ internal static class GameHost
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
-        world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)));
-        world.Log.AddSink(logFile.Write);
+        // Replay: the settings store may already have warned while the world was made.
+        world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
+        world.Log.AddSink(logFile.Write, replay: true);
         if (options.Trace)
         {
             world.Trace.SetWriter(stdout.WriteLine);
