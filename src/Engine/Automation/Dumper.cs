@@ -14,6 +14,7 @@ namespace FridgeStock.Engine.Automation;
 public static class Dumper
 {
     private const int MaxDepth = 4;
+    private const int MaxListItems = 256;
     private static readonly JsonWriterOptions Options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string Dump(SelectorTarget target)
@@ -116,6 +117,10 @@ public static class Dumper
             case Component c: w.WriteStringValue(c.GetType().Name + "@" + c.Object.Name); return;
             case Transform t: w.WriteStringValue("Transform@" + t.Object.Name); return;
             case Delegate: w.WriteStringValue("action"); return;
+            case Rendering.Picture picture: w.WriteStringValue($"Picture:{picture.Name} {picture.Width}x{picture.Height}"); return;
+            case Rendering.Mesh mesh: w.WriteStringValue("Mesh:" + mesh.Name); return;
+            case Rendering.Material material: w.WriteStringValue("Material:" + material.Name); return;
+            case byte[] bytes: w.WriteStringValue($"byte[{bytes.Length}]"); return;
         }
         var type = value.GetType();
         if (type.IsPrimitive || value is decimal)
@@ -138,7 +143,13 @@ public static class Dumper
         if (value is IEnumerable list)
         {
             w.WriteStartArray();
-            foreach (var item in list) WriteValue(w, item, depth + 1);
+            var n = 0;
+            foreach (var item in list)
+            {
+                // A dump is for reading: long lists are cut, and say so.
+                if (++n > MaxListItems) { w.WriteStringValue("…"); break; }
+                WriteValue(w, item, depth + 1);
+            }
             w.WriteEndArray();
             return;
         }

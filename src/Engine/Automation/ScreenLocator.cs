@@ -9,6 +9,12 @@ public static class ScreenLocator
 {
     public static ScreenSpot Locate(World world, SceneObject obj)
     {
+        if (world.Ui.TryGetScreenRect(obj, out var r))
+        {
+            var centre = r.Center;
+            var visible = centre.X >= 0 && centre.Y >= 0 && centre.X < world.Screen.Width && centre.Y < world.Screen.Height;
+            return new ScreenSpot(centre, new Vector4(r.X, r.Y, r.Width, r.Height), visible);
+        }
         var camera = world.Rendering.MainCamera;
         if (camera is null) return new ScreenSpot(Vector2.Zero, Vector4.Zero, false);
         var collider = obj.GetComponent<BoxCollider>();

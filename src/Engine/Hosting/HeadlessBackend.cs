@@ -3,7 +3,7 @@ using FridgeStock.Engine.Input;
 
 namespace FridgeStock.Engine.Hosting;
 
-/// <summary>The window-less backend: same frames, no drawing; screenshots come from the software rasteriser.</summary>
+/// <summary>The window-less backend: same frames with no window; a screenshot is drawn by the software renderer (no text).</summary>
 public sealed class HeadlessBackend : IBackend
 {
     private readonly int _width;
@@ -23,8 +23,7 @@ public sealed class HeadlessBackend : IBackend
 
     public (int Width, int Height) ScreenSize => (_width, _height);
 
-    /// <summary>Draws screenshots when set; without one a screenshot request fails with a clear reason.</summary>
-    public Func<World, string, ScreenshotResult>? ScreenshotRenderer { get; set; }
+    private readonly SoftwareRenderer _screenshots = new();
 
     public void Attach(World world) => world.Log.Info("Headless run: no window and no audio device; the game runs silent.");
 
@@ -34,10 +33,7 @@ public sealed class HeadlessBackend : IBackend
 
     public ScreenshotResult Draw(World world, string? screenshotPath)
     {
-        if (screenshotPath is null) return ScreenshotResult.None;
-        return ScreenshotRenderer is null
-            ? ScreenshotResult.Failed("this headless build has no screenshot renderer")
-            : ScreenshotRenderer(world, screenshotPath);
+        return screenshotPath is null ? ScreenshotResult.None : _screenshots.Save(world, screenshotPath);
     }
 
     public void Dispose() { }

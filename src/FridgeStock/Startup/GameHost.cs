@@ -64,7 +64,7 @@ internal static class GameHost
         if (logProblem is not null) world.Log.Warning(logProblem);
 
         using IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height) { ScreenshotRenderer = HeadlessScreenshots.Renderer }
+            ? new HeadlessBackend(options.Width, options.Height)
             : WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, ScreenshotDirectory = dataDir });
         backend.Attach(world);
         catalog.Install(world);
