@@ -1,3 +1,4 @@
+using System.Numerics;
 using FridgeStock.Engine.Core;
 
 namespace FridgeStock.Engine.Physics;
@@ -7,21 +8,216 @@ public sealed class PhysicsWorld
 {
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _added = [];
+    private readonly List<ColliderPair> _pairs = [];
+    private HashSet<long> _contacts = [];
+    private HashSet<long> _previousContacts = [];
+    private Collider[] _sweep = new Collider[64];
+    private float[] _sweepMinX = new float[64];
+    private int _sweepCount;
+    private int _removedFromSweep;
+    private int _nextId;
 
     internal PhysicsWorld(World world) => _world = world;
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    /// <summary>Registered colliders, live or not.</summary>
+    public int ColliderCount => _colliders.Count;
 
-    internal void Unregister(Collider collider) => _colliders.Remove(collider);
+    /// <summary>Pairs that the last step's sweep handed to the narrow phase (x intervals overlap, and the pair could owe a hook).</summary>
+    internal int NarrowPhaseTests { get; private set; }
 
-    /// <summary>The nearest enabled collider on an active object that the ray meets, triggers included.</summary>
+    internal void Register(Collider collider)
+    {
+        collider.Id = ++_nextId;
+        collider.Slot = _colliders.Count;
+        collider.Registered = true;
+        _colliders.Add(collider);
+        // The sweep list only changes at the start of a step, so a hook that adds a collider cannot disturb the dispatch.
+        _added.Add(collider);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (!collider.Registered) return;
+        collider.Registered = false;
+        var last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[collider.Slot] = moved;
+        moved.Slot = collider.Slot;
+        _colliders.RemoveAt(last);
+        collider.Slot = -1;
+        if (collider.InSweep) _removedFromSweep++;
+    }
+
+    /// <summary>The nearest enabled collider on an active object that the ray enters within maxDistance, triggers included; a collider the ray starts inside is not hit.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        return false;
+        var length = ray.Direction.Length();
+        if (length <= 0f || float.IsNaN(length)) return false;
+        var unit = new Ray(ray.Origin, ray.Direction / length);
+        Collider? best = null;
+        var bestDistance = maxDistance;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.IntersectRay(unit, bestDistance, out var distance) && (best is null || distance < bestDistance))
+            {
+                best = c;
+                bestDistance = distance;
+            }
+        }
+        if (best is null) return false;
+        hit = new RaycastHit(best, bestDistance, unit.GetPoint(bestDistance));
+        return true;
     }
 
+    /// <summary>Finds this frame's overlapping pairs, then dispatches trigger-stay and contact-begin.</summary>
     internal void Step()
     {
+        SyncSweep();
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var c = _sweep[i];
+            c.RefreshForStep();
+            // Ineligible colliders keep their old key so they hold their place and re-enter the order cheaply.
+            if (c.Eligible) _sweepMinX[i] = c.Box.Min.X;
+        }
+        SortSweep();
+        FindPairs();
+        // Every pair is known before any hook runs, so hooks that move or disable colliders change the next frame, not this one.
+        Dispatch();
     }
+
+    private void SyncSweep()
+    {
+        if (_removedFromSweep > 0)
+        {
+            var write = 0;
+            for (var read = 0; read < _sweepCount; read++)
+            {
+                var c = _sweep[read];
+                if (!c.Registered) { c.InSweep = false; continue; }
+                _sweep[write] = c;
+                _sweepMinX[write] = _sweepMinX[read];
+                write++;
+            }
+            Array.Clear(_sweep, write, _sweepCount - write);
+            _sweepCount = write;
+            _removedFromSweep = 0;
+        }
+        for (var i = 0; i < _added.Count; i++)
+        {
+            var c = _added[i];
+            if (!c.Registered || c.InSweep) continue;
+            if (_sweepCount == _sweep.Length)
+            {
+                Array.Resize(ref _sweep, _sweep.Length * 2);
+                Array.Resize(ref _sweepMinX, _sweep.Length);
+            }
+            c.InSweep = true;
+            _sweep[_sweepCount] = c;
+            _sweepMinX[_sweepCount] = float.PositiveInfinity;
+            _sweepCount++;
+        }
+        _added.Clear();
+    }
+
+    /// <summary>Insertion sort by the boxes' lower x: near-linear on the frame-to-frame coherent order.</summary>
+    private void SortSweep()
+    {
+        var keys = _sweepMinX;
+        var items = _sweep;
+        // A scene load appends many boxes in no order; past this many moves a full sort is cheaper, so no frame goes quadratic.
+        var budget = 4 * _sweepCount + 64;
+        for (var i = 1; i < _sweepCount; i++)
+        {
+            var key = keys[i];
+            if (keys[i - 1] <= key) continue;
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                items[j + 1] = items[j];
+                j--;
+            }
+            keys[j + 1] = key;
+            items[j + 1] = item;
+            budget -= i - 1 - j;
+            if (budget < 0)
+            {
+                Array.Sort(keys, items, 0, _sweepCount);
+                return;
+            }
+        }
+    }
+
+    private void FindPairs()
+    {
+        _pairs.Clear();
+        (_previousContacts, _contacts) = (_contacts, _previousContacts);
+        _contacts.Clear();
+        var tests = 0;
+        for (var i = 0; i < _sweepCount; i++)
+        {
+            var a = _sweep[i];
+            if (!a.Eligible) continue;
+            var maxX = a.Box.Max.X;
+            for (var j = i + 1; j < _sweepCount; j++)
+            {
+                // Sorted by lower x: once a box starts beyond a's upper x, so do all after it.
+                if (_sweepMinX[j] > maxX) break;
+                var b = _sweep[j];
+                if (!b.Eligible) continue;
+                if (a.Object == b.Object) continue;
+                var trigger = a.IsTrigger || b.IsTrigger;
+                if (!trigger && !a.HasBody && !b.HasBody) continue;
+                tests++;
+                var boxA = a.Box;
+                var boxB = b.Box;
+                if (!boxA.BoundsOverlapYZ(boxB) || !OrientedBox.Overlaps(boxA, boxB)) continue;
+                if (trigger)
+                {
+                    _pairs.Add(new ColliderPair(a, b, IsTrigger: true));
+                    continue;
+                }
+                var key = PairKey(a.Id, b.Id);
+                _contacts.Add(key);
+                if (!_previousContacts.Contains(key)) _pairs.Add(new ColliderPair(a, b, IsTrigger: false));
+            }
+        }
+        NarrowPhaseTests = tests;
+    }
+
+    private void Dispatch()
+    {
+        var count = _pairs.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var pair = _pairs[i];
+            var hook = pair.IsTrigger ? Hook.TriggerStay : Hook.ContactBegin;
+            Send(pair.A.Object, pair.B, hook);
+            Send(pair.B.Object, pair.A, hook);
+        }
+        _pairs.Clear();
+    }
+
+    private void Send(SceneObject receiver, Collider other, Hook hook)
+    {
+        // A hook earlier in this dispatch may have destroyed or deactivated the receiver; it then gets nothing more.
+        if (receiver.IsDestroyRequested || !receiver.ActiveInHierarchy) return;
+        var components = receiver.ComponentList;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            var wanted = hook == Hook.TriggerStay ? c.TypeInfo.HasTriggerStay : c.TypeInfo.HasContactBegin;
+            if (!wanted || !c.IsActiveAndEnabled) continue;
+            _world.Lifecycle.Guard(c, hook, other);
+        }
+    }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }

@@ -7,8 +7,16 @@ public sealed class RenderWorld
 {
     private readonly World _world;
     private readonly List<Camera> _cameras = [];
+    private readonly List<Camera> _liveCameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
 
     internal RenderWorld(World world) => _world = world;
+
+    /// <summary>Every camera of the world in the order added, live or not; index it with for to stay allocation-free.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Every mesh renderer of the world in no set order, live or not (check IsActiveAndEnabled or IsVisible); index it with for.</summary>
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>The first camera tagged "MainCamera" on an active object, enabled or not.</summary>
     public Camera? MainCamera
@@ -27,7 +35,48 @@ public sealed class RenderWorld
     internal void Register(Camera camera) => _cameras.Add(camera);
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
+    internal void Register(MeshRenderer renderer)
+    {
+        renderer.RenderIndex = _renderers.Count;
+        _renderers.Add(renderer);
+    }
+
+    internal void Unregister(MeshRenderer renderer)
+    {
+        var index = renderer.RenderIndex;
+        if (index < 0) return;
+        // Swap with the last: a scene unload removes thousands, and draw order carries no meaning.
+        var last = _renderers.Count - 1;
+        var moved = _renderers[last];
+        _renderers[index] = moved;
+        moved.RenderIndex = index;
+        _renderers.RemoveAt(last);
+        renderer.RenderIndex = -1;
+        renderer.VisibleAtLastPass = false;
+    }
+
+    /// <summary>Frustum test of every enabled renderer on an active object against every enabled camera on an active object.</summary>
     internal void ComputeVisibility()
     {
+        var aspect = (float)_world.Screen.Width / _world.Screen.Height;
+        _liveCameras.Clear();
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            camera.UpdateFrustum(aspect);
+            _liveCameras.Add(camera);
+        }
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var renderer = _renderers[i];
+            var visible = false;
+            if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh && _liveCameras.Count > 0)
+            {
+                var bounds = mesh.LocalBounds.Transformed(renderer.Transform.LocalToWorld);
+                for (var c = 0; c < _liveCameras.Count && !visible; c++) visible = _liveCameras[c].FrustumIntersects(bounds);
+            }
+            renderer.VisibleAtLastPass = visible;
+        }
     }
 }

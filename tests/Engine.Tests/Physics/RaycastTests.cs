@@ -1,0 +1,77 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Physics;
+
+namespace FridgeStock.Engine.Tests.Physics;
+
+public sealed class RaycastTests : PhysicsTestBase
+{
+    private const float Miss = float.NaN;
+
+    public enum Twist { None, ColliderDisabled, ObjectInactive, ParentInactive, DestroyRequested, ShortRay, ScaledParent }
+
+    [Fact]
+    public void The_nearest_box_in_front_is_hit_and_a_trigger_counts()
+    {
+        AddBox("far", new Vector3(0f, 0f, 8f));
+        AddBox("behind", new Vector3(0f, 0f, -3f));
+        var trigger = AddBox("trigger", new Vector3(0f, 0f, 3f), trigger: true);
+        AddBox("middle", new Vector3(0f, 0f, 5f));
+        AddBox("aside", new Vector3(3f, 0f, 2f));
+
+        Assert.True(World.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit));
+
+        Assert.Same(trigger, hit.Collider);
+        Assert.Equal(2.5f, hit.Distance, 4);
+        Assert.Equal(2.5f, hit.Point.Z, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, Twist.None, 4.5f)]
+    [InlineData(0.45f, 0.45f, 0f, 0f, Twist.None, 4.5f)]
+    [InlineData(0.65f, 0f, 0f, 0f, Twist.None, Miss)]
+    [InlineData(0.45f, 0.45f, 0f, 45f, Twist.None, Miss)]
+    [InlineData(0.65f, 0f, 0f, 45f, Twist.None, 4.5f)]
+    [InlineData(0f, 0f, 45f, 0f, Twist.None, 4.2929f)]
+    [InlineData(0f, 0.65f, 45f, 0f, Twist.None, 4.9429f)]
+    [InlineData(0f, 0f, 0f, 0f, Twist.ColliderDisabled, Miss)]
+    [InlineData(0f, 0f, 0f, 0f, Twist.ObjectInactive, Miss)]
+    [InlineData(0f, 0f, 0f, 0f, Twist.ParentInactive, Miss)]
+    [InlineData(0f, 0f, 0f, 0f, Twist.DestroyRequested, Miss)]
+    [InlineData(0f, 0f, 0f, 0f, Twist.ShortRay, Miss)]
+    [InlineData(1.3f, 0f, 0f, 0f, Twist.ScaledParent, 3.5f)]
+    [InlineData(1.6f, 0f, 0f, 0f, Twist.ScaledParent, Miss)]
+    public void A_ray_along_z_meets_a_unit_box_centred_at_z5_as_its_rotation_state_and_parent_allow(
+        float rayX, float rayY, float pitch, float roll, Twist twist, float expectedDistance)
+    {
+        var parent = new SceneObject(World, "parent");
+        var box = AddBox("box", new Vector3(0f, 0f, 5f), parent: parent);
+        box.Transform.LocalEulerAngles = new Vector3(pitch, 0f, roll);
+        var maxDistance = float.PositiveInfinity;
+        switch (twist)
+        {
+            case Twist.ColliderDisabled: box.Enabled = false; break;
+            case Twist.ObjectInactive: box.Object.SetActive(false); break;
+            case Twist.ParentInactive: parent.SetActive(false); break;
+            case Twist.DestroyRequested: World.Destroy(box.Object); break;
+            case Twist.ShortRay: maxDistance = 4f; break;
+            case Twist.ScaledParent:
+                // The box sits at local z = 1 under a parent at z = 2 scaled 3: world centre z = 5, half size 1.5.
+                parent.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+                parent.Transform.LocalScale = new Vector3(3f);
+                box.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+                break;
+        }
+
+        var hitSomething = World.Physics.Raycast(new Ray(new Vector3(rayX, rayY, 0f), Vector3.UnitZ), out var hit, maxDistance);
+
+        if (float.IsNaN(expectedDistance))
+        {
+            Assert.False(hitSomething);
+            return;
+        }
+        Assert.True(hitSomething);
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(expectedDistance, hit.Distance, 3);
+    }
+}

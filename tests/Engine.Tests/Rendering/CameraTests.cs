@@ -1,0 +1,101 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Physics;
+using FridgeStock.Engine.Rendering;
+using FridgeStock.Engine.Tests.Physics;
+
+namespace FridgeStock.Engine.Tests.Rendering;
+
+public sealed class CameraTests : EngineTestBase
+{
+    private Camera AddCamera(bool orthographic, Vector3 position, Vector3 euler)
+    {
+        var obj = new SceneObject(World, "camera") { Tag = "MainCamera" };
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalEulerAngles = euler;
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        return camera;
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, -90f)]
+    [InlineData(true, -90f)]
+    public void A_press_at_the_centre_pixel_reaches_the_box_the_camera_looks_at_and_a_corner_press_does_not(bool orthographic, float yaw)
+    {
+        // Yaw −90 turns +Z to −X, so a camera at x = 10 looks back at the origin.
+        var position = yaw == 0f ? new Vector3(0f, 0f, -10f) : new Vector3(10f, 0f, 0f);
+        AddCamera(orthographic, position, new Vector3(0f, yaw, 0f));
+        var box = new SceneObject(World, "box");
+        box.AddComponent<BoxCollider>();
+        var counter = box.AddComponent<HookCounter>();
+
+        PressAt(World.Screen.Size / 2f);
+        PressAt(new Vector2(10f, 10f));
+
+        Assert.Equal(1, counter.Presses);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 0f)]
+    [InlineData(false, 2f, -1f, 5f)]
+    [InlineData(false, -3f, 4f, 20f)]
+    [InlineData(true, 2f, -1f, 5f)]
+    [InlineData(true, -3f, 4f, 20f)]
+    public void The_ray_through_a_points_screen_position_passes_through_the_point(bool orthographic, float x, float y, float z)
+    {
+        var camera = AddCamera(orthographic, new Vector3(1f, 2f, -8f), new Vector3(10f, 20f, 5f));
+        var point = new Vector3(x, y, z);
+
+        var screen = camera.WorldToScreenPoint(point);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        var along = Vector3.Dot(point - ray.Origin, ray.Direction);
+        Assert.True(along > 0f);
+        Assert.True(Vector3.Distance(ray.GetPoint(along), point) < 1e-3f);
+        Assert.Equal(1f, ray.Direction.Length(), 4);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0f, 1, 0)]
+    [InlineData(false, 0f, 1f, 0, -1)]
+    [InlineData(true, 1f, 0f, 1, 0)]
+    [InlineData(true, 0f, 1f, 0, -1)]
+    public void The_cameras_own_right_shows_on_the_screens_right_and_its_up_towards_the_top(bool orthographic, float right, float up, int signX, int signY)
+    {
+        var camera = AddCamera(orthographic, new Vector3(3f, 1f, -2f), new Vector3(-15f, 40f, 0f));
+        var t = camera.Transform;
+        var point = t.Position + t.Forward * 6f + t.Right * right + t.Up * up;
+
+        var screen = camera.WorldToScreenPoint(point);
+
+        var centre = World.Screen.Size / 2f;
+        Assert.Equal(signX, MathF.Sign(MathF.Round(screen.X - centre.X, 2)));
+        Assert.Equal(signY, MathF.Sign(MathF.Round(screen.Y - centre.Y, 2)));
+        Assert.Equal(6f, screen.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void View_and_projection_matrices_put_points_on_the_same_pixels_as_WorldToScreenPoint(bool orthographic)
+    {
+        var camera = AddCamera(orthographic, new Vector3(1f, 2f, -8f), new Vector3(10f, 20f, 5f));
+        camera.NearClip = 0.5f;
+        camera.FarClip = 50f;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect);
+        Vector3[] points = [new(0f, 0f, 0f), new(2f, -1f, 5f), new(-3f, 4f, 20f)];
+
+        foreach (var point in points)
+        {
+            var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
+            var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+            var expected = camera.WorldToScreenPoint(point);
+            Assert.Equal(expected.X, (ndc.X + 1f) * 0.5f * World.Screen.Width, 1);
+            Assert.Equal(expected.Y, (1f - ndc.Y) * 0.5f * World.Screen.Height, 1);
+            Assert.InRange(ndc.Z, 0f, 1f);
+        }
+    }
+}
