@@ -53,9 +53,6 @@ public sealed partial class WindowBackend : IBackend
 
     public (int Width, int Height) ScreenSize => (Math.Max(1, Rl.GetScreenWidth()), Math.Max(1, Rl.GetScreenHeight()));
 
-    /// <summary>The world this backend draws and logs to, once attached.</summary>
-    public World? World => _world;
-
     public void Attach(World world)
     {
         _world = world;

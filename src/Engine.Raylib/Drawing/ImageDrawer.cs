@@ -1,3 +1,4 @@
+using System.Numerics;
 using FridgeStock.Engine.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -18,9 +19,27 @@ internal sealed class ImageDrawer
 
     public void Draw(Graphic widget, UiRect rect, float pixelScale, int screenWidth, int screenHeight)
     {
-        var colour = widget.Color.ToRaylib();
-        if (colour.A == 0 || rect.Width <= 0f || rect.Height <= 0f) return;
-        DrawPlain(rect, rect, colour, pixelScale, screenWidth, screenHeight);
+        var tint = widget.Color;
+        if (tint.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        if (widget is not UI.Image image)
+        {
+            DrawPlain(rect, rect, tint.ToRaylib(), pixelScale, screenWidth, screenHeight);
+            return;
+        }
+        if (!image.GetDrawRegion(rect, out var target, out var source)) return;
+        if (image.Picture is not { } picture)
+        {
+            DrawPlain(rect, target, tint.ToRaylib(), pixelScale, screenWidth, screenHeight);
+            return;
+        }
+        var texture = _textures.Get(picture);
+        var src = new Rectangle(source.X * picture.Width, source.Y * picture.Height, source.Width * picture.Width, source.Height * picture.Height);
+        var dst = new Rectangle(target.X, target.Y, target.Width, target.Height);
+        // The texture is premultiplied, so the tint is too.
+        var premultipliedTint = new Mathematics.Color(tint.R * tint.A, tint.G * tint.A, tint.B * tint.A, tint.A).ToRaylib();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rl.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, premultipliedTint);
+        Rl.EndBlendMode();
     }
 
     /// <summary>A rounded rectangle; a panel spanning the screen keeps square corners, since rounding would show at the screen's corners.</summary>

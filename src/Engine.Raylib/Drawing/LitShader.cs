@@ -38,7 +38,10 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            // Textures are premultiplied; lighting works on straight colour.
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 straight = texel.a > 0.0 ? texel.rgb / texel.a : vec3(0.0);
+            vec4 base = vec4(straight, texel.a) * colDiffuse;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
