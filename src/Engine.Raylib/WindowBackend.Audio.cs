@@ -14,7 +14,8 @@ public sealed partial class WindowBackend
     private void AttachAudio(World world)
     {
         _audio ??= RaylibAudioDevice.Open();
-        // raylib's own warning about a missing device is in the log already; UseDevice adds the one-line summary.
+        // A machine without sound output is told once, in the engine's words; raylib's own line about it would repeat that.
+        if (!_audio.Available) RaylibLog.DropPending("AUDIO: Failed to initialize playback device");
         RaylibLog.Drain(world.Log);
         world.Audio.UseDevice(_audio);
     }

@@ -33,6 +33,17 @@ internal static unsafe class RaylibLog
         }
     }
 
+    /// <summary>Drops waiting lines that contain the text; used where the engine says the same thing in its own words.</summary>
+    public static void DropPending(string containing)
+    {
+        lock (Gate)
+        {
+            var keep = Pending.Where(l => !l.Text.Contains(containing, StringComparison.Ordinal)).ToArray();
+            Pending.Clear();
+            foreach (var l in keep) Pending.Enqueue(l);
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* args)
     {

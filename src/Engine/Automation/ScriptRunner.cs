@@ -52,23 +52,27 @@ public sealed class ScriptRunner
             _pointer = new Vector2(world.Screen.Width / 2f, world.Screen.Height / 2f);
             _pointerPlaced = true;
         }
-        drivesPointer = _held || _releaseNext || _dragFramesLeft > 0;
+        // The script owns the pointer only while it holds, moves or lets go of it; otherwise the real mouse works.
+        var owned = _held || _releaseNext || _dragFramesLeft > 0;
+        drivesPointer = owned;
         if (QuitRequested) { FillPointer(ref synthetic); return; }
-        if (TryContinue(world, ref synthetic)) { drivesPointer = true; return; }
-        while (_next < _lines.Count && !QuitRequested)
+        if (!TryContinue(world, ref synthetic))
         {
-            var line = _lines[_next++];
-            try
+            while (_next < _lines.Count && !QuitRequested)
             {
-                if (Execute(world, line, ref synthetic)) break;
-            }
-            catch (ScriptError e)
-            {
-                Fail(line, e.Message);
+                var line = _lines[_next++];
+                try
+                {
+                    if (Execute(world, line, ref synthetic)) break;
+                }
+                catch (ScriptError e)
+                {
+                    Fail(line, e.Message);
+                }
             }
         }
         if (_next >= _lines.Count && !Busy) Finished = true;
-        drivesPointer = drivesPointer || _held || _releaseNext || _dragFramesLeft > 0 || synthetic.PointerPressed || synthetic.PointerReleased;
+        drivesPointer = owned || _held || synthetic.PointerPressed || synthetic.PointerReleased || synthetic.PointerHeld;
     }
 
     /// <summary>The screenshot the script wants of the frame about to be drawn, if any.</summary>

@@ -173,10 +173,19 @@ public sealed class ScriptRunnerTests : EngineTestBase
     }
 
     [Fact]
-    public void Headless_screenshot_without_a_renderer_fails_with_an_error_line()
+    public void A_screenshot_that_cannot_be_written_fails_with_an_error_line_naming_the_path()
     {
-        var code = Run("screenshot /tmp/x.png\n");
-        Assert.Equal(2, code);
-        Assert.Contains("screenshot renderer", Json("error").GetProperty("message").GetString());
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            // A file where a folder should be: the screenshot cannot be written below it.
+            var code = Run($"screenshot {blocker}/shot.png\n");
+            Assert.Equal(2, code);
+            Assert.Contains(blocker, Json("error").GetProperty("message").GetString());
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
     }
 }
