@@ -23,7 +23,7 @@ public sealed class CommandLineTests : IDisposable
         using var game = await RunToEnd(null, "--help");
         Assert.Equal(0, game.ExitCode);
         var text = string.Join('\n', game.Lines);
-        foreach (var option in new[] { "--help", "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--lang", "--scene", "--script", "--trace", "--size" })
+        foreach (var option in new[] { "--help", "--headless", "--frames", "--fixed-dt", "--seed", "--data-dir", "--lang", "--scene", "--script", "--trace", "--size", "--channel" })
             Assert.Contains(option, text);
     }
 
@@ -33,6 +33,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames", "zero")]
     [InlineData("--headless")]
     [InlineData("--scene", "nowhere", "--headless", "--frames", "1")]
+    [InlineData("--channel", "SAMSUNG")]
     public async Task A_bad_option_gets_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         using var game = await RunToEnd(null, args);
@@ -67,7 +68,7 @@ public sealed class CommandLineTests : IDisposable
         var after = Path.Combine(_dataDir, "after.png");
         var script = Path.Combine(_dataDir, "press.txt");
         File.WriteAllText(script, $"frames 2\nwhere Box\nscreenshot {before}\npress Box\ndump #ColorBox\nscreenshot {after}\nquit\n");
-        using var game = await RunToEnd(null, "--headless", "--script", script, "--trace", "--seed", "3", "--data-dir", _dataDir);
+        using var game = await RunToEnd(null, "--scene", "start", "--headless", "--script", script, "--trace", "--seed", "3", "--data-dir", _dataDir);
         Assert.Equal(0, game.ExitCode);
         Assert.Contains(game.Lines, l => l.StartsWith("trace ") && l.Contains("\"event\":\"press\"") && l.Contains("\"hit\":\"Box\"") && l.Contains("\"ui\":false"));
         var dump = GameProcess.JsonOf(game.Lines.Single(l => l.StartsWith("dump ")));
@@ -86,8 +87,8 @@ public sealed class CommandLineTests : IDisposable
         var script = Path.Combine(_dataDir, "replay.txt");
         File.WriteAllText(script, "frames 3\npress Box\npress SpinButton\nwait 0.5\ndump #ColorBox\nquit\n");
         string[] Run(GameProcess g) => g.Lines.Where(l => l.StartsWith("trace ") || l.StartsWith("dump ")).ToArray();
-        using var first = await RunToEnd(null, "--headless", "--script", script, "--trace", "--seed", "9", "--fixed-dt", "0.02", "--data-dir", _dataDir);
-        using var second = await RunToEnd(null, "--headless", "--script", script, "--trace", "--seed", "9", "--fixed-dt", "0.02", "--data-dir", _dataDir);
+        using var first = await RunToEnd(null, "--scene", "start", "--headless", "--script", script, "--trace", "--seed", "9", "--fixed-dt", "0.02", "--data-dir", _dataDir);
+        using var second = await RunToEnd(null, "--scene", "start", "--headless", "--script", script, "--trace", "--seed", "9", "--fixed-dt", "0.02", "--data-dir", _dataDir);
         Assert.Equal(Run(first), Run(second));
         Assert.NotEmpty(Run(first));
     }

@@ -23,7 +23,7 @@ public sealed class WindowTests : IClassFixture<XvfbServer>, IDisposable
         var script = Path.Combine(_dataDir, "click.txt");
         // The script stops the spin, reports where the box is, then gives the test time to click for real.
         File.WriteAllText(script, $"frames 20\npress SpinButton\nframes 10\nwhere Box\nscreenshot {before}\nframes 900\ndump #ColorBox\nscreenshot {after}\nquit\n");
-        using var game = GameProcess.Start(["--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
+        using var game = GameProcess.Start(["--scene", "start", "--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
         var where = GameProcess.JsonOf(await game.WaitForLineAsync(l => l.StartsWith("where "), Timeout, "where"));
         await game.WaitForLineAsync(l => l.StartsWith("screenshot "), Timeout, "the first screenshot");
         int x = (int)where.GetProperty("x").GetDouble(), y = (int)where.GetProperty("y").GetDouble();
@@ -49,7 +49,7 @@ public sealed class WindowTests : IClassFixture<XvfbServer>, IDisposable
         var shot = Path.Combine(Paths.Artifacts, "start-window.png");
         var script = Path.Combine(_dataDir, "look.txt");
         File.WriteAllText(script, $"frames 10\nwhere Title\nscreenshot {shot}\nquit\n");
-        using var game = GameProcess.Start(["--script", script, "--data-dir", _dataDir], _x.Display);
+        using var game = GameProcess.Start(["--scene", "start", "--script", script, "--data-dir", _dataDir], _x.Display);
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));

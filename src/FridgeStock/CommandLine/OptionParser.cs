@@ -21,6 +21,7 @@ public static class OptionParser
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = v),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
+        new("--channel", "NAME", "distribution channel of the ad layer: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233 (default NONE)", (o, v) => o.Channel = ParseChannel(v)),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
     ];
 
@@ -99,6 +100,15 @@ public static class OptionParser
             return;
         }
         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (64 to 8192 each), got '{v}'");
+    }
+
+    private static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+
+    private static string ParseChannel(string v)
+    {
+        foreach (var c in Channels)
+            if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
+        throw new UsageException($"--channel needs one of {string.Join(", ", Channels)}, got '{v}'");
     }
 
     /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language.</summary>

@@ -17,4 +17,6 @@ public sealed class Options
     public bool Trace { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    public string Channel { get; set; } = "NONE";
+    public bool TestAds { get; set; }
 }

@@ -27,7 +27,7 @@ internal static class GameHost
             }
         }
 
-        var catalog = ContentCatalog.Create();
+        var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = options.Trace, TestAds = options.TestAds });
         var startIndex = catalog.ResolveStartScene(options.Scene, out var sceneError);
         if (startIndex < 0)
         {

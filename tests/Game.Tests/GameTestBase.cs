@@ -1,0 +1,73 @@
+using System.Numerics;
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Engine.Input;
+using FridgeStock.Game.Content;
+
+namespace FridgeStock.Game.Tests;
+
+/// <summary>A fresh world with the game's content, stepped with a fixed delta; presses go through the real pointer path.</summary>
+public abstract class GameTestBase : IDisposable
+{
+    protected const float Step60 = 1f / 60f;
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-game-" + Guid.NewGuid().ToString("N"));
+
+    protected GameTestBase() => Directory.CreateDirectory(_dataDir);
+
+    protected World World { get; private set; } = null!;
+
+    protected List<LogLine> LogLines { get; } = [];
+
+    protected IEnumerable<string> LogTexts => LogLines.Select(l => l.Text);
+
+    protected string DataDir => _dataDir;
+
+    /// <summary>Makes the world and loads the named scene (level by default) as the first scene of a run.</summary>
+    protected World Start(string scene = SceneNames.Level, GameContentOptions? options = null, int seed = 1, Action<World>? beforeLoad = null)
+    {
+        options ??= new GameContentOptions();
+        World = new World(new WorldOptions { FixedStep = Step60, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = ResourceRoot });
+        World.Log.AddSink(LogLines.Add, replay: true);
+        GameContent.Install(World, options);
+        foreach (var s in GameContent.Scenes(options)) World.Scenes.Add(s);
+        beforeLoad?.Invoke(World);
+        World.LoadFirstScene(World.Scenes.IndexOf(scene));
+        return World;
+    }
+
+    /// <summary>The shipped resources, as copied beside the test assembly.</summary>
+    protected static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    protected void Tick(int n = 1)
+    {
+        for (var i = 0; i < n; i++) World.Step(Step60, default);
+    }
+
+    /// <summary>Runs frames until game time has advanced by at least the given seconds.</summary>
+    protected void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Step60 - 1e-3f));
+
+    protected void Tick(in InputSnapshot input) => World.Step(Step60, input);
+
+    /// <summary>Presses at the object's screen point (its collider's centre or its widget's centre), down one frame, up the next.</summary>
+    protected void Press(string objectName) => Press(World.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}'"));
+
+    protected void Press(SceneObject obj)
+    {
+        var spot = ScreenLocator.Locate(World, obj);
+        if (!spot.OnScreen) throw new InvalidOperationException($"'{obj.Name}' is not on screen (at {spot.Point})");
+        PressAt(spot.Point);
+    }
+
+    protected void PressAt(Vector2 pixel)
+    {
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
+    }
+
+    public virtual void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { /* A test that left a file open; the temp folder is cleaned by the system. */ }
+    }
+}
