@@ -1,0 +1,42 @@
+using FridgeStock.CommandLine;
+using FridgeStock.Engine.Platform;
+
+namespace FridgeStock.EndToEnd;
+
+public sealed class OptionParserTests
+{
+    [Theory]
+    [InlineData("en", SystemLanguage.English)]
+    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
+    [InlineData("C", SystemLanguage.English)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("de_DE", SystemLanguage.Other)]
+    public void Language_codes_map_to_the_languages_the_game_tells_apart(string code, SystemLanguage expected) =>
+        Assert.Equal(expected, OptionParser.ParseLanguage(code));
+
+    [Fact]
+    public void Values_are_read_in_both_spellings_and_headless_runs_need_an_end()
+    {
+        var o = OptionParser.Parse(["--headless", "--frames=30", "--size", "720x1280", "--seed", "-4", "--fixed-dt", "0.02", "--lang", "zh", "--channel", "oppo"]);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal(0.02f, o.FixedDt);
+        Assert.Equal(SystemLanguage.ChineseSimplified, o.Language);
+        Assert.Equal("OPPO", o.Channel);
+    }
+
+    [Theory]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "wide")]
+    [InlineData("--fixed-dt", "0")]
+    [InlineData("--trace=yes")]
+    [InlineData("--lang", " ")]
+    public void Bad_values_are_refused_with_the_option_named(params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => OptionParser.Parse(args));
+        Assert.Contains(args[0].Split('=')[0], e.Message);
+    }
+}
