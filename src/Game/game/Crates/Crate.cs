@@ -1,0 +1,133 @@
+using FridgeStock.Engine.Animation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Sequences;
+
+namespace FridgeStock.Game;
+
+/// <summary>A crate of one kind of goods: a press selects its kind and raises it; it hides a good per good taken.</summary>
+/// <typeparam name="TSelf">The crate class, whose class-wide slot, selection flag, count and total the logic uses.</typeparam>
+/// <remarks>Child 0 is the crate itself and is never hidden; children 1 to total are its goods, hidden in that order.</remarks>
+public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
+{
+    /// <summary>World height of the stands, compared exactly: a crate at any other height is the raised one.</summary>
+    public const float RestHeight = -7.19f;
+
+    /// <summary>How far a selected crate rises above its stand.</summary>
+    public const float Rise = 0.5f;
+
+    private static readonly Wait EmptyHold = Wait.Seconds(2f);
+
+    /// <summary>True from a press on this crate until the pointer is released.</summary>
+    public bool isUp;
+
+    private Animator? _animator;
+    private bool _wasEmptied;
+
+    protected abstract ref TSelf? Slot { get; }
+
+    protected abstract ref bool Selected { get; }
+
+    protected abstract ref int Count { get; }
+
+    protected abstract ref int Total { get; }
+
+    /// <summary>The tag the crate's own object carries, shared with the slots of its kind.</summary>
+    protected abstract string KindTag { get; }
+
+    /// <summary>Written before the selection flag's text on a selecting press.</summary>
+    protected abstract string LogPrefix { get; }
+
+    /// <summary>Selected now.</summary>
+    internal bool IsSelected => Selected;
+
+    /// <summary>Goods taken so far.</summary>
+    internal int Taken => Count;
+
+    /// <summary>Goods the crate holds.</summary>
+    internal int Capacity => Total;
+
+    private Animator? Animator => _animator ??= GetComponent<Animator>();
+
+    /// <summary>Counts one more good taken; the slots stop at the total.</summary>
+    internal void TakeOne() => Count++;
+
+    internal void Deselect() => Selected = false;
+
+    protected override void OnCreate() => Slot = (TSelf)this;
+
+    protected override void OnDestroy()
+    {
+        if (Slot == this) Slot = null;
+    }
+
+    protected override void OnStart()
+    {
+        isUp = false;
+        Selected = false;
+        Total = Transform.ChildCount - 1;
+    }
+
+    protected override void OnPress()
+    {
+        if (Object.Tag == KindTag)
+        {
+            Crates.DeselectAll();
+            Selected = true;
+            World.Log.Info(LogPrefix + Selected);
+            TutorialHand.Advance(2);
+        }
+        // A crate with a wrong tag still moves, it is just never selected.
+        if (isUp) return;
+        isUp = true;
+        LowerRaised();
+        var p = Transform.Position;
+        Transform.Position = new(p.X, p.Y + Rise, p.Z);
+    }
+
+    protected override void OnRelease() => isUp = false;
+
+    protected override void OnUpdate()
+    {
+        var selected = Selected;
+        if (Count >= 1 && selected && Count < Transform.ChildCount) Transform.GetChild(Count).Object.SetActive(false);
+        // Once per emptying: starting a sequence every frame piled them up (without bound at time scale 0)
+        // and, at uneven frame times, let the older ones flicker the flag off under the newer ones.
+        var emptied = selected && Count == Total;
+        if (emptied && !_wasEmptied) StartSequence(AnimPlay());
+        _wasEmptied = emptied;
+    }
+
+    /// <summary>The empty animation: "isEmpty" for two seconds of game time.</summary>
+    protected IEnumerator<Wait?> AnimPlay()
+    {
+        Animator?.SetBool("isEmpty", true);
+        yield return EmptyHold;
+        Animator?.SetBool("isEmpty", false);
+    }
+
+    /// <summary>Sets this crate's own door parameters to closed; bound by content, if at all.</summary>
+    public void Door1AnimDisAble()
+    {
+        if (Animator is not { } animator) return;
+        animator.SetBool("door1Open", false);
+        animator.SetBool("door1Close", true);
+    }
+
+    // Everything under the crates' parent that is off its stand sinks back, the pressed crate included.
+    private void LowerRaised()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Lower(Transform);
+            return;
+        }
+        for (var i = 0; i < parent.ChildCount; i++) Lower(parent.GetChild(i));
+    }
+
+    private static void Lower(Transform t)
+    {
+        var p = t.Position;
+        if (p.Y != RestHeight) t.Position = new(p.X, p.Y - Rise, p.Z);
+    }
+}

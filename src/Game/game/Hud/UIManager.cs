@@ -1,0 +1,98 @@
+using System.Globalization;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.UI;
+
+namespace FridgeStock.Game;
+
+/// <summary>The level's HUD and level state: level label, tutorial hand, accuracy score and the finish gate.</summary>
+public sealed partial class UIManager : Component
+{
+    /// <summary>The level label's text before the number: one space, "level", two spaces.</summary>
+    public const string LevelLabelPrefix = " 关卡  ";
+
+    public Label? LevelTxt;
+    public Label? AccuracyText;
+    public Image? Fridge;
+    public SceneObject? HandTutorial;
+    public SceneObject? BoxOffBtn;
+    public SceneObject? NextLevelBtn;
+    public SceneObject? AccuracyPanel;
+    public SceneObject? LevelComp;
+    public SceneObject? LevelFail;
+    public bool isOneTime;
+    public int AccuracyValue;
+    public int CheckItem;
+
+    private bool str;
+    private bool coco;
+    private bool coke;
+    private bool ice;
+    private bool sand;
+    private bool drink;
+    private bool str2;
+    private bool coco2;
+    private bool coke2;
+    private bool ice2;
+    private bool sand2;
+    private bool drink2;
+
+    public bool isWin;
+    public bool isLose;
+
+    public static UIManager? _UIManager;
+
+    protected override void OnCreate() => _UIManager = this;
+
+    protected override void OnDestroy()
+    {
+        if (_UIManager == this) _UIManager = null;
+    }
+
+    protected override void OnStart()
+    {
+        // The score keeps its scene value; only the gate's bookkeeping starts afresh.
+        CheckItem = 0;
+        str = coco = coke = ice = sand = drink = false;
+        str2 = coco2 = coke2 = ice2 = sand2 = drink2 = false;
+
+        var levelNum = World.Settings.GetInt(ProgressKeys.LevelNum, 1);
+        if (LevelTxt is not null) LevelTxt.Text = LevelLabelPrefix + levelNum.ToString(CultureInfo.InvariantCulture);
+
+        // Written at the first start, not at the tutorial's end: a player who leaves halfway never sees the hand again.
+        if (World.Settings.GetInt(ProgressKeys.FirstTime, 0) == 0)
+        {
+            World.Settings.SetInt(ProgressKeys.FirstTime, 1);
+            HandTutorial?.SetActive(true);
+        }
+    }
+
+    protected override void OnUpdate() => CheckScore();
+
+    /// <summary>The close-compartment button: asks for the "nat" placement and closes every compartment.</summary>
+    public void BoxOffBtnOff()
+    {
+        NUVAdManager.AdManager.Instance?.ShowAD("nat", null);
+        AudioManager.instance?.Play(SoundNames.Button);
+        CloseCompartments();
+    }
+
+    /// <summary>The finish button: closes every compartment.</summary>
+    public void NextLeveBtnF()
+    {
+        AudioManager.instance?.Play(SoundNames.Button);
+        CloseCompartments();
+    }
+
+    private static void CloseCompartments()
+    {
+        // All eight, open or not, in this order; each close also hides the close-compartment button.
+        topbox._topbox?.TopboxAnimDisAble();
+        topbox2._topbox2?.Topbox2AnimDisAble();
+        midbox1._midbox1?.midbox1AnimDisAble();
+        midbox2._midbox2?.midbox2AnimDisAble();
+        midbox3._midbox3?.midbox3AnimDisAble();
+        bottombox1._bottombox1?.bottombox1AnimDisAble();
+        bottombox2._bottombox2?.bottombox2AnimDisAble();
+        bottombox3._bottombox3?.bottombox3AnimDisAble();
+    }
+}
