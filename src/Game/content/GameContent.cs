@@ -16,5 +16,6 @@ public static class GameContent
     public static void Install(World world, GameContentOptions options)
     {
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
+        AdTemplates.Install(world);
     }
 }

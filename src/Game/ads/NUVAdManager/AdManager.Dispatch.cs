@@ -1,0 +1,121 @@
+using System.Globalization;
+using NUVType;
+
+namespace NUVAdManager;
+
+// Request dispatch: the pause, the cool-down and the refresh removal at the moment of showing, then one bridge call.
+public sealed partial class AdManager
+{
+    private int _pendingResumes;
+    private float _savedTimeScale = 1f;
+
+    /// <summary>Resume actions filed and not yet run or replaced; the game is paused exactly while this is above 0.</summary>
+    public int PendingResumeCount => _pendingResumes;
+
+    /// <summary>Turns a placement record copy into one bridge call, filing the completion (and resume) action where the native side reports the end.</summary>
+    internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack)
+    {
+        if (adShow is null)
+        {
+            ShowLog("error !!!!!! request losed");
+            return;
+        }
+        var kind = adShow.showAdType;
+        var cdKey = adShow.key ?? "";
+
+        // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
+        // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
+        PauseResume? resume = null;
+        if (adShow.isPause && FilesCloseActions(kind) && !CoolingDown(adShow, cdKey))
+        {
+            resume = TakePause();
+            ShowLog("game pause");
+        }
+
+        if (adShow.isCD)
+        {
+            if (CDTimePool.TryGetValue(cdKey, out var remaining))
+            {
+                if (remaining > 0f)
+                {
+                    if (isLog) ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
+                    return;
+                }
+                ShowLog("无间隔 ，弹出 ，开始计时");
+                CDTimePool[cdKey] = adShow.CDTime;
+                if (adShow.stopCDTime) adShow.isCD = false;
+            }
+            else
+            {
+                ShowLog("无间隔 ，弹出 ，开始计时");
+                CDTimePool[cdKey] = adShow.CDTime;
+            }
+        }
+
+        if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
+
+        var bridge = NUVBridge.LiveIn(World);
+        switch (kind)
+        {
+            case ShowAdType.showBanner: bridge?.ShowBanner(param); break;
+            case ShowAdType.closeBanner: bridge?.CloseBanner(param); break;
+            case ShowAdType.showNativeBanner:
+            case ShowAdType.showNativeBannerTemplate: bridge?.ShowNativeBanner(param); break;
+            case ShowAdType.closeNativeBanner:
+            case ShowAdType.closeNativeBannerTemplate: bridge?.CloseNativeBanner(param); break;
+            case ShowAdType.showInterstitialAd:
+                File(interstitialCloseDict, interstitialClosePauseDict, param, callBack, resume);
+                bridge?.ShowInterstitialAd(param);
+                break;
+            case ShowAdType.showRewardVideo: ShowRewardVideo(param, callBack); break;
+            case ShowAdType.showNativeInterstitialAd:
+            case ShowAdType.showNativeInterstitialTemplate:
+                File(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, param, callBack, resume);
+                bridge?.ShowNativeInterstitialAd(param);
+                break;
+        }
+    }
+
+    /// <summary>Asks for a reward video and files its completion action (or an empty entry) under the unit.</summary>
+    internal void ShowRewardVideo(int param, Action? callBack)
+    {
+        NUVBridge.LiveIn(World)?.ShowRewardVideo(param);
+        rewardCompleteDict[param] = callBack;
+    }
+
+    private static bool FilesCloseActions(ShowAdType kind) =>
+        kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
+
+    private bool CoolingDown(NUVShowAD adShow, string cdKey) =>
+        adShow.isCD && CDTimePool.TryGetValue(cdKey, out var remaining) && remaining > 0f;
+
+    // Both entries are always written; a pending resume that the new entry replaces no longer holds the game.
+    private void File(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int param, Action? callBack, PauseResume? resume)
+    {
+        closeMap[param] = callBack;
+        var replaced = pauseMap.GetValueOrDefault(param);
+        pauseMap[param] = resume is null ? null : resume.Run;
+        if (replaced?.Target is PauseResume old) EndPause(old);
+    }
+
+    // The scale to come back to is saved only when no pause is pending: later pauses start at time scale 0.
+    private PauseResume TakePause()
+    {
+        if (_pendingResumes == 0) _savedTimeScale = World.Time.TimeScale;
+        _pendingResumes++;
+        isPause = true;
+        return new PauseResume(this, _savedTimeScale);
+    }
+
+    /// <summary>One pending resume is done (it ran, or a later request replaced it); the last one gives the game its time scale back.</summary>
+    internal void EndPause(PauseResume resume)
+    {
+        if (!resume.Pending) return;
+        resume.Pending = false;
+        if (--_pendingResumes > 0) return;
+        _pendingResumes = 0;
+        isPause = false;
+        World.Time.TimeScale = resume.TimeScale;
+        if (isLog) ShowLog("game resum : timeScale = " + resume.TimeScale.ToString(CultureInfo.InvariantCulture));
+    }
+}

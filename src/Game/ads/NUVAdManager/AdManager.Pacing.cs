@@ -1,0 +1,91 @@
+using FridgeStock.Engine.Sequences;
+using NUVType;
+
+namespace NUVAdManager;
+
+// Placement pacing: the per-key record copy, refresh registration, the first-time lock, the interval rule and the
+// start delay, before a request reaches RequestAd.
+public sealed partial class AdManager
+{
+    /// <summary>Requests the placement; with channel NONE the action runs before this returns, otherwise only if an ad of a reporting kind ends.</summary>
+    /// <remarks>A request that a rule swallows drops its action without a word to the caller.</remarks>
+    public void ShowAD(string key, Action? callBack)
+    {
+        if (channel != Channel.NONE) ShowAdData(key, callBack);
+        else callBack?.Invoke();
+    }
+
+    private void ShowAdData(string? key, Action? callBack)
+    {
+        if (key is null)
+        {
+            // A null key cannot name a record, and the pools cannot hold it.
+            ShowLog("error!!!!! the key is null");
+            return;
+        }
+        if (!adParamPool.TryGetValue(key, out var copy))
+        {
+            if (showAdList is null)
+            {
+                ShowLog("error!!!!! advertisement request fail");
+                return;
+            }
+            copy = SearchAdParam(key);
+            if (copy is null)
+            {
+                ShowLog("error!!!!! the key is null");
+                return;
+            }
+            copy.key = key;
+            adParamPool[key] = copy;
+        }
+
+        if (copy.isRefresh && !adRefreshPool.ContainsKey(key)) adRefreshPool[key] = copy.refreshTime;
+
+        if (!copy.isFirst)
+        {
+            ShowLog("lock for first");
+            copy.isFirst = true;
+            if (copy.isInterval)
+            {
+                ShowLog("lock!!! , number of intervals - 1.");
+                if (!intervalPool.ContainsKey(key)) intervalPool[key] = copy.interval - 1;
+            }
+            if (copy.isCD)
+            {
+                ShowLog("lock!!!，open timekeeper");
+                CDTimePool[copy.key ?? key] = copy.CDTime;
+            }
+            return;
+        }
+
+        var delay = copy.isDealyTime ? copy.delayTime : 0f;
+        if (copy.isInterval)
+        {
+            if (intervalPool.TryGetValue(key, out var left))
+            {
+                // Not "greater than 0": an entry below 0 has not run out either and goes on down.
+                if (left != 0)
+                {
+                    ShowLog("lock!!! , number of intervals - 1.");
+                    intervalPool[key] = left - 1;
+                    return;
+                }
+                ShowLog("unlock!!! , show advertisement.");
+                if (copy.stopInterval) copy.isInterval = false;
+            }
+            StartSequence(DelayTimeAd(delay, copy, callBack));
+            intervalPool[key] = copy.interval;
+            return;
+        }
+        StartSequence(DelayTimeAd(delay, copy, callBack));
+    }
+
+    // Waits in game time, so a request made while an ad holds the game paused waits for the resume; even a 0 s
+    // delay makes the request in a later frame, never inside the caller's ShowAD.
+    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack)
+    {
+        yield return Wait.Seconds(time);
+        RequestAd(showAdData, showAdData.param, callBack);
+    }
+}

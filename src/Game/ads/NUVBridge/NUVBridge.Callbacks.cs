@@ -1,0 +1,83 @@
+using FridgeStock.Engine.Platform;
+
+namespace NUVAdManager;
+
+// The four entry points that the native side invokes by name on "SDKManager", each with one JSON text such as
+// {"type":"61","param":"7"}. They never throw: unreadable text reads as a record without type and param.
+public sealed partial class NUVBridge
+{
+    public const string InterstitialType = "30";
+    public const string RewardVideoType = "40";
+    public const string NativeBannerType = "60";
+    public const string NativeInterstitialType = "61";
+    public const string NativePatchType = "80";
+
+    public const string RewardFailedToastEnglish = "Advertisement request failed";
+    public const string RewardFailedToastChinese = "广告加载失败";
+
+    /// <summary>An ad is ready; nothing follows.</summary>
+    public void onAdReady(string? msg) => _ = CallBackInfo.Read(msg);
+
+    /// <summary>An ad was closed: the close event of its type, with its unit number.</summary>
+    public void onAdClose(string? msg)
+    {
+        var info = CallBackInfo.Read(msg);
+        RaiseClose(info.type, info.param);
+    }
+
+    /// <summary>An ad failed: the reward toast or the close event of its type, then the fixed fallback units.</summary>
+    public void onAdFailed(string? msg)
+    {
+        var info = CallBackInfo.Read(msg);
+        if (info.type == RewardVideoType)
+        {
+            // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
+            if (!isRequestReward) return;
+            ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
+        }
+        else RaiseClose(info.type, info.param);
+
+        // Units 3 and 2 fall back to the interstitial 5 and the native interstitial 4 (the text is compared exactly).
+        if (info.param == "3") ShowInterstitialAd(5);
+        if (info.param == "2") ShowNativeInterstitialAd(4);
+    }
+
+    /// <summary>A rewarded video completed: the flag is cleared before the handlers run, so a handler may ask for another.</summary>
+    public void onAdComplete(string? msg)
+    {
+        var info = CallBackInfo.Read(msg);
+        if (info.type != RewardVideoType) return;
+        isRequestReward = false;
+        Raise(RewardCompleteCallBack, nameof(RewardCompleteCallBack), info.param, static (h, p) => h(p));
+    }
+
+    private void RaiseClose(string? type, string? param)
+    {
+        switch (type)
+        {
+            case NativeBannerType: Raise(NativeBannerCloseCallBack, nameof(NativeBannerCloseCallBack), param, static (h, p) => h(p)); break;
+            case NativePatchType: Raise(NativePatchCloseCallBack, nameof(NativePatchCloseCallBack), param, static (h, p) => h(p)); break;
+            case NativeInterstitialType: Raise(NativeInterstitialCloseCallBack, nameof(NativeInterstitialCloseCallBack), param, static (h, p) => h(p)); break;
+            case InterstitialType: Raise(InterstitialCloseCallBack, nameof(InterstitialCloseCallBack), param, static (h, p) => h(p)); break;
+        }
+    }
+
+    // Each handler runs on its own guard: one that throws is logged and the later ones still run, and the
+    // entry point goes on to its fallbacks.
+    private void Raise<T>(T? handlers, string eventName, string? param, Action<T, string?> invoke) where T : Delegate
+    {
+        if (handlers is null) return;
+        var list = handlers.GetInvocationList();
+        for (var i = 0; i < list.Length; i++)
+        {
+            try
+            {
+                invoke((T)list[i], param);
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"NUVBridge: a handler of {eventName} failed for param '{param}': {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+}

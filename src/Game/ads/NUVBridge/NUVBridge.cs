@@ -1,0 +1,116 @@
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
+
+namespace NUVAdManager;
+
+/// <summary>The one way to the host app's native ad SDK: named Java calls on the host activity, and five events for what the SDK reports back.</summary>
+/// <remarks>
+/// The ad manager creates it from the template "NUVAdBridge" and reaches it through <see cref="instance"/>. The native
+/// side addresses its messages to the object "SDKManager" (see the callbacks partial). Off Android (no host
+/// attached) every outgoing call is skipped; the bridge exists and raises its events all the same.
+/// </remarks>
+public sealed partial class NUVBridge : Component
+{
+    /// <summary>Name of the bridge's object, to which the native side sends its messages.</summary>
+    public const string ObjectName = "SDKManager";
+
+    /// <summary>The live bridge, null until the first one is created.</summary>
+    public static NUVBridge? instance;
+
+    /// <summary>The host side reached once at creation to find the activity (the engine's host bridge); null off Android.</summary>
+    internal object? ac;
+
+    /// <summary>The host activity every call is made on; null off Android, and then every call is skipped.</summary>
+    internal object? ao;
+
+    /// <summary>A rewarded video was asked for and has not completed yet.</summary>
+    public bool isRequestReward;
+
+    public event RewardCompleteCallBackDelegate? RewardCompleteCallBack;
+    public event NativeBannerCloseCallBackDelegate? NativeBannerCloseCallBack;
+    public event NativeInterstitialCloseCallBackDelegate? NativeInterstitialCloseCallBack;
+    public event NativePatchCloseCallBackDelegate? NativePatchCloseCallBack;
+    public event InterstitialCloseCallBackDelegate? InterstitialCloseCallBack;
+
+    /// <summary>True when the bridge found a host activity at creation, so its calls reach the native side.</summary>
+    public bool HasActivity => ao is not null;
+
+    /// <summary>The bridge in <see cref="instance"/> when it belongs to this world and is still alive.</summary>
+    internal static NUVBridge? LiveIn(World world)
+    {
+        var b = instance;
+        return b is not null && b.World == world && !b.Object.IsDestroyRequested && !b.Object.IsDestroyed ? b : null;
+    }
+
+    protected override void OnCreate()
+    {
+        // The name comes first, also for a duplicate, so the native side's address never points nowhere.
+        Object.Name = ObjectName;
+        if (LiveIn(World) is not null)
+        {
+            World.Destroy(Object);
+            return;
+        }
+        if (World.Host.IsAndroid)
+        {
+            ac = World.Host;
+            ao = World.Host.Activity;
+        }
+        instance = this;
+        World.DontDestroyOnLoad(Object);
+    }
+
+    public void InitBanner(string? adId, string? openId, int param, int limit) => CallInit("initBanner", adId, openId, param, limit);
+    public void InitInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit("initInterstitialAd", adId, openId, param, limit);
+    public void InitRewardVideo(string? adId, string? openId, int param, int limit) => CallInit("initRewardVideo", adId, openId, param, limit);
+    public void InitNativeBanner(string? adId, string? openId, int param, int limit) => CallInit("initNativeBanner", adId, openId, param, limit);
+    public void InitNativePatch(string? adId, string? openId, int param, int limit) => CallInit("initNativePatch", adId, openId, param, limit);
+    public void InitNativeInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit("initNativeInterstitialAd", adId, openId, param, limit);
+    public void InitSpecAd(string? adId, string? openId, int param, int limit) => CallInit("initSpecAd", adId, openId, param, limit);
+    public void InitFullVideo(string? adId, string? openId, int param, int limit) => CallInit("initFullVideo", adId, openId, param, limit);
+
+    public void ShowBanner(int param) => CallUnit("showBanner", param);
+    public void CloseBanner(int param) => CallUnit("closeBanner", param);
+    public void ShowNativeBanner(int param) => CallUnit("showNativeBanner", param);
+    public void CloseNativeBanner(int param) => CallUnit("closeNativeBanner", param);
+    public void ShowInterstitialAd(int param) => CallUnit("showInterstitialAd", param);
+    public void ShowNativeInterstitialAd(int param) => CallUnit("showNativeInterstitialAd", param);
+    public void CloseNativeInterstitialAd(int param) => CallUnit("closeNativeInterstitialAd", param);
+    public void ShowNativePatch(int param) => CallUnit("showNativePatch", param);
+    public void CloseNativePatch(int param) => CallUnit("closeNativePatch", param);
+    public void ShowSpecAd(int param) => CallUnit("showSpecAd", param);
+    public void ShowFullVideo(int param) => CallUnit("showFullVideo", param);
+
+    /// <summary>Asks for a rewarded video; <see cref="isRequestReward"/> is set first, with or without a host.</summary>
+    public void ShowRewardVideo(int param)
+    {
+        isRequestReward = true;
+        CallUnit("showRewardVideo", param);
+    }
+
+    /// <summary>Tells the native side that the player pressed Back; it decides what follows.</summary>
+    public void OnQuitGame()
+    {
+        if (ao is null) return;
+        World.Host.Call("onQuitGame", []);
+    }
+
+    /// <summary>A short on-screen message shown by the native side.</summary>
+    public void ShowToast(string? msg)
+    {
+        if (ao is null) return;
+        World.Host.Call("showToast", msg);
+    }
+
+    private void CallInit(string method, string? adId, string? openId, int param, int limit)
+    {
+        if (ao is null) return;
+        World.Host.Call(method, adId, openId, param, limit);
+    }
+
+    private void CallUnit(string method, int param)
+    {
+        if (ao is null) return;
+        World.Host.Call(method, param);
+    }
+}
