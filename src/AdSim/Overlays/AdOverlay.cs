@@ -1,0 +1,111 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Mathematics;
+using FridgeStock.Engine.Rendering;
+using FridgeStock.Engine.UI;
+
+namespace FridgeStock.AdSim.Overlays;
+
+/// <summary>One ad unit's overlay: a canvas of its own with the format's card, title, details and controls; reused for every show of the unit.</summary>
+internal sealed class AdOverlay
+{
+    private static readonly Color Ink = Color.FromBytes(255, 255, 255);
+    private static readonly Color ControlTint = Color.FromBytes(20, 24, 32, 200);
+
+    private readonly Image _card;
+    private readonly Label _detail;
+    private readonly Label? _countdown;
+    private int _shownSecond = -1;
+
+    public AdOverlay(World world, AdFormat format, int param, Action<AdOverlay> onControl)
+    {
+        Format = format;
+        Param = param;
+        Root = UiParts.Canvas(world, $"AdSim {format.Kind} {param}", 0);
+        Canvas = Root.GetComponent<Canvas>()!;
+
+        if (format.DimAlpha > 0f)
+            UiParts.Image(UiParts.Stretched(world, Root, "AdSimDim"), Color.Black.WithAlpha(format.DimAlpha));
+
+        var card = UiParts.Rect(world, Root, "AdSimCard", format.AnchorMin, format.AnchorMax, format.Position, format.Size, format.Pivot);
+        _card = UiParts.Image(card, Color.White);
+        var wide = format.Size.X <= 0f;
+        var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f, format.TitleSize * 1.6f);
+        var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - format.TitleSize * 1.3f);
+        UiParts.Label(world, card, "AdSimTitle", format.Title, format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
+        var detailAt = wide ? new Vector2(0f, -format.Size.Y * 0.22f) : new Vector2(0f, -format.Size.Y * 0.5f + format.TitleSize * 1.2f);
+        _detail = UiParts.Label(world, card, "AdSimDetail", "", format.TitleSize * 0.6f, Ink, new Vector2(0.5f), detailAt, titleBox);
+        // Every real creative carries the "ad" mark in a corner.
+        UiParts.Label(world, card, "AdSimMark", "广告", 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
+
+        if (format.CloseName is { } closeName)
+        {
+            var onCard = format.CloseOnCard;
+            var parent = onCard ? card : Root;
+            var corner = new Vector2(1f, 1f);
+            if (format.Video)
+                UiParts.Button(world, parent, closeName, "跳过 Skip", UiParts.Pill, ControlTint, Ink, corner, new Vector2(-170f, -110f), new Vector2(260f, 110f), 44f, () => onControl(this));
+            else if (onCard)
+                UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-40f, -40f), new Vector2(64f, 64f), 48f, () => onControl(this));
+            else
+                UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-110f, -110f), new Vector2(140f, 140f), 96f, () => onControl(this));
+        }
+        if (format.Video)
+            _countdown = UiParts.Label(world, Root, AdSimNames.Countdown, "", 52f, Ink, new Vector2(0f, 1f), new Vector2(260f, -110f), new Vector2(460f, 110f));
+
+        Root.SetActive(false);
+    }
+
+    public AdFormat Format { get; }
+    public int Param { get; }
+    public SceneObject Root { get; }
+    public Canvas Canvas { get; }
+
+    public bool Visible => Root.ActiveSelf;
+
+    /// <summary>Seconds (unscaled) since the current show appeared.</summary>
+    public float Seconds { get; private set; }
+
+    /// <summary>Seconds of video left; 0 for formats that are not videos.</summary>
+    public float VideoLeft { get; private set; }
+
+    /// <summary>Order of the show: the overlay shown last is drawn on top.</summary>
+    public int Order { get; private set; }
+
+    public string Detail => _detail.Text;
+
+    /// <summary>Shows the overlay afresh, on top of every earlier one.</summary>
+    public void Show(Picture picture, int order, string detail, float videoSeconds)
+    {
+        _card.Picture = picture;
+        _detail.Text = detail;
+        Order = order;
+        Canvas.SortOrder = order;
+        Seconds = 0f;
+        VideoLeft = Format.Video ? videoSeconds : 0f;
+        _shownSecond = -1;
+        UpdateCountdown();
+        Root.SetActive(true);
+    }
+
+    public void Hide() => Root.SetActive(false);
+
+    /// <summary>Advances the show's clock; true when a video has just run out.</summary>
+    public bool Advance(float unscaledDelta)
+    {
+        Seconds += unscaledDelta;
+        if (!Format.Video || VideoLeft <= 0f) return false;
+        VideoLeft = MathF.Max(0f, VideoLeft - unscaledDelta);
+        UpdateCountdown();
+        return VideoLeft <= 0f;
+    }
+
+    private void UpdateCountdown()
+    {
+        if (_countdown is null) return;
+        var second = (int)MathF.Ceiling(VideoLeft);
+        if (second == _shownSecond) return;
+        _shownSecond = second;
+        _countdown.Text = CountdownTexts.For(second, Format.Rewarded);
+    }
+}
