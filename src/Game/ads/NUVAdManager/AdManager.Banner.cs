@@ -8,6 +8,10 @@ namespace NUVAdManager;
 // runs on while a full-screen ad holds the game at time scale 0.
 public sealed partial class AdManager
 {
+    // Frame deltas summed in floats fall a hair short of whole seconds; without this a 1 s cool-down at 60 fps
+    // would take 61 frames. The engine's timed sequences allow the same.
+    private const float Tolerance = 1e-5f;
+
     /// <summary>The rotating banner's placement key and on flag; reading gives the last pair set (at first no key, off).</summary>
     /// <remarks>Setting it with rotation on (<see cref="isRefresh"/>) closes the banner that was on and, for "on", requests the key's banner at once.</remarks>
     public (string? key, bool on) ShowBannerAble
@@ -49,7 +53,7 @@ public sealed partial class AdManager
         for (var i = 0; i < CDTimePool.Count; i++)
         {
             var left = CDTimePool.ValueAt(i) - dt;
-            CDTimePool.SetAt(i, left <= 0f ? 0f : left);
+            CDTimePool.SetAt(i, left <= Tolerance ? 0f : left);
         }
     }
 
@@ -64,7 +68,7 @@ public sealed partial class AdManager
         for (var i = 0; i < adRefreshPool.Count; i++)
         {
             var left = adRefreshPool.ValueAt(i) - dt;
-            if (left > 0f)
+            if (left > Tolerance)
             {
                 adRefreshPool.SetAt(i, left);
                 continue;
@@ -85,7 +89,7 @@ public sealed partial class AdManager
     private void BannerTimer(float dt)
     {
         timer += dt;
-        if (!isRefresh || timer < setBannerIntervalTime) return;
+        if (!isRefresh || timer + Tolerance < setBannerIntervalTime) return;
         timer = 0f;
         if (showBannerAble.on && bannerParam is not null) RequestAd(bannerParam, bannerParam.param, null);
     }

@@ -73,6 +73,9 @@ public sealed partial class AdManager
                 File(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, param, callBack, resume);
                 bridge?.ShowNativeInterstitialAd(param);
                 break;
+            case ShowAdType.showNativePatch: bridge?.ShowNativePatch(param); break;
+            case ShowAdType.closeNativePatch: bridge?.CloseNativePatch(param); break;
+            case ShowAdType.showIcon: bridge?.ShowSpecAd(param); break;
         }
     }
 
