@@ -19,7 +19,8 @@ internal sealed class ContentCatalog
 
     public static ContentCatalog Create(GameContentOptions options)
     {
-        var scenes = new List<SceneDefinition> { new(StartScene.StartSceneBuilder.Name, StartScene.StartSceneBuilder.Build) };
+        // The first scene of the build list carries the ad manager, as the game's own scenes do.
+        var scenes = new List<SceneDefinition> { new(StartScene.StartSceneBuilder.Name, GameContent.WithAdManager(options, StartScene.StartSceneBuilder.Build)) };
         scenes.AddRange(GameContent.Scenes(options));
         return new ContentCatalog(scenes, options);
     }

@@ -9,8 +9,15 @@ public static class GameContent
     /// <summary>The game's scenes in build order; the executable puts them first in the build list.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes(GameContentOptions options) =>
     [
-        new SceneDefinition(SceneNames.Level, world => LevelScene.Build(world, options)),
+        new SceneDefinition(SceneNames.Level, WithAdManager(options, world => LevelScene.Build(world, options))),
     ];
+
+    /// <summary>A scene's build with the ad manager object first, so it exists before any of the scene's components reach it; a duplicate removes itself.</summary>
+    public static Action<World> WithAdManager(GameContentOptions options, Action<World> build) => world =>
+    {
+        AdContent.AddAdManager(world, options);
+        build(world);
+    };
 
     /// <summary>Registers templates and record types; call once per world before the first scene loads.</summary>
     public static void Install(World world, GameContentOptions options)

@@ -1,0 +1,103 @@
+using NUVType;
+
+namespace NUVAdManager;
+
+// The inspector's readings of the manager, as properties for "dump" (these allocate and are read on demand only).
+public sealed partial class AdInspector
+{
+    private const int LogLineCount = 8;
+
+    public string Channel => Manager?.channel.ToString() ?? "";
+
+    /// <summary>The game is held paused for an ad.</summary>
+    public bool Paused => Manager?.IsPaused ?? false;
+
+    public int PendingResumes => Manager?.PendingResumeCount ?? 0;
+
+    public float TimeScale => World.Time.TimeScale;
+
+    public IReadOnlyDictionary<string, float> CoolDownPool => (IReadOnlyDictionary<string, float>?)Manager?.CDTimePool ?? new Dictionary<string, float>();
+
+    public IReadOnlyDictionary<string, float> RefreshPool => Manager?.RefreshCountdowns ?? new Dictionary<string, float>();
+
+    public IReadOnlyDictionary<string, int> IntervalPool => (IReadOnlyDictionary<string, int>?)Manager?.intervalPool ?? new Dictionary<string, int>();
+
+    /// <summary>The rotating banner's remembered pair.</summary>
+    public string? BannerKey => Manager?.ShowBannerAble.key;
+
+    public bool BannerOn => Manager?.ShowBannerAble.on ?? false;
+
+    /// <summary>Unit and kind of the banner copy last switched on, or null.</summary>
+    public int? BannerUnit => Manager?.bannerParam?.param;
+
+    public string? BannerKind => Manager?.bannerParam?.showAdType.ToString();
+
+    /// <summary>Seconds since the banner was last requested, and the period after which it is requested again.</summary>
+    public float BannerTimer => Manager?.timer ?? 0f;
+
+    public float BannerInterval => Manager?.setBannerIntervalTime ?? 0f;
+
+    /// <summary>Every placement record's key, in load order, with where its pacing stands.</summary>
+    public IReadOnlyList<AdPlacementState> Placements
+    {
+        get
+        {
+            var list = new List<AdPlacementState>();
+            var m = Manager;
+            if (m?.showAdList is not { } records) return list;
+            for (var i = 0; i < records.Count; i++)
+            {
+                var key = records[i].key;
+                if (key is null || !IsFirstWithKey(records, i)) continue;
+                list.Add(StateOf(m, key, records[i]));
+            }
+            return list;
+        }
+    }
+
+    /// <summary>The ad layer's last log lines ("nuv:::"), oldest first; empty when its log is off.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            var lines = new List<string>();
+            Span<int> found = stackalloc int[LogLineCount];
+            var n = FindAdLogLines(found);
+            for (var i = n - 1; i >= 0; i--) lines.Add(World.Log.Recent(found[i]).Text);
+            return lines;
+        }
+    }
+
+    private static AdPlacementState StateOf(AdManager m, string key, NUVShowAD stored)
+    {
+        var requested = m.adParamPool.TryGetValue(key, out var copy);
+        var r = copy ?? stored;
+        int? interval = r.isInterval && m.intervalPool.TryGetValue(key, out var left) ? left : null;
+        float? cd = r.isCD && m.CDTimePool.TryGetValue(key, out var cdLeft) ? cdLeft : null;
+        float? refresh = m.RefreshCountdowns.TryGetValue(key, out var refreshLeft) ? refreshLeft : null;
+        return new AdPlacementState(key, r.showAdType, r.param, requested, !r.isFirst, interval, cd, refresh, r.isPause, r.isDealyTime ? r.delayTime : 0f);
+    }
+
+    // Only the first record of a key is ever used; later ones are shadowed.
+    private static bool IsFirstWithKey(List<NUVShowAD> records, int index)
+    {
+        for (var j = 0; j < index; j++)
+            if (string.Equals(records[j].key, records[index].key, StringComparison.Ordinal)) return false;
+        return true;
+    }
+
+    /// <summary>Indices into the log's recent ring of the newest ad-layer lines, newest first; returns how many.</summary>
+    private int FindAdLogLines(Span<int> found)
+    {
+        var log = World.Log;
+        var n = 0;
+        for (var i = log.RecentCount - 1; i >= 0 && n < found.Length; i--)
+            if (log.Recent(i).Text.StartsWith(AdManager.LogPrefix, StringComparison.Ordinal)) found[n++] = i;
+        return n;
+    }
+
+    private static readonly string[] KindNames = Enum.GetNames<ShowAdType>();
+
+    private static string KindName(ShowAdType kind) => (int)kind >= 0 && (int)kind < KindNames.Length ? KindNames[(int)kind] : "none";
+
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text;
+
+namespace NUVAdManager;
+
+// The overlay's text, written into one reused builder: reading the pools and formatting numbers allocates nothing.
+public sealed partial class AdInspector
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private void Build()
+    {
+        var sb = _text;
+        sb.Clear();
+        var m = Manager;
+        if (m is null) return;
+        sb.Append("AD INSPECTOR (F3)   channel ").Append(ChannelName(m.channel));
+        if (m.channel == NUVType.Channel.NONE) sb.Append(": ads are off, every action runs at once");
+        sb.Append('\n');
+        sb.Append(Invariant, $"timeScale {World.Time.TimeScale:0.##}   ");
+        if (m.IsPaused) sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} resume pending)");
+        else sb.Append("not paused");
+        sb.Append('\n');
+
+        var banner = m.ShowBannerAble;
+        sb.Append("banner ").Append(banner.key ?? "(none)").Append(banner.on ? " on" : " off");
+        if (!m.isRefresh) sb.Append("  rotation off (isRefresh)");
+        if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType));
+        sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n\n");
+
+        sb.Append("key     unit kind                       pacing\n");
+        if (m.showAdList is { } records)
+        {
+            for (var i = 0; i < records.Count; i++)
+            {
+                var key = records[i].key;
+                if (key is null || !IsFirstWithKey(records, i)) continue;
+                AppendPlacement(sb, m, key, records[i]);
+            }
+            if (records.Count == 0) sb.Append("(no placement records for this channel)\n");
+        }
+        AppendExtraPoolKeys(sb, m);
+
+        sb.Append("\nlast ad log lines").Append(m.isLog ? ":\n" : " (the ad log is off; run with --trace):\n");
+        Span<int> found = stackalloc int[LogLineCount];
+        var n = FindAdLogLines(found);
+        for (var i = n - 1; i >= 0; i--) sb.Append(World.Log.Recent(found[i]).Text).Append('\n');
+    }
+
+    private static string ChannelName(NUVType.Channel channel) => (int)channel >= 0 && (int)channel < ChannelNames.Length ? ChannelNames[(int)channel] : "?";
+
+    private static readonly string[] ChannelNames = Enum.GetNames<NUVType.Channel>();
+
+    private static void AppendPlacement(StringBuilder sb, AdManager m, string key, NUVShowAD stored)
+    {
+        var requested = m.adParamPool.TryGetValue(key, out var copy);
+        var r = copy ?? stored;
+        sb.Append(key);
+        Pad(sb, key.Length, 8);
+        sb.Append('#').Append(r.param);
+        Pad(sb, Digits(r.param) + 1, 5);
+        var kind = KindName(r.showAdType);
+        sb.Append(kind);
+        Pad(sb, kind.Length, 27);
+        if (!requested) sb.Append("not requested yet  ");
+        if (!r.isFirst) sb.Append("FIRST-LOCK armed  ");
+        if (r.isInterval)
+        {
+            if (m.intervalPool.TryGetValue(key, out var left)) sb.Append(Invariant, $"interval {left}/{r.interval} to skip  ");
+            else sb.Append(Invariant, $"interval {r.interval}  ");
+        }
+        if (r.isCD)
+        {
+            if (m.CDTimePool.TryGetValue(key, out var cd) && cd > 0f) sb.Append(Invariant, $"COOL-DOWN {cd:0.0}s  ");
+            else sb.Append(Invariant, $"cd {r.CDTime}s ready  ");
+        }
+        if (m.RefreshCountdowns.TryGetValue(key, out var refresh)) sb.Append(Invariant, $"refresh in {refresh:0.0}s  ");
+        if (r.isDealyTime) sb.Append(Invariant, $"delay {r.delayTime}s  ");
+        if (r.isPause) sb.Append("pause");
+        sb.Append('\n');
+    }
+
+    // Keys in the pools without a record of their own (a cool-down under a rewritten key, for example).
+    private static void AppendExtraPoolKeys(StringBuilder sb, AdManager m)
+    {
+        for (var i = 0; i < m.CDTimePool.Count; i++)
+        {
+            var key = m.CDTimePool.KeyAt(i);
+            if (m.adParamPool.ContainsKey(key) || HasRecord(m, key)) continue;
+            sb.Append(key).Append(Invariant, $"  cool-down {m.CDTimePool.ValueAt(i):0.0}s (no record)\n");
+        }
+    }
+
+    private static bool HasRecord(AdManager m, string key)
+    {
+        if (m.showAdList is not { } records) return false;
+        for (var i = 0; i < records.Count; i++)
+            if (string.Equals(records[i].key, key, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    private static void Pad(StringBuilder sb, int used, int width)
+    {
+        sb.Append(' ', Math.Max(1, width - used));
+    }
+
+    private static int Digits(int n)
+    {
+        var digits = n < 0 ? 2 : 1;
+        for (var v = Math.Abs((long)n); v >= 10; v /= 10) digits++;
+        return digits;
+    }
+}
