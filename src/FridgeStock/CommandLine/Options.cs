@@ -18,5 +18,9 @@ public sealed class Options
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public string Channel { get; set; } = "NONE";
+    /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
+    public float AdFail { get; set; }
+    /// <summary>Seconds after which the simulated SDK closes interstitials itself (0: never); null: the default for the backend.</summary>
+    public float? AdAutoClose { get; set; }
     public bool TestAds { get; set; }
 }

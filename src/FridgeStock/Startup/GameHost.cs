@@ -1,3 +1,4 @@
+using FridgeStock.AdSim;
 using FridgeStock.CommandLine;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
@@ -69,11 +70,26 @@ internal static class GameHost
         backend.Attach(world);
         catalog.Install(world);
 
+        // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
+        GameLoop? loop = null;
+        var adSim = AttachAdSimulator(world, options, () => loop?.RequestQuit());
         var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
+        script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
         world.LoadFirstScene(startIndex);
-        var loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
+        loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
         var code = loop.Run();
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         return code;
+    }
+
+    /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
+    private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
+    {
+        if (options.Channel == "NONE") return null;
+        var autoClose = options.AdAutoClose is { } seconds
+            ? (seconds > 0f ? seconds : (float?)null)
+            : (options.Headless ? AdSimSettings.HeadlessAutoCloseSeconds : null);
+        var settings = new AdSimSettings { FailRate = options.AdFail, AutoCloseSeconds = autoClose, Seed = world.Random.Seed };
+        return SimulatedAdSdk.Attach(world, settings, quit);
     }
 }
