@@ -1,0 +1,99 @@
+using NUVAdManager;
+using NUVType;
+
+namespace FridgeStock.Game.Tests.Ads;
+
+public sealed class PauseTests : AdTestBase
+{
+    private void StartWith(params NUVShowAD[] rules)
+    {
+        foreach (var r in rules) Placement(Channel.OPPO, r);
+        Start(Channel.OPPO);
+        ClearRecords();
+    }
+
+    private static NUVShowAD Paused(string key, ShowAdType kind, int param) => new() { key = key, showAdType = kind, param = param, isPause = true };
+
+    [Theory]
+    [InlineData(ShowAdType.showBanner)]
+    [InlineData(ShowAdType.showRewardVideo)]
+    [InlineData(ShowAdType.showSplashAd)]
+    [InlineData(ShowAdType.showNativePatch)]
+    [InlineData((ShowAdType)40)]
+    public void A_pausing_request_whose_end_is_never_reported_does_not_pause(ShowAdType kind)
+    {
+        StartWith(Paused("p", kind, 3));
+        Manager.ShowAD("p", null);
+        Tick(3);
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.DoesNotContain("game pause", NuvLines);
+    }
+
+    [Fact]
+    public void A_pausing_request_that_the_cool_down_refuses_does_not_pause()
+    {
+        var rule = Paused("p", ShowAdType.showInterstitialAd, 3);
+        rule.isCD = true;
+        rule.CDTime = 30;
+        StartWith(rule);
+        Manager.ShowAD("p", null);
+        Tick(2);
+        Bridge.onAdClose(Json("30", "3"));
+        Manager.ShowAD("p", null);
+        Tick(3);
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.Equal(1, NuvLines.Count(l => l == "game pause"));
+    }
+
+    [Fact]
+    public void Overlapping_pauses_end_with_the_last_resume_at_the_scale_before_the_first()
+    {
+        StartWith(Paused("a", ShowAdType.showInterstitialAd, 3), Paused("b", ShowAdType.showNativeInterstitialAd, 4));
+        World.Time.TimeScale = 1.5f;
+        Manager.ShowAD("a", null);
+        Tick(2);
+        Manager.ShowAD("b", null);
+        Tick(2);
+        Assert.Equal(2, Manager.PendingResumeCount);
+
+        Bridge.onAdClose(Json("30", "3"));
+        Tick();
+        Assert.True(Manager.IsPaused);
+        Assert.Equal(0f, World.Time.TimeScale);
+
+        Bridge.onAdFailed(Json("61", "4"));
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(1.5f, World.Time.TimeScale);
+        Assert.Equal(["game pause", "game pause", "game resum : timeScale = 1.5"], NuvLines);
+    }
+
+    [Fact]
+    public void A_second_pausing_request_for_the_unit_replaces_the_first_resume_without_keeping_the_game_paused()
+    {
+        StartWith(Paused("a", ShowAdType.showInterstitialAd, 3));
+        Manager.ShowAD("a", null);
+        Tick(2);
+        Manager.ShowAD("a", null);
+        Tick(2);
+        Assert.Equal(1, Manager.PendingResumeCount);
+        Bridge.onAdClose(Json("30", "3"));
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(1f, World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_request_without_pause_that_replaces_the_only_pending_resume_ends_the_pause()
+    {
+        StartWith(Paused("a", ShowAdType.showInterstitialAd, 3), new NUVShowAD { key = "b", showAdType = ShowAdType.showInterstitialAd, param = 3 });
+        Manager.ShowAD("a", null);
+        Tick(2);
+        Assert.Equal(0f, World.Time.TimeScale);
+        Manager.ShowAD("b", null);
+        Tick();
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(1f, World.Time.TimeScale);
+        Assert.Null(Manager.interstitialClosePauseDict[3]);
+    }
+}
