@@ -1,0 +1,58 @@
+using System.Numerics;
+using FridgeStock.AdSim;
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Platform;
+
+namespace FridgeStock.Game.Tests.AdSim;
+
+/// <summary>A bare world with the simulated SDK attached and a recorder on "SDKManager", stepped at 60 frames a second.</summary>
+public abstract class AdSimTestBase
+{
+    protected const float Step = 1f / 60f;
+
+    protected World World { get; private set; } = null!;
+    protected SimulatedAdSdk Sdk { get; private set; } = null!;
+    protected MessageRecorder Recorder { get; private set; } = null!;
+    protected List<LogLine> LogLines { get; } = [];
+    protected int QuitCount { get; private set; }
+
+    protected IEnumerable<LogLine> Problems => LogLines.Where(l => l.Level != LogLevel.Info);
+
+    protected void Start(AdSimSettings? settings = null)
+    {
+        World = new World(new WorldOptions { FixedStep = Step, Seed = 1 });
+        World.Log.AddSink(LogLines.Add, replay: true);
+        Sdk = SimulatedAdSdk.Attach(World, settings ?? new AdSimSettings { LatencyFrames = 0 }, () => QuitCount++);
+        Recorder = new SceneObject(World, AdMessage.Target).AddComponent<MessageRecorder>();
+    }
+
+    protected void Call(string method, params HostArg[] args) => World.Host.Call(method, args);
+
+    /// <summary>Initialises a unit through the host method of its format, as the bridge would.</summary>
+    protected void Init(string method, int param, string adId = "id") => Call(method, adId, "open", param, -1);
+
+    protected void Tick(int n = 1)
+    {
+        for (var i = 0; i < n; i++) World.Step(Step, default);
+    }
+
+    /// <summary>Presses the object's widget through the real pointer path: down one frame, up the next.</summary>
+    protected void Press(string name)
+    {
+        var obj = World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
+        var spot = ScreenLocator.Locate(World, obj);
+        Assert.True(spot.OnScreen, $"'{name}' is not on screen");
+        PressAt(spot.Point);
+    }
+
+    protected void PressAt(Vector2 pixel)
+    {
+        World.Step(Step, new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
+        World.Step(Step, new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
+    }
+
+    protected static string Json(string type, int param) => $"{{\"type\":\"{type}\",\"param\":\"{param}\"}}";
+}

@@ -1,0 +1,17 @@
+using FridgeStock.Engine.Core;
+
+namespace FridgeStock.Game.Tests.AdSim;
+
+/// <summary>Stands in for the bridge on "SDKManager": records every callback message as "method text".</summary>
+public sealed class MessageRecorder : Component
+{
+    public List<string> Messages { get; } = [];
+
+    public void onAdReady(string text) => Messages.Add("onAdReady " + text);
+    public void onAdClose(string text) => Messages.Add("onAdClose " + text);
+    public void onAdFailed(string text) => Messages.Add("onAdFailed " + text);
+    public void onAdComplete(string text) => Messages.Add("onAdComplete " + text);
+
+    /// <summary>The messages other than onAdReady, which every init answers with.</summary>
+    public IEnumerable<string> Answers => Messages.Where(m => !m.StartsWith("onAdReady", StringComparison.Ordinal));
+}
