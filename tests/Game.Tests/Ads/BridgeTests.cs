@@ -173,6 +173,7 @@ public sealed class BridgeTests : AdTestBase
     [InlineData("{\"type\":null,\"param\":[\"7\"]}", null, null)]
     [InlineData("{\"param\":\"1\",\"param\":\"2\"}", null, "2")]
     [InlineData("{\"TYPE\":\"30\",\"extra\":{\"type\":\"61\"}}", null, null)]
+    [InlineData("{\"type\":\"\\ud800\",\"param\":\"7\"}", null, "7")]
     [InlineData("[\"30\",\"7\"]", null, null)]
     [InlineData("\"30\"", null, null)]
     [InlineData("{\"type\":\"30\"", null, null)]

@@ -14,7 +14,7 @@ public sealed class CallBackInfo
     /// <summary>Reads a message: the members "type" and "param" fill the fields when they are JSON strings.</summary>
     /// <remarks>
     /// Text that is not a JSON object gives a record with both fields null, and so does a member of another JSON type
-    /// (a number, an object, null): the native side sends strings, and anything else is treated as absent. With a
+    /// (a number, an object, null) or a string whose escapes make no text (a lone surrogate): the native side sends strings, and anything else is treated as absent. With a
     /// member given twice the last one counts. Never throws.
     /// </remarks>
     public static CallBackInfo Read(string? text)
@@ -40,6 +40,17 @@ public sealed class CallBackInfo
         return info;
     }
 
-    private static string? StringMember(JsonElement obj, string name) =>
-        obj.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.String ? member.GetString() : null;
+    private static string? StringMember(JsonElement obj, string name)
+    {
+        if (!obj.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            return member.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate ("\ud800") parses but has no text form.
+            return null;
+        }
+    }
 }
