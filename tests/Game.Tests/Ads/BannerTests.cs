@@ -62,6 +62,7 @@ public sealed class BannerTests : AdTestBase
     {
         StartWith(m => m.setBannerIntervalTime = 1, Ban);
         Manager.ShowBannerAble = ("ban", true);
+        Manager.ShowBannerAble = (null, true);
         Manager.ShowBannerAble = ("none", true);
         Assert.Equal(("none", true), Manager.ShowBannerAble);
         Assert.Equal(["showBanner(1)"], CallTexts);

@@ -137,6 +137,27 @@ public sealed class StartupTests : AdTestBase
     }
 
     [Fact]
+    public void A_notice_host_template_that_fails_to_build_is_logged_and_start_up_goes_on()
+    {
+        Unit(Channel.OPPO, new OPPOData { adType = InitAdType.initBanner, adId = "a", param = 1 });
+        Start(Channel.OPPO, m => m.nuvTools = true, beforeLoad: w => w.Templates.Register(AdManager.NoticeHostTemplate, _ => throw new InvalidOperationException("broken")));
+        Assert.Contains(Errors, e => e.Text.Contains("NUVTools", StringComparison.Ordinal) && e.Text.Contains("broken", StringComparison.Ordinal));
+        Assert.Single(Host.Calls);
+        Assert.NotNull(Manager.showAdList);
+    }
+
+    [Fact]
+    public void A_dump_shows_the_pools_as_objects_by_key()
+    {
+        Start(Channel.OPPO);
+        Manager.CDTimePool["nat"] = 2f;
+        Manager.intervalPool["ban"] = 1;
+        var dump = FridgeStock.Engine.Automation.Dumper.Write(w => FridgeStock.Engine.Automation.Dumper.WriteComponent(w, Manager));
+        Assert.Contains("\"CDTimePool\":{\"nat\":2}", dump, StringComparison.Ordinal);
+        Assert.Contains("\"intervalPool\":{\"ban\":1}", dump, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_notice_host_is_created_when_asked_for_and_its_template_exists()
     {
         var built = 0;

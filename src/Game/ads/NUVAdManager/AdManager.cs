@@ -1,5 +1,6 @@
 using System.Globalization;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Resources;
 using NUVType;
 
 namespace NUVAdManager;
@@ -109,7 +110,7 @@ public sealed partial class AdManager : Component
         World.DontDestroyOnLoad(Object);
 
         var bridge = CreateBridge();
-        if (nuvTools && World.Templates.Load(NoticeHostTemplate) is { } notices) World.Instantiate(notices);
+        if (nuvTools && World.Templates.Load(NoticeHostTemplate) is { } notices) TryInstantiate(notices);
         if (bridge is not null)
         {
             bridge.RewardCompleteCallBack += RewardVideo;
@@ -126,12 +127,25 @@ public sealed partial class AdManager : Component
 
     private NUVBridge? CreateBridge()
     {
-        if (World.Templates.Load(BridgeTemplate) is { } template) World.Instantiate(template);
+        if (World.Templates.Load(BridgeTemplate) is { } template) TryInstantiate(template);
         if (NUVBridge.LiveIn(World) is { } bridge) return bridge;
         // Without its template the ad layer would lose every native call and callback: build the bridge itself.
         World.Log.Error($"AdManager: the template '{BridgeTemplate}' gave no live NUVBridge; the manager builds a bare bridge object.");
         new SceneObject(World, BridgeTemplate).AddComponent<NUVBridge>();
         return NUVBridge.LiveIn(World);
+    }
+
+    // Content that fails to build must not cut start-up short: the units and placements still load.
+    private void TryInstantiate(Template template)
+    {
+        try
+        {
+            World.Instantiate(template);
+        }
+        catch (Exception e)
+        {
+            World.Log.Error($"AdManager: building the template '{template.Name}' failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     /// <summary>Logs the channel and hands every unit record of the channel's folder to the bridge, in load order.</summary>
