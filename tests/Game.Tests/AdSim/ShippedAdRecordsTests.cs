@@ -1,0 +1,91 @@
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Game.Content;
+using NUVAdManager;
+using NUVType;
+
+namespace FridgeStock.Game.Tests.AdSim;
+
+/// <summary>The ad records that ship with the game, read from the resources beside the tests as the ad manager reads them.</summary>
+public sealed class ShippedAdRecordsTests
+{
+    private static readonly string[] Keys = ["ban", "main", "pnat", "nat", "nat1", "video"];
+
+    public static TheoryData<Channel> Channels() => [Channel.OPPO, Channel.VIVO, Channel.XIAOMI, Channel.HUAWEI, Channel.TOPON, Channel.P_233];
+
+    private readonly List<LogLine> _log = [];
+
+    private World NewWorld()
+    {
+        var world = new World(new WorldOptions { ResourceDirectory = Path.Combine(AppContext.BaseDirectory, "Resources") });
+        world.Log.AddSink(_log.Add);
+        GameContent.Install(world, new GameContentOptions());
+        return world;
+    }
+
+    /// <summary>The unit kinds that each kind of placement can show or close.</summary>
+    private static InitAdType[] UnitKindsFor(ShowAdType kind) => kind switch
+    {
+        ShowAdType.showBanner or ShowAdType.closeBanner => [InitAdType.initBanner],
+        ShowAdType.showNativeBanner or ShowAdType.showNativeBannerTemplate or ShowAdType.closeNativeBanner or ShowAdType.closeNativeBannerTemplate
+            => [InitAdType.initNativeBanner, InitAdType.initNativeBannerTemplate],
+        ShowAdType.showInterstitialAd => [InitAdType.initInterstitialAd],
+        ShowAdType.showRewardVideo => [InitAdType.initRewardVideo],
+        ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate
+            => [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate],
+        ShowAdType.showNativePatch or ShowAdType.closeNativePatch => [InitAdType.initNativePatch],
+        ShowAdType.showIcon => [InitAdType.initIcon],
+        _ => [],
+    };
+
+    private static bool ReportsItsEnd(ShowAdType kind) =>
+        kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate or ShowAdType.showRewardVideo;
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void Every_channel_has_the_fallback_units_and_a_record_for_every_key_whose_unit_fits(Channel channel)
+    {
+        var world = NewWorld();
+        var units = world.Resources.LoadAll<AdData>("Ad/Init/" + channel);
+        var placements = world.Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        Assert.DoesNotContain(_log, l => l.Level != LogLevel.Info);
+
+        Assert.All(units, u => Assert.Equal(channel, u.channel));
+        Assert.All(units, u => Assert.False(string.IsNullOrEmpty(u.adId), $"unit {u.param} has no adId"));
+        Assert.Equal(units.Count, units.Select(u => u.param).Distinct().Count());
+        Assert.Contains(units, u => u.param == 5 && u.adType == InitAdType.initInterstitialAd);
+        Assert.Contains(units, u => u.param == 4 && u.adType is InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate);
+
+        Assert.Equal(Keys.Order(), placements.Select(p => p.key!).Order());
+        foreach (var p in placements)
+        {
+            var unit = Assert.Single(units, u => u.param == p.param);
+            Assert.Contains(unit.adType, UnitKindsFor(p.showAdType));
+            // A pause is only ever released by the close of an interstitial kind.
+            if (p.isPause) Assert.True(ReportsItsEnd(p.showAdType) && p.showAdType != ShowAdType.showRewardVideo, $"{p.key} pauses a kind that reports no close");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void The_game_continues_after_the_placements_whose_action_it_waits_for(Channel channel)
+    {
+        var placements = NewWorld().Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        // The results wait for "pnat" to end: a rule that swallowed the request would leave the level undecided.
+        var pnat = Assert.Single(placements, p => p.key == "pnat");
+        Assert.True(ReportsItsEnd(pnat.showAdType));
+        Assert.True(pnat.isFirst);
+        Assert.False(pnat.isInterval || pnat.isCD || pnat.isDealyTime);
+        // The replay waits for the video's reward.
+        Assert.Equal(ShowAdType.showRewardVideo, Assert.Single(placements, p => p.key == "video").showAdType);
+    }
+
+    [Fact]
+    public void The_NONE_folders_hold_no_records()
+    {
+        var world = NewWorld();
+        Assert.Empty(world.Resources.LoadAll<AdData>("Ad/Init/NONE"));
+        Assert.Empty(world.Resources.LoadAll<NUVShowAD>("Ad/Req/NONE"));
+        Assert.True(Directory.Exists(Path.Combine(AppContext.BaseDirectory, "Resources", "Ad", "Req", "OPPO")));
+    }
+}
