@@ -161,6 +161,22 @@ public sealed class AdFlowTests : GameTestBase
     }
 
     [Fact]
+    public void Placements_and_the_banner_can_be_asked_for_by_message_to_the_ad_manager_object()
+    {
+        StartOppo();
+        var manager = World.Find(AdContent.ObjectName)!;
+        manager.SendMessage("SwitchBannerOn", "ban");
+        manager.SendMessage("RequestPlacement", "pnat");
+        Tick(5);
+        Assert.True(_sdk.IsShowing(1) && _sdk.IsShowing(9));
+        _sdk.CloseTopmost();
+        manager.SendMessage("SwitchBannerOff");
+        Tick(2);
+        Assert.False(_sdk.IsShowing(1));
+        Assert.Contains(LogTexts, t => t == "AdInspector: the completion action of 'pnat' ran.");
+    }
+
+    [Fact]
     public void With_the_inspector_hidden_and_an_ad_counting_down_the_simulator_allocates_nothing_per_frame()
     {
         StartOppo(new AdSimSettings { LatencyFrames = 0, VideoSeconds = 60f, AutoCloseSeconds = 30f });

@@ -91,7 +91,7 @@ public sealed partial class AdInspector : Component
         textRect.OffsetMin = new Vector2(24f, 16f);
         textRect.OffsetMax = new Vector2(-24f, -16f);
         _label = text.AddComponent<Label>();
-        _label.FontSize = 30f;
+        _label.FontSize = 27f;
         _label.Color = new Color(0.9f, 0.95f, 1f);
         _label.Alignment = TextAlignment.TopLeft;
         _panel.SetActive(false);

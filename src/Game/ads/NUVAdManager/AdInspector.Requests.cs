@@ -1,0 +1,26 @@
+namespace NUVAdManager;
+
+// Requests an ad engineer makes by hand, also as named messages to the ad manager's object from a script
+// ("ad message AdManager RequestPlacement main"): they go the game's own way, through every pacing rule.
+public sealed partial class AdInspector
+{
+    /// <summary>Requests the placement as game code does; its completion action logs that it ran.</summary>
+    public void RequestPlacement(string? key)
+    {
+        if (Manager is not { } m || string.IsNullOrEmpty(key)) return;
+        World.Log.Info($"AdInspector: requesting '{key}'.");
+        m.ShowAD(key, () => World.Log.Info($"AdInspector: the completion action of '{key}' ran."));
+    }
+
+    /// <summary>Switches the rotating banner on with that placement key.</summary>
+    public void SwitchBannerOn(string? key)
+    {
+        if (Manager is { } m && !string.IsNullOrEmpty(key)) m.ShowBannerAble = (key, true);
+    }
+
+    /// <summary>Switches the rotating banner off, keeping its key.</summary>
+    public void SwitchBannerOff()
+    {
+        if (Manager is { } m) m.ShowBannerAble = (m.ShowBannerAble.key, false);
+    }
+}
