@@ -1,12 +1,59 @@
+using System.Numerics;
 using FridgeStock.Engine.Core;
+using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Sounds;
+using static FridgeStock.Game.Content.Level.FridgeGeometry;
 
 namespace FridgeStock.Game.Content;
 
-/// <summary>Builds the level scene: the fridge, the crates, the three layouts of slots, the HUD and the view.</summary>
+/// <summary>Builds the level scene: the kitchen with the fridge, the crates and the three layouts of slots, the HUD and the view.</summary>
 public static class LevelScene
 {
     public static void Build(World world, GameContentOptions options)
     {
-        _ = new SceneObject(world, "Level placeholder");
+        // The ad manager and the sound registry come first: game code reaches them from its first frame.
+        AdContent.AddAdManager(world, options);
+        SoundBank.Build(world);
+
+        var camera = ViewRig.Camera(world);
+        var kitchen = ViewRig.Kitchen(world);
+        RoomBuilder.Build(kitchen);
+        RoomBuilder.CrateFloor(kitchen);
+        var fridge = FridgeBuilder.Build(kitchen);
+        var layouts = new SceneObject[SlotLayouts.All.Count];
+        for (var i = 0; i < layouts.Length; i++) layouts[i] = Layout(fridge.Root, SlotLayouts.All[i]);
+        var crates = CrateBuilder.Build(kitchen);
+
+        var setUp = new SceneObject(world, "GameManger").AddComponent<GameManger>();
+        setUp.Levels = layouts;
+        setUp.FridgeColor = fridge.TintedParts;
+        setUp.ItemBox = crates.Crates;
+        setUp.ItemBoxPos = crates.Markers;
+
+        var ui = new SceneObject(world, "UIManager").AddComponent<UIManager>();
+        HudBuilder.Build(world, ui, TutorialSteps(camera));
+    }
+
+    /// <summary>One layout: its own eight compartments with their slots, inactive until the level set-up shows it.</summary>
+    private static SceneObject Layout(SceneObject fridge, SlotLayout layout)
+    {
+        var root = new SceneObject(fridge.World, layout.Name, fridge);
+        var numbering = new Dictionary<string, int>();
+        for (var i = 0; i < CompartmentTable.All.Count; i++) CompartmentBuilder.Build(root, CompartmentTable.All[i], layout.Drawers[i], numbering);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The hand points at the main door, the middle compartment, the back middle crate stand and a spot of the open drawer.</summary>
+    private static HudBuilder.Step[] TutorialSteps(Engine.Rendering.Camera camera)
+    {
+        var midRow = RowBottom(1);
+        return
+        [
+            new(ViewRig.ScreenFraction(camera, new Vector3(HalfWidth * 0.55f, (MainFloor + Top) / 2f, -DoorThickness)), "点一下冰箱门"),
+            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFront * 0.6f, 0.1f)), "拉出一个抽屉"),
+            new(ViewRig.ScreenFraction(camera, CrateBuilder.Stands[1] + new Vector3(0f, 0.1f, 0f)), "选一箱商品"),
+            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFloor, CompartmentBuilder.OpenDrawer.Z + SpotDepths[1])), "放进抽屉的空位"),
+        ];
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using FridgeStock.Engine.Animation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Mathematics;
+using FridgeStock.Engine.UI;
+using FridgeStock.Game.Content.Art;
+
+namespace FridgeStock.Game.Content.Level;
+
+/// <summary>
+/// The level's HUD at the reference resolution 1080 × 1920: the level label on top, the close-compartment and finish buttons
+/// at the bottom (both hidden until the game shows them), and the tutorial hand with its four steps, which never takes a press.
+/// </summary>
+public static class HudBuilder
+{
+    public const string BoxOffButtonName = "BoxOffBtn";
+    public const string NextLevelButtonName = "NextLevelBtn";
+
+    /// <summary>Where each tutorial step points, as a fraction of the screen from its bottom-left, and what it says.</summary>
+    public sealed record Step(Vector2 Target, string Hint);
+
+    public static SceneObject Build(World world, UIManager ui, IReadOnlyList<Step> steps)
+    {
+        var canvasObject = new SceneObject(world, "Canvas");
+        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+
+        LevelBadge(canvasObject, ui);
+        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, 105f), new(420, 140), ui.BoxOffBtnOff);
+        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, "完成", Palette.AccentGreen, new(0f, 0f), new(250f, 105f), new(420, 140), ui.NextLeveBtnF);
+        ui.HandTutorial = Hand(canvasObject, steps);
+        ResultScreens.Build(canvasObject, ui);
+        return canvasObject;
+    }
+
+    private static void LevelBadge(SceneObject canvas, UIManager ui)
+    {
+        var badge = Widgets.Rect(canvas, "LevelBadge", new(0.5f, 1f), new(0f, -120f), new(480f, 150f));
+        Widgets.Picture(badge, UiPictures.Plate(480, 150, 70), Color.White);
+        var icon = Widgets.Rect(badge, "icon", new(0f, 0.5f), new(82f, 6f), new(90f, 112f));
+        var iconImage = Widgets.Picture(icon, UiPictures.FridgeFull, Color.White);
+        iconImage.PreserveAspect = true;
+        var text = Widgets.Rect(badge, "LevelTxt", new(0.5f, 0.5f), new(40f, 6f), new(380f, 130f));
+        ui.LevelTxt = Widgets.Text(text, UIManager.LevelLabelPrefix + "1", 76f, Palette.Ink);
+    }
+
+    /// <summary>A large rounded button with a label; hidden until the game shows it, its click bound to one operation.</summary>
+    private static SceneObject Button(SceneObject canvas, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    {
+        var button = Widgets.Rect(canvas, name, anchor, position, size);
+        Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, 72), colour, takesPresses: true);
+        button.AddComponent<Button>().AddListener(onClick);
+        var text = Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size);
+        Widgets.Text(text, caption, 68f, Color.White);
+        button.SetActive(false);
+        return button;
+    }
+
+    /// <summary>The hand: hidden; its first step shown and the others hidden, so the first run shows step 0 when the hand appears.</summary>
+    private static SceneObject Hand(SceneObject canvas, IReadOnlyList<Step> steps)
+    {
+        var hand = Widgets.Fill(canvas, "HandTutorial");
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var step = Widgets.Rect(hand, $"step{i}", steps[i].Target, Vector2.Zero, new(10f, 10f));
+            step.GetComponent<RectTransform>()!.AnchorMax = steps[i].Target;
+            step.AddComponent<Animator>().Controller = Motions.PopIn();
+            var ring = Widgets.Rect(step, "ring", new(0.5f, 0.5f), Vector2.Zero, new(170f, 170f));
+            Widgets.Picture(ring, UiPictures.Ring, Palette.Accent.WithAlpha(0.9f));
+            // The fingertip sits on the target; the hand hangs below and to the right of it.
+            var finger = Widgets.Rect(step, "hand", new(0.5f, 0.5f), Vector2.Zero, new(150f, 188f), pivot: new Vector2(34f / 128f, 1f - 4f / 160f));
+            Widgets.Picture(finger, UiPictures.Hand, Color.White);
+            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HintOffset(steps[i].Target), new(520f, 110f));
+            Widgets.Picture(hint, UiPictures.Plate(520, 110, 50), Palette.Ink.WithAlpha(0.88f));
+            var text = Widgets.Rect(hint, "text", new(0.5f, 0.5f), new(0f, 3f), new(500f, 100f));
+            Widgets.Text(text, steps[i].Hint, 54f, Color.White);
+            step.SetActive(i == 0);
+        }
+        hand.SetActive(false);
+        return hand;
+    }
+
+    /// <summary>The hint goes below the hand, kept on screen at the edges.</summary>
+    private static Vector2 HintOffset(Vector2 target)
+    {
+        var x = Math.Clamp(target.X * 1080f + 60f, 280f, 800f) - target.X * 1080f;
+        var y = target.Y < 0.3f ? 260f : -260f;
+        return new Vector2(x, y);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Mathematics;
+using FridgeStock.Engine.UI;
+using FridgeStock.Game.Content.Art;
+
+namespace FridgeStock.Game.Content.Level;
+
+/// <summary>
+/// The level end's screens, all hidden: the results panel with the fridge picture that fills as the accuracy counts up, and
+/// the level-complete and level-failed screens. Each dims the level behind it and takes the presses that fall on it.
+/// </summary>
+public static class ResultScreens
+{
+    public static void Build(SceneObject canvas, UIManager ui)
+    {
+        ui.AccuracyPanel = Results(canvas, ui);
+        ui.LevelComp = Outcome(canvas, "LevelComp", "过关啦！", "冰箱装得满满的", Palette.AccentGreen, stars: 3);
+        ui.LevelFail = Outcome(canvas, "LevelFail", "差一点点", "再多放些商品吧", Palette.Accent, stars: 0);
+    }
+
+    private static SceneObject Results(SceneObject canvas, UIManager ui)
+    {
+        var panel = Screen(canvas, "AccuracyPanel");
+        var card = Card(panel, new Vector2(860f, 1080f));
+        Title(card, "准确率", Palette.Ink, 420f);
+        var frame = Widgets.Rect(card, "fridgeOutline", new(0.5f, 0.5f), new(0f, 10f), new(400f, 600f));
+        Widgets.Picture(frame, UiPictures.FridgeEmpty, Color.White);
+        var fill = Widgets.Rect(card, "Fridge", new(0.5f, 0.5f), new(0f, 10f), new(400f, 600f));
+        var image = Widgets.Picture(fill, UiPictures.FridgeFull, Color.White);
+        image.FillMethod = FillMethod.Vertical;
+        image.FillOrigin = FillOrigin.Start;
+        image.FillAmount = 0f;
+        ui.Fridge = image;
+        var text = Widgets.Rect(card, "AccuracyText", new(0.5f, 0f), new(0f, 120f), new(700f, 170f));
+        ui.AccuracyText = Widgets.Text(text, "0%", 140f, Palette.Ink);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Outcome(SceneObject canvas, string name, string title, string subtitle, Color colour, int stars)
+    {
+        var screen = Screen(canvas, name);
+        var card = Card(screen, new Vector2(860f, 900f));
+        var ribbon = Widgets.Rect(card, "ribbon", new(0.5f, 1f), new(0f, -40f), new(760f, 190f));
+        Widgets.Picture(ribbon, UiPictures.Plate(760, 190, 90), colour);
+        var titleText = Widgets.Rect(ribbon, "title", new(0.5f, 0.5f), new(0f, 8f), new(740f, 170f));
+        Widgets.Text(titleText, title, 104f, Color.White);
+        for (var i = 0; i < 3; i++)
+        {
+            var star = Widgets.Rect(card, $"star{i}", new(0.5f, 0.5f), new((i - 1) * 230f, i == 1 ? 90f : 50f), new(200f, 200f));
+            Widgets.Picture(star, UiPictures.Star, i < stars ? Color.White : Color.FromBytes(210, 214, 222));
+        }
+        var sub = Widgets.Rect(card, "subtitle", new(0.5f, 0f), new(0f, 200f), new(780f, 120f));
+        Widgets.Text(sub, subtitle, 64f, Palette.InkSoft);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject Screen(SceneObject canvas, string name)
+    {
+        var screen = Widgets.Fill(canvas, name);
+        Widgets.Picture(screen, null, Color.FromBytes(30, 36, 56, 150), takesPresses: true);
+        return screen;
+    }
+
+    private static SceneObject Card(SceneObject screen, Vector2 size)
+    {
+        var card = Widgets.Rect(screen, "card", new(0.5f, 0.5f), new(0f, 40f), size);
+        Widgets.Picture(card, UiPictures.Plate((int)size.X, (int)size.Y, 80), Color.FromBytes(255, 252, 246));
+        return card;
+    }
+
+    private static void Title(SceneObject card, string text, Color colour, float y)
+    {
+        var title = Widgets.Rect(card, "title", new(0.5f, 0.5f), new(0f, y), new(760f, 150f));
+        Widgets.Text(title, text, 96f, colour);
+    }
+}

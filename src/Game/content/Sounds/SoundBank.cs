@@ -1,0 +1,30 @@
+using FridgeStock.Engine.Audio;
+using FridgeStock.Engine.Core;
+
+namespace FridgeStock.Game.Content.Sounds;
+
+/// <summary>The sound registry's object with its five records; clips are synthesized once per run and shared.</summary>
+public static class SoundBank
+{
+    private static readonly Lazy<AudioClip[]> Clips = new(() =>
+        [LevelSounds.Button(), LevelSounds.Heavy(), LevelSounds.BoxOpen(), LevelSounds.FridgeOpen(), LevelSounds.FridgeClose()]);
+
+    private static readonly AudioGroup Mixer = new("Effects");
+
+    public static SceneObject Build(World world)
+    {
+        var clips = Clips.Value;
+        var obj = new SceneObject(world, "AudioManager");
+        var registry = obj.AddComponent<AudioManager>();
+        registry.mixerGroup = Mixer;
+        registry.sounds =
+        [
+            new Sound { name = SoundNames.Button, clip = clips[0], volume = 0.6f },
+            new Sound { name = SoundNames.Heavy, clip = clips[1], volume = 0.8f },
+            new Sound { name = SoundNames.BoxOpen, clip = clips[2], volume = 0.7f },
+            new Sound { name = SoundNames.FridgeOpen, clip = clips[3], volume = 0.75f },
+            new Sound { name = SoundNames.FridgeClose, clip = clips[4], volume = 0.8f },
+        ];
+        return obj;
+    }
+}
