@@ -20,7 +20,7 @@ public sealed class FinishButtonTests : LevelTestBase
 
         foreach (var id in Enum.GetValues<CompartmentId>()) Assert.False(Compartments.IsOpen(id), id.ToString());
         Assert.False(Hud.BoxOffBtn!.ActiveSelf);
-        Assert.True(Hud.NextLevelBtn.ActiveSelf);
+        Assert.True(Hud.NextLevelBtn!.ActiveSelf);
         Assert.Equal([SoundNames.Button], Played());
     }
 }
