@@ -21,11 +21,14 @@ public static class CrateBuilder
     /// <summary>From the stand height down to the floor, where the crate box's bottom rests.</summary>
     public const float Drop = CrateRest - Floor;
 
-    /// <summary>Stand positions: a back row close to the fridge and a front row, three each.</summary>
+    /// <summary>
+    /// Stand positions: a back row close to the fridge and a front row, three each, far enough apart that a raised front
+    /// crate leaves the middle of the crate behind it in view.
+    /// </summary>
     public static readonly Vector3[] Stands =
     [
-        new(-1.66f, CrateRest, -2.95f), new(0f, CrateRest, -2.95f), new(1.66f, CrateRest, -2.95f),
-        new(-1.66f, CrateRest, -4.15f), new(0f, CrateRest, -4.15f), new(1.66f, CrateRest, -4.15f),
+        new(-1.66f, CrateRest, -2.85f), new(0f, CrateRest, -2.85f), new(1.66f, CrateRest, -2.85f),
+        new(-1.66f, CrateRest, -4.3f), new(0f, CrateRest, -4.3f), new(1.66f, CrateRest, -4.3f),
     ];
 
     private static readonly Lazy<Mesh> BoxMesh = new(MakeBox);
@@ -53,8 +56,8 @@ public static class CrateBuilder
         var crate = Parts.Group(parent, kind.CrateName, stand);
         crate.Tag = kind.Tag;
         var collider = crate.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0f, -Drop + 0.32f, 0f);
-        collider.Size = new Vector3(Width, 0.64f, Length);
+        collider.Center = new Vector3(0f, -Drop + 0.29f, 0f);
+        collider.Size = new Vector3(Width, 0.58f, Length);
         crate.AddComponent<Animator>().Controller = Motions.Crate();
         crate.AddComponent(kind.CrateType);
 

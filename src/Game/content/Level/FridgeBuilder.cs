@@ -84,7 +84,7 @@ public static class FridgeBuilder
         Parts.Solid(door, "badge", Meshes.Decal, Badge, new(HalfWidth, height / 2f - 0.45f, -DoorThickness - 0.003f), new(0.9f, 1f, 0.45f), new(-90f, 0f, 0f));
         DoorBins(door, 2f * HalfWidth, height);
         Press(door, new(HalfWidth, 0f, -DoorThickness / 2f), new(2f * HalfWidth, height, DoorThickness));
-        door.AddComponent<Animator>().Controller = Motions.Door("door1Open", "door1Close", 105f);
+        door.AddComponent<Animator>().Controller = Motions.Door("door1Open", "door1Close", 100f);
         door.AddComponent<door1>();
         return door;
     }

@@ -7,10 +7,10 @@ namespace FridgeStock.Game.Content.Level;
 /// </summary>
 public static class SlotLayouts
 {
-    /// <summary>A drawer for each kind: all six kinds have nine spots or more of their own.</summary>
+    /// <summary>Mostly a drawer for each kind: all six kinds have nine spots or more of their own.</summary>
     public static readonly SlotLayout ByDrawer = new("Layout1",
     [
-        ["C C C C", "C C C C", "C CE C C"],
+        ["C C C C", "C C C C", "C CE I S"],
         ["E E E E", "E E E E", "E . E EB"],
         ["I I I", "I I I", "I I I"],
         ["S S S", "S S S", "S S S"],

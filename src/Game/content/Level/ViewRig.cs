@@ -10,8 +10,8 @@ namespace FridgeStock.Game.Content.Level;
 /// </summary>
 public static class ViewRig
 {
-    public static readonly Vector3 CameraPosition = new(0f, 1.5f, -13.5f);
-    public const float CameraPitch = 27f;
+    public static readonly Vector3 CameraPosition = new(0f, 2.8f, -13.5f);
+    public const float CameraPitch = 32f;
     public const float FieldOfView = 47f;
 
     public static Camera Camera(World world)
