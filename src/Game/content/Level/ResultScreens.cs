@@ -49,7 +49,7 @@ public static class ResultScreens
         for (var i = 0; i < 3; i++)
         {
             var star = Widgets.Rect(card, $"star{i}", new(0.5f, 0.5f), new((i - 1) * 230f, i == 1 ? 90f : 50f), new(200f, 200f));
-            Widgets.Picture(star, UiPictures.Star, i < stars ? Color.White : Color.FromBytes(210, 214, 222));
+            Widgets.Picture(star, i < stars ? UiPictures.Star : UiPictures.StarEmpty, Color.White);
         }
         var sub = Widgets.Rect(card, "subtitle", new(0.5f, 0f), new(0f, 200f), new(780f, 120f));
         Widgets.Text(sub, subtitle, 64f, Palette.InkSoft);

@@ -15,7 +15,8 @@ public static class UiPictures
     public static readonly Picture Ring = new Picture("Ring", 128, 128).FillRing(64, 64, 46, 60, Color.White).FillRing(64, 64, 30, 36, Color.White.WithAlpha(0.6f));
     public static readonly Picture FridgeFull = MakeFridge(filled: true);
     public static readonly Picture FridgeEmpty = MakeFridge(filled: false);
-    public static readonly Picture Star = MakeStar();
+    public static readonly Picture Star = MakeStar(Color.FromBytes(255, 196, 40), Color.FromBytes(255, 220, 90));
+    public static readonly Picture StarEmpty = MakeStar(Color.FromBytes(206, 210, 220), Color.FromBytes(226, 230, 238));
 
     /// <summary>
     /// A rounded plate drawn at half the canvas size it is shown at, with a soft drop edge under it: white, to be tinted by the
@@ -86,7 +87,7 @@ public static class UiPictures
         return p;
     }
 
-    private static Picture MakeStar()
+    private static Picture MakeStar(Color rim, Color face)
     {
         var p = new Picture("Star", 128, 128);
         Span<Vector2> points = stackalloc Vector2[10];
@@ -96,9 +97,9 @@ public static class UiPictures
             var r = i % 2 == 0 ? 60f : 26f;
             points[i] = new Vector2(64 + MathF.Cos(a) * r, 68 + MathF.Sin(a) * r);
         }
-        p.FillPolygon(points, Color.FromBytes(255, 196, 40));
+        p.FillPolygon(points, rim);
         for (var i = 0; i < 10; i++) points[i] = new Vector2(64, 68) + (points[i] - new Vector2(64, 68)) * 0.72f;
-        p.FillPolygon(points, Color.FromBytes(255, 220, 90));
+        p.FillPolygon(points, face);
         return p;
     }
 }
