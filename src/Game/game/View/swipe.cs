@@ -40,9 +40,10 @@ public sealed class swipe : Component
         }
         if (!isMove) return;
 
+        var axis = input.GetAxisRaw("Horizontal");
         var x = Transform.Position.X;
         if (x > -Limit && x < Limit)
-            Transform.Translate(new Vector3(input.GetAxisRaw("Horizontal") * AxisSpeed * World.Time.DeltaTime, 0f, 0f));
+            Transform.Translate(new Vector3(axis * AxisSpeed * World.Time.DeltaTime, 0f, 0f));
 
         // Read again: an axis move past the limit is pulled back in this same frame.
         var p = Transform.Position;
@@ -51,6 +52,8 @@ public sealed class swipe : Component
         else if (p.X > Limit) Transform.Position = new Vector3(PullBack, p.Y, p.Z);
         else if (p.X < -Limit) Transform.Position = new Vector3(-PullBack, p.Y, p.Z);
 
-        TutorialHand.HideStep(3);
+        // Only a drag of the view retires the hand's last step: the tap that selects a crate holds the
+        // pointer too, and hiding on any held frame would hide the step in the very frame that shows it.
+        if (axis != 0f || input.FirstTouchDelta.X != 0f) TutorialHand.HideStep(3);
     }
 }

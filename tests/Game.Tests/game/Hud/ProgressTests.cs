@@ -84,9 +84,8 @@ public sealed class ProgressTests : LevelTestBase
         seen.Add(Steps());
         Press(slot);
 
-        // The crate's press shows step 3, and the same pointer, held in that frame, hides it again (the drag hint's rule).
         Assert.Equal(
-            [[true, false, false, false], [false, true, false, false], [false, false, true, false], [false, false, false, false]],
+            [[true, false, false, false], [false, true, false, false], [false, false, true, false], [false, false, false, true]],
             seen);
         Assert.False(Hud.HandTutorial!.ActiveSelf);
     }

@@ -162,7 +162,7 @@ public sealed class ItemSlotTests : LevelTestBase
 
         Assert.True(Placed(target));
         Assert.Equal(!wholeHand, Hud.HandTutorial!.ActiveSelf);
-        Assert.False(Hud.HandTutorial.Transform.GetChild(3).Object.ActiveSelf);
+        Assert.False(Hud.HandTutorial.Transform.GetChild(3).Object.ActiveInHierarchy);
     }
 
     private static SceneObject CrateOfKind(string tag) => Array.Find(CrateObjects(), c => c.Tag == tag)!;

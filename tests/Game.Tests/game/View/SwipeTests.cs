@@ -117,19 +117,23 @@ public sealed class SwipeTests : LevelTestBase
     }
 
     [Fact]
-    public void Every_held_frame_hides_step_3_of_the_hand()
+    public void Dragging_the_view_hides_step_3_of_the_hand_and_holding_still_does_not()
     {
         StartLevel(firstLevel: true);
         var step3 = Hud.HandTutorial!.Transform.GetChild(3).Object;
-        Down(Corner);
-        for (var i = 0; i < 3; i++)
-        {
-            step3.SetActive(true);
-            Held(Corner);
-            Assert.False(step3.ActiveSelf);
-        }
         step3.SetActive(true);
-        Up(Corner);
+        Down(Corner);
+        Held(Corner);
+        Assert.True(step3.ActiveSelf);
+        Held(Corner + new Vector2(30f, 0f));
+        Assert.False(step3.ActiveSelf);
+        step3.SetActive(true);
+        World.Input.SetHorizontalOverride(1f);
+        Held(Corner + new Vector2(30f, 0f));
+        World.Input.SetHorizontalOverride(null);
+        Assert.False(step3.ActiveSelf);
+        step3.SetActive(true);
+        Up(Corner + new Vector2(30f, 0f));
         Assert.True(step3.ActiveSelf);
     }
 }
