@@ -67,32 +67,4 @@ public sealed partial class UIManager : Component
     }
 
     protected override void OnUpdate() => CheckScore();
-
-    /// <summary>The close-compartment button: asks for the "nat" placement and closes every compartment.</summary>
-    public void BoxOffBtnOff()
-    {
-        NUVAdManager.AdManager.Instance?.ShowAD("nat", null);
-        AudioManager.instance?.Play(SoundNames.Button);
-        CloseCompartments();
-    }
-
-    /// <summary>The finish button: closes every compartment.</summary>
-    public void NextLeveBtnF()
-    {
-        AudioManager.instance?.Play(SoundNames.Button);
-        CloseCompartments();
-    }
-
-    private static void CloseCompartments()
-    {
-        // All eight, open or not, in this order; each close also hides the close-compartment button.
-        topbox._topbox?.TopboxAnimDisAble();
-        topbox2._topbox2?.Topbox2AnimDisAble();
-        midbox1._midbox1?.midbox1AnimDisAble();
-        midbox2._midbox2?.midbox2AnimDisAble();
-        midbox3._midbox3?.midbox3AnimDisAble();
-        bottombox1._bottombox1?.bottombox1AnimDisAble();
-        bottombox2._bottombox2?.bottombox2AnimDisAble();
-        bottombox3._bottombox3?.bottombox3AnimDisAble();
-    }
 }
