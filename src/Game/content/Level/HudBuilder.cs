@@ -52,6 +52,8 @@ public static class HudBuilder
         button.AddComponent<Button>().AddListener(onClick);
         var text = Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size);
         Widgets.Text(text, caption, 68f, Color.White);
+        // It pops in the first time the game shows it.
+        button.AddComponent<Animator>().Controller = Motions.PopIn();
         button.SetActive(false);
         return button;
     }

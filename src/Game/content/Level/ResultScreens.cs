@@ -1,4 +1,5 @@
 using System.Numerics;
+using FridgeStock.Engine.Animation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
@@ -17,6 +18,7 @@ public static class ResultScreens
         ui.AccuracyPanel = Results(canvas, ui);
         ui.LevelComp = Outcome(canvas, "LevelComp", "过关啦！", "冰箱装得满满的", Palette.AccentGreen, stars: 3);
         ui.LevelFail = Outcome(canvas, "LevelFail", "差一点点", "再多放些商品吧", Palette.Accent, stars: 0);
+        ResultControls.Build(ui);
     }
 
     private static SceneObject Results(SceneObject canvas, UIManager ui)
@@ -68,6 +70,8 @@ public static class ResultScreens
     {
         var card = Widgets.Rect(screen, "card", new(0.5f, 0.5f), new(0f, 40f), size);
         Widgets.Picture(card, UiPictures.Plate((int)size.X, (int)size.Y, 80), Color.FromBytes(255, 252, 246));
+        // The card pops up the first time its screen is shown.
+        card.AddComponent<Animator>().Controller = Motions.PopIn();
         return card;
     }
 
