@@ -19,9 +19,12 @@ internal sealed class ContentCatalog
 
     public static ContentCatalog Create(GameContentOptions options)
     {
-        // The first scene of the build list carries the ad manager, as the game's own scenes do.
-        var scenes = new List<SceneDefinition> { new(StartScene.StartSceneBuilder.Name, GameContent.WithAdManager(options, StartScene.StartSceneBuilder.Build)) };
-        scenes.AddRange(GameContent.Scenes(options));
+        // The game's scenes keep their build indices (the menu 0, the level 1: the menu's play button loads the next index).
+        // The start scene comes after them and carries the ad manager, as the game's own scenes do, for --scene start.
+        var scenes = new List<SceneDefinition>(GameContent.Scenes(options))
+        {
+            new(StartScene.StartSceneBuilder.Name, GameContent.WithAdManager(options, StartScene.StartSceneBuilder.Build)),
+        };
         return new ContentCatalog(scenes, options);
     }
 

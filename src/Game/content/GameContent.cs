@@ -6,9 +6,10 @@ namespace FridgeStock.Game.Content;
 /// <summary>Installs the game in a world: its scenes in build order, its templates and its record types.</summary>
 public static class GameContent
 {
-    /// <summary>The game's scenes in build order; the executable puts them first in the build list.</summary>
+    /// <summary>The game's scenes in build order, the menu first and the level right after it; the executable puts them first in the build list.</summary>
     public static IReadOnlyList<SceneDefinition> Scenes(GameContentOptions options) =>
     [
+        new SceneDefinition(SceneNames.Menu, WithAdManager(options, MenuScene.Build)),
         new SceneDefinition(SceneNames.Level, WithAdManager(options, world => LevelScene.Build(world, options))),
     ];
 
