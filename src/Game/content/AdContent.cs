@@ -25,8 +25,8 @@ public static class AdContent
         manager.isRefresh = true;
         manager.setBannerIntervalTime = BannerIntervalSeconds;
         manager.testAds = options.TestAds;
-        // The notice host comes with the notice panels; until they exist there is nothing for it to show.
-        manager.nuvTools = false;
+        // The notice host comes on the channels that have notice layouts; the others show no notices.
+        manager.nuvTools = Notices.NoticeLooks.HasNotices(manager.channel);
         obj.AddComponent<AdInspector>();
         return obj;
     }

@@ -17,6 +17,7 @@ public static class GameContent
     public static Action<World> WithAdManager(GameContentOptions options, Action<World> build) => world =>
     {
         AdContent.AddAdManager(world, options);
+        if (options.TestAds) Notices.TestAdsTemplate.AddOnce(world);
         build(world);
     };
 
@@ -25,5 +26,7 @@ public static class GameContent
     {
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
         AdTemplates.Install(world);
+        Notices.NoticeTemplates.Install(world);
+        Notices.TestAdsTemplate.Install(world);
     }
 }

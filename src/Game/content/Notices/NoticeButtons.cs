@@ -1,0 +1,103 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Mathematics;
+using FridgeStock.Engine.Physics;
+using FridgeStock.Engine.Rendering;
+using FridgeStock.Engine.UI;
+using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Level;
+using NUVAdManager;
+using NUVType;
+
+namespace FridgeStock.Game.Content.Notices;
+
+/// <summary>
+/// Where a player finds the notice and ad buttons: the age-rating badge, the privacy link and the gift on the menu, an
+/// accompanying banner request on each outcome screen, and a gift box on top of the fridge that is tapped in the world.
+/// </summary>
+public static class NoticeButtons
+{
+    public const string PrivacyButtonName = "PrivacyButton";
+    public const string AgeButtonName = "AgeButton";
+    public const string AdGiftButtonName = "AdGiftButton";
+    public const string AccompanyingName = "AccompanyingBanner";
+    public const string GiftBoxName = "GiftBox";
+
+    /// <summary>The gift asks for a native interstitial, and once it has closed, for the rewarded video.</summary>
+    public const string GiftKey = "nat";
+    public const string GiftFollowUpKey = "video";
+    public const string AccompanyingKey = "ban";
+    public const string GiftBoxKey = "nat";
+
+    /// <summary>Where the gift box stands on the fridge's top, right of centre, clear of the level badge and of the opened door.</summary>
+    public static readonly Vector3 GiftBoxPosition = new(1.55f, FridgeGeometry.Top + 0.3f, 0.6f);
+
+    private static readonly Material GiftRed = new("GiftRed", Color.FromBytes(236, 72, 84));
+    private static readonly Material GiftGold = new("GiftGold", Color.FromBytes(255, 206, 64));
+
+    /// <summary>
+    /// Adds the menu's notice and gift buttons to a canvas laid out at 1080 × 1920. On a channel without notice layouts the
+    /// notice host is not made, so the two notice buttons are left out there.
+    /// </summary>
+    public static void AddMenuButtons(SceneObject canvas, GameContentOptions options)
+    {
+        if (NoticeLooks.HasNotices(ChannelOf(options)))
+        {
+            var age = Widgets.Rect(canvas, AgeButtonName, new(0f, 1f), new(100f, -110f), new(140f, 140f));
+            Widgets.Picture(age, NoticeButtonPictures.AgeBadge, Color.White, takesPresses: true);
+            Widgets.Text(Widgets.Rect(age, "rating", new(0.5f), new(0f, 14f), new(130f, 80f)), "8+", 64f, Color.White);
+            Widgets.Text(Widgets.Rect(age, "caption", new(0.5f, 0f), new(0f, 30f), new(130f, 36f)), "适龄提示", 24f, Color.White);
+            Notice(age, BtnType.AGE);
+
+            var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 0f), new(170f, 70f), new(280f, 80f));
+            Widgets.Picture(privacy, NoticeButtonPictures.Pill, Color.White, takesPresses: true);
+            Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), NoticeTexts.PrivacyTitle, 40f, Palette.Ink);
+            Notice(privacy, BtnType.PRIVACY);
+        }
+
+        var gift = Widgets.Rect(canvas, AdGiftButtonName, new(1f, 1f), new(-100f, -110f), new(150f, 150f));
+        Widgets.Picture(gift, NoticeButtonPictures.Gift, Color.White, takesPresses: true);
+        var tag = Widgets.Rect(gift, "caption", new(0.5f, 0f), new(0f, -10f), new(150f, 48f));
+        Widgets.Picture(tag, UiPictures.Plate(150, 48, 24, shadow: false), Palette.Accent);
+        Widgets.Text(tag, "免费礼包", 28f, Color.White);
+        var button = gift.AddComponent<NUVBtn>();
+        button.btnType = BtnType.AD_CLICK_EVENT;
+        button.key = GiftKey;
+        button.callBack = GiftFollowUpKey;
+    }
+
+    /// <summary>An invisible control on an outcome screen that requests the banner each time the screen is shown.</summary>
+    public static SceneObject AddAccompanyingBanner(SceneObject outcomeScreen)
+    {
+        var obj = Widgets.Fill(outcomeScreen, AccompanyingName);
+        var button = obj.AddComponent<NUVBtn>();
+        button.btnType = BtnType.ACCOMPANYING;
+        button.key = AccompanyingKey;
+        return obj;
+    }
+
+    /// <summary>A small gift box on top of the fridge, pressed by tapping its collider in the world; it moves with the panned kitchen.</summary>
+    public static SceneObject AddGiftBox(SceneObject kitchen)
+    {
+        var box = Parts.Group(kitchen, GiftBoxName, GiftBoxPosition);
+        box.Transform.LocalEulerAngles = new Vector3(0f, -18f, 0f);
+        Parts.Box(box, "body", GiftRed, new(0f, -0.06f, 0f), new(0.5f, 0.42f, 0.5f), shadow: true);
+        Parts.Box(box, "lid", GiftRed, new(0f, 0.19f, 0f), new(0.56f, 0.1f, 0.56f));
+        Parts.Box(box, "ribbonX", GiftGold, new(0f, 0.02f, 0f), new(0.58f, 0.5f, 0.1f));
+        Parts.Box(box, "ribbonZ", GiftGold, new(0f, 0.02f, 0f), new(0.1f, 0.5f, 0.58f));
+        Parts.Solid(box, "bow", Mesh.Sphere, GiftGold, new(0f, 0.3f, 0f), new(0.22f, 0.14f, 0.22f));
+        var collider = box.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 0.04f, 0f);
+        collider.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        var button = box.AddComponent<NUVBtn>();
+        button.btnType = BtnType.AD_CLICK_EVENT;
+        button.useType = UseType.COLLISION;
+        button.key = GiftBoxKey;
+        return box;
+    }
+
+    private static void Notice(SceneObject obj, BtnType type) => obj.AddComponent<NUVBtn>().btnType = type;
+
+    private static Channel ChannelOf(GameContentOptions options) =>
+        Enum.TryParse<Channel>(options.Channel, ignoreCase: false, out var channel) ? channel : Channel.NONE;
+}

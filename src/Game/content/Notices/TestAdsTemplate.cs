@@ -1,0 +1,138 @@
+using System.Numerics;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Mathematics;
+using FridgeStock.Engine.Rendering;
+using FridgeStock.Engine.UI;
+using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Level;
+using NUVAdManager;
+
+namespace FridgeStock.Game.Content.Notices;
+
+/// <summary>
+/// The test ad simulator's template: the three mock ads (all hidden) with their close controls, and the debug panel's tab
+/// and column of buttons on top. It is made once per run when the test ads are switched on.
+/// </summary>
+public static class TestAdsTemplate
+{
+    public const string TemplateName = "NUVTestAds";
+
+    /// <summary>Not "NUVTestAds": an object of that name makes a starting simulator remove itself.</summary>
+    public const string RootName = "TestAds";
+
+    /// <summary>Above the notices and the simulated SDK's ads, so the mock ads and the debug panel can always be reached.</summary>
+    public const int SortOrder = 60_000;
+
+    public static void Install(World world) => world.Templates.Register(TemplateName, Build);
+
+    /// <summary>Makes the simulator unless one is already in the world (it persists, so later scenes find it).</summary>
+    public static void AddOnce(World world)
+    {
+        if (world.FindObjectOfType<NUVTestAds>() is not null || NUVTestAds.LiveIn(world) is not null) return;
+        if (world.Templates.Load(TemplateName) is { } template) world.Instantiate(template);
+    }
+
+    private static SceneObject Build(World world)
+    {
+        var root = new SceneObject(world, RootName);
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var ads = root.AddComponent<NUVTestAds>();
+        ads.ads.AddRange(TestAdsPictures.Creatives());
+        ads.nativeBanner = Banner(root, ads);
+        ads.nativeInterstitial = Interstitial(root, ads);
+        ads.nativePatch = Patch(root, ads);
+        DebugPanel(root, ads);
+        return root;
+    }
+
+    /// <summary>A strip along the bottom edge in portrait; a landscape show moves it to the middle of the bottom edge.</summary>
+    private static SceneObject Banner(SceneObject root, NUVTestAds ads)
+    {
+        var banner = Widgets.Rect(root, "MockBanner", Vector2.Zero, Vector2.Zero, new(0f, 220f), pivot: new Vector2(0.5f, 0f));
+        banner.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1f, 0f);
+        Widgets.Picture(banner, ads.ads[0], Color.White, takesPresses: true);
+        AdTag(banner);
+        CloseControl(banner, "MockBannerClose", 56f, ads.CloseNativeBanner);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    private static SceneObject Interstitial(SceneObject root, NUVTestAds ads)
+    {
+        var screen = Widgets.Fill(root, "MockInterstitial");
+        Widgets.Picture(screen, null, Color.FromBytes(10, 12, 20, 170), takesPresses: true);
+        var card = Widgets.Rect(screen, "Card", new(0.5f), new(0f, 40f), new(940f, 860f));
+        Widgets.Picture(card, UiPictures.Plate(940, 860, 60), Color.White);
+        var picture = Widgets.Rect(screen, NUVTestAds.InterstitialImageChild, new(0.5f), new(0f, 250f), new(880f, 220f));
+        Widgets.Picture(picture, ads.ads[0], Color.White);
+        Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), "精选推荐", 64f, Palette.Ink);
+        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), "这是一条测试广告，用来检查原生插屏的布局和关闭流程。", 40f, Palette.InkSoft);
+        var cta = Widgets.Rect(screen, "CallToAction", new(0.5f), new(0f, -230f), new(520f, 120f));
+        Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
+        Widgets.Text(cta, "立即查看", 52f, Color.White);
+        var corner = Widgets.Rect(screen, "Corner", new(0.5f), new(430f, 430f), new(1f, 1f));
+        CloseControl(corner, "MockInterstitialClose", 84f, ads.CloseNativeInterstitial);
+        AdTag(card);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static SceneObject Patch(SceneObject root, NUVTestAds ads)
+    {
+        var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, -430f), new(800f, 200f));
+        Widgets.Picture(patch, ads.ads[0], Color.White, takesPresses: true);
+        AdTag(patch);
+        CloseControl(patch, "MockPatchClose", 56f, ads.CloseNativePatch);
+        patch.SetActive(false);
+        return patch;
+    }
+
+    private static void DebugPanel(SceneObject root, NUVTestAds ads)
+    {
+        var debug = root.AddComponent<TestAdsPanel>();
+        debug.Simulator = ads;
+        var tab = Widgets.Rect(root, "TestAdsToggle", new(0f, 0.5f), new(70f, 330f), new(120f, 120f));
+        Widgets.Picture(tab, UiPictures.Plate(120, 120, 40), Palette.Accent, takesPresses: true);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(110f, 110f)), "测试\n广告", 34f, Color.White);
+        tab.AddComponent<Button>().AddListener(debug.Toggle);
+
+        var panel = Widgets.Rect(root, "TestAdsPanel", new(0f, 0.5f), new(20f, -150f), new(380f, 860f), pivot: new Vector2(0f, 0.5f));
+        Widgets.Picture(panel, UiPictures.Plate(380, 860, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
+        var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -50f), new(340f, 60f));
+        debug.UnitLabel = Widgets.Text(unit, "插屏单元 0", 34f, Color.White);
+        (string Name, string Caption, Action Run)[] controls =
+        [
+            ("TestAdsShowBanner", "显示横幅", ads.ShowNativeBanner),
+            ("TestAdsCloseBanner", "关闭横幅", ads.CloseNativeBanner),
+            ("TestAdsShowInterstitial", "显示插屏", debug.ShowInterstitial),
+            ("TestAdsCloseInterstitial", "关闭插屏", ads.CloseNativeInterstitial),
+            ("TestAdsShowPatch", "显示贴片", ads.ShowNativePatch),
+            ("TestAdsClosePatch", "关闭贴片", ads.CloseNativePatch),
+            ("TestAdsPlayVideo", "播放视频", ads.PlayVideo),
+        ];
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var control = Widgets.Rect(panel, controls[i].Name, new(0.5f, 1f), new(0f, -140f - i * 102f), new(330f, 86f));
+            Widgets.Picture(control, UiPictures.Plate(330, 86, 40, shadow: false), i % 2 == 0 ? Palette.AccentBlue : Palette.InkSoft, takesPresses: true);
+            Widgets.Text(control, controls[i].Caption, 38f, Color.White);
+            control.AddComponent<Button>().AddListener(controls[i].Run);
+        }
+        panel.SetActive(false);
+        debug.Panel = panel;
+    }
+
+    private static void AdTag(SceneObject parent)
+    {
+        var tag = Widgets.Rect(parent, "AdTag", new(0f, 1f), new(50f, -22f), new(84f, 40f));
+        Widgets.Picture(tag, UiPictures.Plate(84, 40, 16, shadow: false), Color.FromBytes(0, 0, 0, 120));
+        Widgets.Text(tag, "广告", 26f, Color.White);
+    }
+
+    private static void CloseControl(SceneObject parent, string name, float size, Action close)
+    {
+        var obj = Widgets.Rect(parent, name, new(1f, 1f), new(-size * 0.6f, -size * 0.6f), new(size, size));
+        Widgets.Picture(obj, TestAdsPictures.Close, Color.White, takesPresses: true);
+        obj.AddComponent<Button>().AddListener(close);
+    }
+}
