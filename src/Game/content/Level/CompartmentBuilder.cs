@@ -24,29 +24,29 @@ public static class CompartmentBuilder
     /// <summary>Where the drawer stands when pulled out.</summary>
     public static readonly Vector3 OpenDrawer = new(0f, 0f, 0.1f - DrawerSlide);
 
-    public static SceneObject Build(SceneObject layoutRoot, CompartmentSpec spec, string[] rows, Dictionary<string, int> numbering)
+    public static SceneObject Build(SceneObject layoutRoot, CompartmentEntry entry, string[] rows, Dictionary<string, int> numbering)
     {
-        var width = CellWidth(spec.Columns);
-        var compartment = Parts.Group(layoutRoot, spec.Name, new(CellCentre(spec.Column, spec.Columns), RowBottom(spec.Row), 0f));
+        var width = CellWidth(entry.Columns);
+        var compartment = Parts.Group(layoutRoot, entry.Name, new(CellCentre(entry.Column, entry.Columns), RowBottom(entry.Row), 0f));
         var collider = compartment.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, RowHeight / 2f, 0f);
         collider.Size = new Vector3(width - 0.02f, RowHeight - 0.02f, 0.16f);
-        compartment.AddComponent<Animator>().Controller = Motions.Drawer(spec.OpenParameter, spec.CloseParameter, ClosedDrawer, OpenDrawer);
-        compartment.AddComponent(spec.Component);
+        compartment.AddComponent<Animator>().Controller = Motions.Drawer(entry.OpenParameter, entry.CloseParameter, ClosedDrawer, OpenDrawer);
+        compartment.AddComponent(entry.Component);
 
         var drawer = Parts.Group(compartment, Motions.DrawerChild, ClosedDrawer);
         var trayWidth = width - 2f * DrawerInset;
-        Parts.Solid(drawer, "tray", spec.Columns == 2 ? WideTray.Value : NarrowTray.Value, Palette.DrawerTray, Vector3.Zero, Vector3.One);
-        Parts.Box(drawer, "front", FrontMaterial(spec.Row), new(0f, DrawerFront / 2f, 0.03f), new(trayWidth, DrawerFront, 0.06f));
+        Parts.Solid(drawer, "tray", entry.Columns == 2 ? WideTray.Value : NarrowTray.Value, Palette.DrawerTray, Vector3.Zero, Vector3.One);
+        Parts.Box(drawer, "front", FrontMaterial(entry.Row), new(0f, DrawerFront / 2f, 0.03f), new(trayWidth, DrawerFront, 0.06f));
         Parts.Box(drawer, "handle", Palette.Chrome, new(0f, DrawerFront - 0.1f, -0.04f), new(trayWidth * 0.45f, 0.07f, 0.06f));
         Parts.Box(drawer, "handleShade", Palette.Gasket, new(0f, DrawerFront - 0.15f, -0.005f), new(trayWidth * 0.45f, 0.03f, 0.01f));
-        Spots(drawer, spec, rows, numbering);
+        Spots(drawer, entry, rows, numbering);
         return compartment;
     }
 
-    private static void Spots(SceneObject drawer, CompartmentSpec spec, string[] rows, Dictionary<string, int> numbering)
+    private static void Spots(SceneObject drawer, CompartmentEntry entry, string[] rows, Dictionary<string, int> numbering)
     {
-        var spacing = spec.Columns == 2 ? 0.52f : 0.44f;
+        var spacing = entry.Columns == 2 ? 0.52f : 0.44f;
         for (var r = 0; r < rows.Length; r++)
         {
             // The table lists the back row first; the front row is nearest the drawer's front.

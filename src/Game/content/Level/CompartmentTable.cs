@@ -4,7 +4,7 @@ namespace FridgeStock.Game.Content.Level;
 public static class CompartmentTable
 {
     /// <summary>In the order in which the layout tables list their drawers.</summary>
-    public static readonly IReadOnlyList<CompartmentSpec> All =
+    public static readonly IReadOnlyList<CompartmentEntry> All =
     [
         new("topbox", typeof(topbox), "topboxOpen", "topboxClose", 2, 0, 2),
         new("topbox2", typeof(topbox2), "topboxOpen", "topboxClose", 2, 1, 2),
