@@ -25,7 +25,7 @@ public sealed class AdFlowTests : GameTestBase
     {
         StartOppo();
         Assert.Equal(Channel.OPPO, Manager.channel);
-        Assert.True(Manager.isLog && Manager.isRefresh && !Manager.nuvTools);
+        Assert.True(Manager.isLog && Manager.isRefresh && Manager.nuvTools);
         Assert.Equal(30f, Manager.setBannerIntervalTime);
         Assert.Equal([1, 3, 4, 5, 6, 7, 8, 9], _sdk.Units.Keys.Order());
         Assert.DoesNotContain(LogLines, l => l.Text.StartsWith("AdSim", StringComparison.Ordinal));

@@ -167,10 +167,11 @@ public sealed class StartupTests : AdTestBase
     }
 
     [Fact]
-    public void Without_the_notice_host_template_start_up_logs_it_and_goes_on()
+    public void When_the_notice_host_template_fails_to_build_start_up_logs_it_and_goes_on()
     {
         Unit(Channel.OPPO, new OPPOData { adType = InitAdType.initBanner, adId = "a", param = 1 });
-        Start(Channel.OPPO, m => m.nuvTools = true);
+        Start(Channel.OPPO, m => m.nuvTools = true,
+            beforeLoad: w => w.Templates.Register(AdManager.NoticeHostTemplate, _ => throw new InvalidOperationException("broken host template")));
         Assert.Contains(Errors, e => e.Text.Contains("NUVTools", StringComparison.Ordinal));
         Assert.Single(Host.Calls);
         Assert.NotNull(Manager.showAdList);
