@@ -23,6 +23,7 @@ public static class LevelScene
         var layouts = new SceneObject[SlotLayouts.All.Count];
         for (var i = 0; i < layouts.Length; i++) layouts[i] = Layout(fridge.Root, SlotLayouts.All[i]);
         var crates = CrateBuilder.Build(kitchen);
+        Notices.NoticeButtons.AddGiftBox(kitchen);
 
         var setUp = new SceneObject(world, "GameManger").AddComponent<GameManger>();
         setUp.Levels = layouts;
