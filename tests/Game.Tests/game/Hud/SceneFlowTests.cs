@@ -1,0 +1,82 @@
+using FridgeStock.Game.Content;
+using NUVAdManager;
+
+namespace FridgeStock.Game.Tests;
+
+/// <summary>From one level to the next on the real level scene, channel NONE: progress keys, reloads and the banner pair.</summary>
+public sealed class SceneFlowTests : LevelTestBase
+{
+    private static AdManager Ads => AdManager.Instance ?? throw new InvalidOperationException("no ad manager");
+
+    private int Stored(string key, int fallback) => World.Settings.GetInt(key, fallback);
+
+    private void ToOutcome(int score)
+    {
+        Hud.AccuracyValue = score;
+        Hud.NextLevelBtn!.SetActive(true);
+        Press(Hud.NextLevelBtn);
+        TickSeconds(10f);
+    }
+
+    [Theory]
+    [InlineData("NextSceneButton", 60, 1, 2, false)]
+    [InlineData("NextSceneButton", 30, 1, 2, false)]
+    [InlineData("ReplayButton", 60, 0, 1, false)]
+    [InlineData("ReplayButton", 30, 0, 1, false)]
+    [InlineData("RestartButton", 60, 0, 1, true)]
+    [InlineData("RestartButton", 30, 0, 1, true)]
+    public void Each_outcome_button_reloads_the_level_with_its_progress_and_banner(string button, int score, int layout, int levelNum, bool bannerOn)
+    {
+        StartLevel();
+        ToOutcome(score);
+        Assert.Equal(("ban", true), Ads.ShowBannerAble);
+        var loads = World.Scenes.LoadCount;
+
+        Press(button);
+        Tick();
+
+        Assert.Equal(loads + 1, World.Scenes.LoadCount);
+        Assert.Equal(SceneNames.Level, World.Scenes.ActiveSceneName);
+        Assert.Equal(("ban", bannerOn), Ads.ShowBannerAble);
+        Assert.Equal((layout, levelNum), (Stored(ProgressKeys.LevelNumber, 0), Stored(ProgressKeys.LevelNum, 1)));
+        Assert.Equal(layout, GameManger._GameManger!.LevelNumber);
+        Assert.Equal(UIManager.LevelLabelPrefix + levelNum, Hud.LevelTxt!.Text);
+        Assert.False(Hud.isOneTime || Hud.AccuracyPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void From_a_fresh_install_three_next_levels_play_the_layouts_0_1_2_0_as_levels_1_to_4()
+    {
+        StartLevel();
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add((GameManger._GameManger!.LevelNumber, Hud.LevelTxt!.Text));
+            if (i < 3) Hud.NextScene();
+            Tick(2);
+        }
+
+        Assert.Equal([(0, " 关卡  1"), (1, " 关卡  2"), (2, " 关卡  3"), (0, " 关卡  4")], seen);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 1, 2)]
+    [InlineData(1, 5, 2, 6)]
+    [InlineData(2, 9, 0, 10)]
+    [InlineData(7, 3, 0, 4)]     // a hand-edited store: above the last layout
+    [InlineData(-4, 3, 0, 4)]    // a hand-edited store: below the first layout
+    [InlineData(int.MaxValue, 3, 0, 4)]
+    [InlineData(0, int.MaxValue, 1, int.MaxValue)]
+    public void NextScene_stores_the_next_layout_and_level_number(int layout, int levelNum, int nextLayout, int nextLevelNum)
+    {
+        StartLevel(settings: w =>
+        {
+            w.Settings.SetInt(ProgressKeys.LevelNumber, layout);
+            w.Settings.SetInt(ProgressKeys.LevelNum, levelNum);
+        });
+
+        Hud.NextScene();
+
+        Assert.Equal((nextLayout, nextLevelNum), (Stored(ProgressKeys.LevelNumber, 0), Stored(ProgressKeys.LevelNum, 1)));
+    }
+}
