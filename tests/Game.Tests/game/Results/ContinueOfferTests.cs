@@ -170,4 +170,29 @@ public sealed class ContinueOfferTests : LevelTestBase
 
         Assert.Equal(loads + 1, World.Scenes.LoadCount);
     }
+
+    [Fact]
+    public void Waiting_for_a_swallowed_request_and_counting_up_allocate_nothing_per_frame()
+    {
+        StartOppo();
+        World.Trace.SetWriter(null);
+        PaceResults(p => p.isFirst = false);
+        Finish(100);
+        Tick(30);
+
+        var waiting = Allocated(frames: 150);
+        TickSeconds(2f);
+        Press(ResultsContinue);
+        Tick(30);
+        var counting = Allocated(frames: 240);
+
+        Assert.Equal((0L, 0L), (waiting, counting));
+    }
+
+    private long Allocated(int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tick(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 }
