@@ -15,7 +15,12 @@ public static class TestAdsPictures
     public const int Width = 800;
     public const int Height = 200;
 
-    public static IReadOnlyList<Picture> Creatives() =>
+    private static readonly Lazy<IReadOnlyList<Picture>> All = new(Draw);
+
+    /// <summary>The four creatives, drawn once.</summary>
+    public static IReadOnlyList<Picture> Creatives() => All.Value;
+
+    private static IReadOnlyList<Picture> Draw() =>
     [
         Creative("MockCola", Color.FromBytes(236, 64, 64), Color.FromBytes(150, 20, 40), p => KindIcons.Draw(p, ItemKinds.Coke, 120, 100, 160)),
         Creative("MockBerries", Color.FromBytes(255, 150, 180), Color.FromBytes(214, 70, 120), p =>
