@@ -42,6 +42,7 @@ public static class MenuScene
         Button(canvas, YinsiButtonName, "隐私政策", Palette.AccentBlue, new(-200f, -540f), new(360f, 120f), menu.OpenYinsi);
         Button(canvas, ShilingButtonName, "适龄提示", Palette.AccentBlue, new(200f, -540f), new(360f, 120f), menu.OpenShiling);
 
+        Notices.NoticeButtons.AddMenuButtons(canvas);
         menu.yinsiPanel = Panel(canvas, "yinsiPanel", "隐私政策", "本游戏不收集个人信息。\n游戏进度只保存在本机。", YinsiCloseButtonName, menu.CloseYinsi);
         menu.shilingPanel = Panel(canvas, "shilingPanel", "适龄提示", "本游戏适合8周岁以上用户。\n请合理安排游戏时间。", ShilingCloseButtonName, menu.CloseShiling);
     }

@@ -22,13 +22,13 @@ public sealed class ShippedNoticeTests : GameTestBase
         {
             w.Screen.Resize(width, height);
             w.Host.Attach(_host);
-            // A stand-in for the menu: the menu's buttons on a canvas of their own.
+            // The notice buttons alone, on a canvas of their own, as the menu carries them.
             w.Scenes.Add(new SceneDefinition(ButtonsScene, GameContent.WithAdManager(options, sw =>
             {
                 var canvas = new SceneObject(sw, "Canvas");
                 canvas.AddComponent<Canvas>();
                 canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-                NoticeButtons.AddMenuButtons(canvas, options);
+                NoticeButtons.AddMenuButtons(canvas);
             })));
         });
     }

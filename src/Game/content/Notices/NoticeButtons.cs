@@ -36,20 +36,23 @@ public static class NoticeButtons
     private static readonly Material GiftGold = new("GiftGold", Color.FromBytes(255, 206, 64));
 
     /// <summary>
-    /// Adds the menu's notice and gift buttons to a canvas laid out at 1080 × 1920. On a channel without notice layouts the
-    /// notice host is not made, so the two notice buttons are left out there.
+    /// Adds the menu's notice and gift buttons to a canvas laid out at 1080 × 1920, for the channel of the scene's ad manager
+    /// (built first). On a channel without notice layouts the notice host is not made, so the two notice buttons are left out.
     /// </summary>
-    public static void AddMenuButtons(SceneObject canvas, GameContentOptions options)
+    public static void AddMenuButtons(SceneObject canvas)
     {
-        if (NoticeLooks.HasNotices(ChannelOf(options)))
+        if (NoticeLooks.HasNotices(canvas.World.FindObjectOfType<AdManager>()?.channel ?? Channel.NONE))
         {
             var age = Widgets.Rect(canvas, AgeButtonName, new(0f, 1f), new(100f, -110f), new(140f, 140f));
             Widgets.Picture(age, NoticeButtonPictures.AgeBadge, Color.White, takesPresses: true);
-            Widgets.Text(Widgets.Rect(age, "rating", new(0.5f), new(0f, 14f), new(130f, 80f)), "8+", 64f, Color.White);
-            Widgets.Text(Widgets.Rect(age, "caption", new(0.5f, 0f), new(0f, 30f), new(130f, 36f)), "适龄提示", 24f, Color.White);
+            Widgets.Text(Widgets.Rect(age, "rating", new(0.5f), new(0f, 4f), new(130f, 100f)), "8+", 72f, Color.White);
+            var ageTag = Widgets.Rect(age, "caption", new(0.5f, 0f), new(0f, -10f), new(150f, 48f));
+            Widgets.Picture(ageTag, UiPictures.Plate(150, 48, 24, shadow: false), Color.FromBytes(24, 120, 72));
+            Widgets.Text(ageTag, "适龄提示", 28f, Color.White);
             Notice(age, BtnType.AGE);
 
-            var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 0f), new(170f, 70f), new(280f, 80f));
+            // Under the badge, clear of the banner strip along the bottom edge.
+            var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 1f), new(170f, -265f), new(280f, 80f));
             Widgets.Picture(privacy, NoticeButtonPictures.Pill, Color.White, takesPresses: true);
             Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), NoticeTexts.PrivacyTitle, 40f, Palette.Ink);
             Notice(privacy, BtnType.PRIVACY);
@@ -97,7 +100,4 @@ public static class NoticeButtons
     }
 
     private static void Notice(SceneObject obj, BtnType type) => obj.AddComponent<NUVBtn>().btnType = type;
-
-    private static Channel ChannelOf(GameContentOptions options) =>
-        Enum.TryParse<Channel>(options.Channel, ignoreCase: false, out var channel) ? channel : Channel.NONE;
 }
