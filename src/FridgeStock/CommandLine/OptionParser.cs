@@ -24,7 +24,7 @@ public static class OptionParser
         new("--channel", "NAME", "distribution channel of the ad layer: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233 (default NONE)", (o, v) => o.Channel = ParseChannel(v)),
         new("--ad-fail", "RATE", "share of ad shows, 0 to 1, that the simulated ad SDK fails with onAdFailed (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),
-        new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab on the left edge", (o, _) => o.TestAds = true),
+        new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
     ];
 

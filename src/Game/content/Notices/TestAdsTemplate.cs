@@ -80,7 +80,7 @@ public static class TestAdsTemplate
 
     private static SceneObject Patch(SceneObject root, NUVTestAds ads)
     {
-        var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, -430f), new(800f, 200f));
+        var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, -250f), new(800f, 200f));
         Widgets.Picture(patch, ads.ads[0], Color.White, takesPresses: true);
         AdTag(patch);
         CloseControl(patch, "MockPatchClose", 56f, ads.CloseNativePatch);
@@ -92,14 +92,15 @@ public static class TestAdsTemplate
     {
         var debug = root.AddComponent<TestAdsPanel>();
         debug.Simulator = ads;
-        var tab = Widgets.Rect(root, "TestAdsToggle", new(0f, 0.5f), new(70f, 330f), new(120f, 120f));
+        // Top right, under the menu's gift, clear of the notice buttons on the left; short enough for a landscape screen.
+        var tab = Widgets.Rect(root, "TestAdsToggle", new(1f, 1f), new(-70f, -330f), new(120f, 120f));
         Widgets.Picture(tab, UiPictures.Plate(120, 120, 40), Palette.Accent, takesPresses: true);
         Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(110f, 110f)), "测试\n广告", 34f, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
-        var panel = Widgets.Rect(root, "TestAdsPanel", new(0f, 0.5f), new(20f, -150f), new(380f, 860f), pivot: new Vector2(0f, 0.5f));
-        Widgets.Picture(panel, UiPictures.Plate(380, 860, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
-        var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -50f), new(340f, 60f));
+        var panel = Widgets.Rect(root, "TestAdsPanel", new(1f, 1f), new(-20f, -400f), new(380f, 600f), pivot: new Vector2(1f, 1f));
+        Widgets.Picture(panel, UiPictures.Plate(380, 600, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
+        var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -44f), new(340f, 56f));
         debug.UnitLabel = Widgets.Text(unit, "插屏单元 0", 34f, Color.White);
         (string Name, string Caption, Action Run)[] controls =
         [
@@ -113,9 +114,9 @@ public static class TestAdsTemplate
         ];
         for (var i = 0; i < controls.Length; i++)
         {
-            var control = Widgets.Rect(panel, controls[i].Name, new(0.5f, 1f), new(0f, -140f - i * 102f), new(330f, 86f));
-            Widgets.Picture(control, UiPictures.Plate(330, 86, 40, shadow: false), i % 2 == 0 ? Palette.AccentBlue : Palette.InkSoft, takesPresses: true);
-            Widgets.Text(control, controls[i].Caption, 38f, Color.White);
+            var control = Widgets.Rect(panel, controls[i].Name, new(0.5f, 1f), new(0f, -112f - i * 70f), new(330f, 62f));
+            Widgets.Picture(control, UiPictures.Plate(330, 62, 30, shadow: false), i % 2 == 0 ? Palette.AccentBlue : Palette.InkSoft, takesPresses: true);
+            Widgets.Text(control, controls[i].Caption, 34f, Color.White);
             control.AddComponent<Button>().AddListener(controls[i].Run);
         }
         panel.SetActive(false);
