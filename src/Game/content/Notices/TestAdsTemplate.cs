@@ -10,8 +10,8 @@ using NUVAdManager;
 namespace FridgeStock.Game.Content.Notices;
 
 /// <summary>
-/// The test ad simulator's template: the three mock ads (all hidden) with their close controls, and the debug panel's tab
-/// and column of buttons on top. It is made once per run when the test ads are switched on.
+/// The test ad simulator's template: the debug panel's tab and column of buttons, and over them the three mock ads (all
+/// hidden) with their close controls. It is made once per run when the test ads are switched on.
 /// </summary>
 public static class TestAdsTemplate
 {
@@ -39,10 +39,11 @@ public static class TestAdsTemplate
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var ads = root.AddComponent<NUVTestAds>();
         ads.ads.AddRange(TestAdsPictures.Creatives());
+        // The mock ads come after the debug panel, so they cover it as a real ad would cover the game.
+        DebugPanel(root, ads);
         ads.nativeBanner = Banner(root, ads);
         ads.nativeInterstitial = Interstitial(root, ads);
         ads.nativePatch = Patch(root, ads);
-        DebugPanel(root, ads);
         return root;
     }
 
