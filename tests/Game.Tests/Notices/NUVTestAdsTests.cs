@@ -150,11 +150,4 @@ public sealed class NUVTestAdsTests : NoticeTestBase
         Assert.Equal(1, runs);
         Assert.False(_ads.nativeInterstitial!.ActiveSelf);
     }
-
-    private sealed class EnableCounter : Component
-    {
-        public int Count { get; private set; }
-
-        protected override void OnEnable() => Count++;
-    }
 }

@@ -19,7 +19,7 @@ public static class NoticeLayouts
         return records;
     }
 
-    private static T Record<T>(NoticeLook look, string text, NoticeLook.Insets insets) where T : NUVPanelConfig, new() => new()
+    private static T Record<T>(NoticeLook look, string text, NoticeInsets insets) where T : NUVPanelConfig, new() => new()
     {
         content = text,
         close = look.ClosePicture,

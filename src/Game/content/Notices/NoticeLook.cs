@@ -10,7 +10,7 @@ public sealed class NoticeLook
     private readonly Lazy<Picture> _panel;
     private readonly Lazy<Picture> _close;
 
-    public NoticeLook(string name, Color body, Color accent, NUVWordColor text, string sdk, Insets privacy, Insets age)
+    public NoticeLook(string name, Color body, Color accent, NUVWordColor text, string sdk, NoticeInsets privacy, NoticeInsets age)
     {
         Name = name;
         Body = body;
@@ -28,15 +28,12 @@ public sealed class NoticeLook
     public Color Accent { get; }
     public NUVWordColor Text { get; }
     public string Sdk { get; }
-    public Insets PrivacyInsets { get; }
-    public Insets AgeInsets { get; }
+    public NoticeInsets PrivacyInsets { get; }
+    public NoticeInsets AgeInsets { get; }
 
     /// <summary>The panel background, drawn once at its native size in canvas units.</summary>
     public Picture PanelPicture => _panel.Value;
 
     /// <summary>The close control's pill, drawn once.</summary>
     public Picture ClosePicture => _close.Value;
-
-    /// <summary>Insets of a text area from the panel's edges, in the panel picture's units.</summary>
-    public readonly record struct Insets(int Top, int Bottom, int Right, int Left);
 }

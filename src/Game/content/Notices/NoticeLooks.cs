@@ -7,8 +7,8 @@ namespace FridgeStock.Game.Content.Notices;
 /// <summary>The looks of the notice panels: one per channel that has notice layouts, and the neutral one the templates are built with.</summary>
 public static class NoticeLooks
 {
-    private static readonly NoticeLook.Insets Light = new(Top: 76, Bottom: 72, Right: 22, Left: 22);
-    private static readonly NoticeLook.Insets Dark = new(Top: 78, Bottom: 72, Right: 24, Left: 24);
+    private static readonly NoticeInsets Light = new(Top: 76, Bottom: 72, Right: 22, Left: 22);
+    private static readonly NoticeInsets Dark = new(Top: 78, Bottom: 72, Right: 24, Left: 24);
 
     public static readonly NoticeLook Huawei = new("HUAWEI", Color.FromBytes(40, 42, 50), Color.FromBytes(226, 44, 56), NUVWordColor.WHITE, "华为广告服务 SDK", Dark, Dark);
     public static readonly NoticeLook Xiaomi = new("XIAOMI", Color.FromBytes(255, 251, 246), Color.FromBytes(255, 105, 0), NUVWordColor.BLACK, "小米广告 SDK", Light, Light);

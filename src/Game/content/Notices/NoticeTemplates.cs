@@ -92,7 +92,7 @@ public static class NoticeTemplates
         return mask;
     }
 
-    private static void Inset(RectTransform rect, NoticeLook.Insets insets)
+    private static void Inset(RectTransform rect, NoticeInsets insets)
     {
         rect.OffsetMax = new Vector2(-insets.Right, -insets.Top);
         rect.OffsetMin = new Vector2(insets.Left, insets.Bottom);
