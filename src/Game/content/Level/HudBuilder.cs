@@ -9,12 +9,21 @@ namespace FridgeStock.Game.Content.Level;
 
 /// <summary>
 /// The level's HUD at the reference resolution 1080 × 1920: the level label on top, the close-compartment and finish buttons
-/// at the bottom (both hidden until the game shows them), and the tutorial hand with its four steps, which never takes a press.
+/// (both hidden until the game shows them) in the band between the fridge and the crates, and the tutorial hand with its four
+/// steps, which never takes a press.
 /// </summary>
 public static class HudBuilder
 {
     public const string BoxOffButtonName = "BoxOffBtn";
     public const string NextLevelButtonName = "NextLevelBtn";
+
+    /// <summary>
+    /// Height of the two buttons' centres above the bottom edge: in the band between the fridge's foot and the back row of
+    /// crates, clear of a banner strip along the bottom (160 units, a native banner 240) and of the crates' own presses.
+    /// </summary>
+    public const float ButtonHeight = 662f;
+
+    private static readonly Vector2 ButtonSize = new(400f, 124f);
 
     /// <summary>Where each tutorial step points, as a fraction of the screen from its bottom-left, and what it says.</summary>
     public sealed record Step(Vector2 Target, string Hint);
@@ -26,8 +35,8 @@ public static class HudBuilder
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
 
         LevelBadge(canvasObject, ui);
-        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, 105f), new(420, 140), ui.BoxOffBtnOff);
-        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, "完成", Palette.AccentGreen, new(0f, 0f), new(250f, 105f), new(420, 140), ui.NextLeveBtnF);
+        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
+        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, "完成", Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
         return canvasObject;
@@ -48,7 +57,7 @@ public static class HudBuilder
     private static SceneObject Button(SceneObject canvas, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
         var button = Widgets.Rect(canvas, name, anchor, position, size);
-        Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, 72), colour, takesPresses: true);
+        Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, Math.Min(72, (int)size.Y / 2)), colour, takesPresses: true);
         button.AddComponent<Button>().AddListener(onClick);
         var text = Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size);
         Widgets.Text(text, caption, 68f, Color.White);
