@@ -3,7 +3,8 @@ using FridgeStock.EndToEnd.Support;
 namespace FridgeStock.EndToEnd;
 
 /// <summary>The notice panels and the test ad simulator in a real window under Xvfb, on a VIVO build.</summary>
-public sealed class NoticeWindowTests : IClassFixture<XvfbServer>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class NoticeWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
     private readonly XvfbServer _x;

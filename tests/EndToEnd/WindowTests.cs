@@ -3,7 +3,8 @@ using FridgeStock.EndToEnd.Support;
 namespace FridgeStock.EndToEnd;
 
 /// <summary>The built executable in a real window under Xvfb, clicked with real X input.</summary>
-public sealed class WindowTests : IClassFixture<XvfbServer>, IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
     private readonly XvfbServer _x;

@@ -32,6 +32,9 @@ public sealed class XvfbServer : IAsyncLifetime
             {
                 if (File.Exists($"/tmp/.X11-unix/X{n}"))
                 {
+                    // Another server that took this display a moment ago makes ours exit; then try the next one.
+                    await Task.Delay(200);
+                    if (_process.HasExited) break;
                     Display = $":{n}";
                     return;
                 }
