@@ -7,6 +7,9 @@ public static class Paths
 {
     public static string FridgeStockDll => Metadata("FridgeStockDll");
 
+    /// <summary>A file of the repository, such as a shipped script under tools/.</summary>
+    public static string RepoFile(string relative) => Path.Combine(Metadata("RepoRoot"), relative);
+
     /// <summary>Screenshots and logs of end-to-end runs, kept for a person to look at.</summary>
     public static string Artifacts
     {
