@@ -19,6 +19,8 @@ public sealed class ResourceStore
     // Members are filled by exact name; enums are numbers; unknown members (and "$type") are ignored.
     private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private readonly World _world;
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
 
@@ -129,7 +131,8 @@ public sealed class ResourceStore
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // Files saved by some editors start with a UTF-8 byte order mark, which the JSON reader refuses.
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
         }
         catch (JsonException e)
         {

@@ -23,6 +23,8 @@ public sealed class SettingsStore
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private readonly World _world;
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _dirty;
@@ -195,7 +197,8 @@ public sealed class SettingsStore
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // A file edited by hand may carry a UTF-8 byte order mark, which the JSON reader refuses.
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
         }
         catch (JsonException e)
         {
