@@ -159,6 +159,7 @@ public sealed partial class AdManager : Component
             if (r.adId is null) ShowLog("error adid is null");
             InitAd(r.adType, r.adId, r.openId, r.param, r.limit, r.style);
         }
+        WarnRepeatedUnits(adParam);
     }
 
     /// <summary>Loads the placement rule records of the channel's folder and collects the scene banners among them.</summary>
@@ -167,6 +168,7 @@ public sealed partial class AdManager : Component
         showAdList = World.Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
         for (var i = 0; i < showAdList.Count; i++)
             if (showAdList[i].isBannerRefreshForScene) sceneBanners.Add(showAdList[i]);
+        WarnRepeatedKeys(showAdList);
     }
 
     /// <summary>Initialises one unit through the bridge; the native kinds get their composed unit id.</summary>

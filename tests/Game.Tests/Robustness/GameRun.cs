@@ -1,0 +1,106 @@
+using System.Numerics;
+using FridgeStock.AdSim;
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Engine.Input;
+using FridgeStock.Game.Content;
+
+namespace FridgeStock.Game.Tests.Robustness;
+
+/// <summary>
+/// A whole game in one world as the executable builds it: the game's scenes, a channel, the simulated SDK for any channel
+/// but NONE (its interstitials closing by themselves), its own data folder and a resource folder of choice.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    /// <summary>Unscaled seconds after which the simulated SDK closes interstitials by itself, as in a headless run.</summary>
+    public const float AutoCloseSeconds = AdSimSettings.HeadlessAutoCloseSeconds;
+
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-run-" + Guid.NewGuid().ToString("N"));
+
+    public GameRun(string channel, int seed, string? resourceRoot = null, string scene = SceneNames.Menu, bool keepLog = true)
+    {
+        Directory.CreateDirectory(_dataDir);
+        Channel = channel;
+        World = new World(new WorldOptions { FixedStep = Step, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = resourceRoot ?? ShippedResources });
+        if (keepLog) World.Log.AddSink(Log.Add, replay: true);
+        var options = new GameContentOptions { Channel = channel };
+        GameContent.Install(World, options);
+        foreach (var s in GameContent.Scenes(options)) World.Scenes.Add(s);
+        if (channel != "NONE")
+            Sdk = SimulatedAdSdk.Attach(World, new AdSimSettings { AutoCloseSeconds = AutoCloseSeconds, Seed = seed }, null);
+        World.LoadFirstScene(World.Scenes.IndexOf(scene));
+    }
+
+    /// <summary>The channels of the ad layer, NONE first.</summary>
+    public static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+
+    /// <summary>The shipped resources, as copied beside the test assembly.</summary>
+    public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    public World World { get; }
+
+    public string Channel { get; }
+
+    public SimulatedAdSdk? Sdk { get; }
+
+    public List<LogLine> Log { get; } = [];
+
+    public string DataDir => _dataDir;
+
+    public void Tick(int n = 1)
+    {
+        for (var i = 0; i < n; i++) World.Step(Step, default);
+    }
+
+    public void Tick(in InputSnapshot input) => World.Step(Step, input);
+
+    /// <summary>Runs frames until game time has advanced by at least the given seconds (unscaled when the game is paused).</summary>
+    public void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Step - 1e-3f));
+
+    /// <summary>Runs frames until the condition holds, for at most the given seconds; false when it never did.</summary>
+    public bool TickUntil(Func<bool> condition, float maxSeconds)
+    {
+        for (var frames = (int)(maxSeconds / Step); frames > 0; frames--)
+        {
+            if (condition()) return true;
+            Tick();
+        }
+        return condition();
+    }
+
+    /// <summary>No full-screen ad holds the game.</summary>
+    public bool Unpaused() => NUVAdManager.AdManager.Instance is not { IsPaused: true } && World.Time.TimeScale > 0f;
+
+    /// <summary>Presses the first active object of the name at its screen point; false when there is none or it is off screen.</summary>
+    public bool Press(string name) => World.Find(name) is { } obj && Press(obj);
+
+    public bool Press(SceneObject obj)
+    {
+        var spot = ScreenLocator.Locate(World, obj);
+        if (!spot.OnScreen) return false;
+        PressAt(spot.Point);
+        return true;
+    }
+
+    public void PressAt(Vector2 pixel)
+    {
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
+        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
+    }
+
+    /// <summary>Error lines of the log that name an exception a guard caught.</summary>
+    public IEnumerable<string> Exceptions() => Log.Where(IsException).Select(l => l.Text);
+
+    public static bool IsException(LogLine line) =>
+        line.Level == LogLevel.Error && System.Text.RegularExpressions.Regex.IsMatch(line.Text, @"\b\w*Exception\b");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { /* The system cleans its temp folder. */ }
+    }
+}
