@@ -57,9 +57,9 @@ public sealed class NoticeWindowTests : IDisposable
         Assert.Equal(1, host.GetProperty("childCount").GetInt32());
         Assert.True(host.GetProperty("children")[0].GetProperty("active").GetBoolean(), "the second click shows the panel again");
         Assert.Equal(2, game.Lines.Count(l => PressOn(l, "PrivacyButton")));
-        // The panel's header band is VIVO blue where the menu's warm background shows once it is closed.
-        var (r0, _, b0) = PngImage.Load(opened).Pixel(120, 215);
-        var (r1, _, b1) = PngImage.Load(closed).Pixel(120, 215);
+        // The panel's header band is VIVO blue where the menu's white title card shows once it is closed (right of its text).
+        var (r0, _, b0) = PngImage.Load(opened).Pixel(470, 215);
+        var (r1, _, b1) = PngImage.Load(closed).Pixel(470, 215);
         Assert.True(b0 > 200 && r0 < 130, $"the open panel's header is VIVO blue, got R{r0} B{b0}");
         Assert.True(r1 > 200 && r1 >= b1, $"the closed panel shows the menu behind it, got R{r1} B{b1}");
     }
