@@ -24,14 +24,15 @@ internal sealed class Hierarchy
     /// <summary>Marks every object made in the finished construction scope as born and returns the top-most ones.</summary>
     public void TakeUnborn(List<SceneObject> topMost)
     {
-        for (var i = 0; i < _unborn.Count; i++) _unborn[i].Born = true;
         for (var i = 0; i < _unborn.Count; i++)
         {
             var obj = _unborn[i];
-            var parent = obj.Parent;
-            // A top-most object is one whose parent was already live before the scope (or that has none).
-            if (parent is null || !_unborn.Contains(parent)) topMost.Add(obj);
+            // A top-most object is one whose parent was already live before the scope (or that has none). Every unborn
+            // object is in this list, so a parent not yet born was made in this scope: asked before any is marked, the
+            // flag says so at once, where a search of the list made a scene load quadratic in its object count.
+            if (obj.Parent is not { Born: false }) topMost.Add(obj);
         }
+        for (var i = 0; i < _unborn.Count; i++) _unborn[i].Born = true;
         _unborn.Clear();
     }
 
