@@ -21,13 +21,13 @@ internal sealed class GameRun : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-run-" + Guid.NewGuid().ToString("N"));
 
-    public GameRun(string channel, int seed, string? resourceRoot = null, string scene = SceneNames.Menu, bool keepLog = true)
+    public GameRun(string channel, int seed, string? resourceRoot = null, string scene = SceneNames.Menu, bool keepLog = true, bool testAds = false, bool adLog = false)
     {
         Directory.CreateDirectory(_dataDir);
         Channel = channel;
         World = new World(new WorldOptions { FixedStep = Step, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = resourceRoot ?? ShippedResources });
         if (keepLog) World.Log.AddSink(Log.Add, replay: true);
-        var options = new GameContentOptions { Channel = channel };
+        var options = new GameContentOptions { Channel = channel, TestAds = testAds, AdLog = adLog };
         GameContent.Install(World, options);
         foreach (var s in GameContent.Scenes(options)) World.Scenes.Add(s);
         if (channel != "NONE")
