@@ -1,0 +1,59 @@
+namespace FridgeStock.Bench;
+
+/// <summary>The command line: how long to measure and which parts to run.</summary>
+public sealed record BenchOptions
+{
+    public bool Quick { get; init; }
+
+    /// <summary>Skip the figures that need Xvfb (window start-up and draw cost).</summary>
+    public bool NoWindow { get; init; }
+
+    /// <summary>Run as the draw-cost child process on the display in DISPLAY, printing one result line.</summary>
+    public bool DrawChild { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>The figure groups to run; empty runs them all.</summary>
+    public IReadOnlyList<string> Only { get; init; } = [];
+
+    /// <summary>The figure groups, in the order they run.</summary>
+    public static readonly string[] Groups = ["steady", "scaling", "reload", "startup", "draw"];
+
+    public bool Runs(string group) => Only.Count == 0 || Only.Contains(group);
+
+    public Profile Profile => Quick ? Profile.Quick : Profile.Full;
+
+    public const string Usage = """
+        dotnet run -c Release --project bench -- [--quick] [--no-window] [--only GROUP,...]
+          --quick       fewer rounds and frames (about a minute instead of several)
+          --no-window   skip the figures that need Xvfb (window start-up, draw cost)
+          --only        run only these groups: steady, scaling, reload, startup, draw
+        """;
+
+    public static BenchOptions Parse(string[] args)
+    {
+        var options = new BenchOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == "--only")
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException("--only needs a list of groups");
+                var groups = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                foreach (var g in groups)
+                    if (!Groups.Contains(g)) throw new ArgumentException($"unknown group '{g}'; the groups are {string.Join(", ", Groups)}");
+                options = options with { Only = groups };
+                continue;
+            }
+            options = arg switch
+            {
+                "--quick" => options with { Quick = true },
+                "--no-window" => options with { NoWindow = true },
+                "--draw-child" => options with { DrawChild = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new ArgumentException($"unknown option '{arg}'"),
+            };
+        }
+        return options;
+    }
+}

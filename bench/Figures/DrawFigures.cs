@@ -1,0 +1,36 @@
+using System.Text.Json;
+using FridgeStock.Bench.Harness;
+using FridgeStock.Bench.Window;
+
+namespace FridgeStock.Bench.Figures;
+
+/// <summary>The draw cost of the level in play in the window under Xvfb against the bare raylib loop, from the child process's report.</summary>
+public static class DrawFigures
+{
+    public const double TargetRatio = 1.2;
+
+    public static void Run(bool quick, ResultTable table, XvfbServer xvfb)
+    {
+        var args = new List<string> { typeof(DrawFigures).Assembly.Location, "--draw-child" };
+        if (quick) args.Add("--quick");
+        var output = new List<string>();
+        ChildRun.TimeTo(args, xvfb.Display, null, output);
+        var line = output.FirstOrDefault(l => l.StartsWith(DrawResult.Prefix, StringComparison.Ordinal))
+            ?? throw new InvalidOperationException("the draw child printed no result:\n  " + string.Join("\n  ", output));
+        var r = JsonSerializer.Deserialize<DrawResult>(line[DrawResult.Prefix.Length..])
+            ?? throw new InvalidOperationException("the draw child's result did not parse: " + line);
+        table.Add(new ResultRow("bare raylib loop, the same primitives (baseline)", "µs", r.BareMedian) { Spread = r.BareIqr });
+        var ratio = r.EngineMedian / r.BareMedian;
+        table.Add(new ResultRow("level in play: WindowBackend.Draw per frame, Xvfb", "µs", r.EngineMedian)
+        {
+            Spread = r.EngineIqr,
+            BaselineName = "bare loop",
+            Baseline = r.BareMedian,
+            Target = $"ratio < {TargetRatio}",
+            Met = ratio < TargetRatio,
+        });
+        table.Note($"Draw: one frame holds {r.Meshes} lit meshes, {r.Shadows} contact shadows and {r.UiPrimitives} UI primitives "
+            + $"({r.Labels} of them text); {r.FramesEach} frames of each loop, in alternating blocks in one window. "
+            + "Both include EndDrawing's buffer swap, with no frame cap and no vsync.");
+    }
+}

@@ -1,0 +1,7 @@
+namespace FridgeStock.Bench.Harness;
+
+/// <summary>One frame of something being measured.</summary>
+public interface IFrame
+{
+    void Run();
+}

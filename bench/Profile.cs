@@ -1,0 +1,35 @@
+namespace FridgeStock.Bench;
+
+/// <summary>How much each figure is measured: warm-up, frames and rounds.</summary>
+public sealed record Profile
+{
+    /// <summary>Untimed frames before timing, at least this long in real time so the JIT has tiered up the hot paths.</summary>
+    public required double WarmSeconds { get; init; }
+    public required int WarmFrames { get; init; }
+
+    /// <summary>Timed frames per world per round.</summary>
+    public required int Frames { get; init; }
+
+    /// <summary>Rounds of fresh worlds; the figures of a round are taken side by side, so drift on a shared machine hits all alike.</summary>
+    public required int Rounds { get; init; }
+
+    /// <summary>Timed frames per world per round with the multiplied slots.</summary>
+    public required int ScalingFrames { get; init; }
+
+    public required int Reloads { get; init; }
+    public required int StartRuns { get; init; }
+    public required int DrawFrames { get; init; }
+    public required int DrawRounds { get; init; }
+
+    public static readonly Profile Full = new()
+    {
+        WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500,
+        Reloads = 30, StartRuns = 5, DrawFrames = 300, DrawRounds = 4,
+    };
+
+    public static readonly Profile Quick = new()
+    {
+        WarmSeconds = 0.5, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400,
+        Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2,
+    };
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Text.Json;
+using FridgeStock.Bench.Harness;
+using FridgeStock.Bench.Headless;
+using FridgeStock.Engine.Raylib;
+
+namespace FridgeStock.Bench.Window;
+
+/// <summary>
+/// The draw-cost measurement, run in a child process on the benchmark's X server: the level in play drawn by
+/// WindowBackend.Draw, and the bare raylib loop drawing the same primitives, in blocks taken in turn in one window.
+/// </summary>
+public static class DrawChild
+{
+    private const int WarmFrames = 120;
+
+    public static int Run(Profile profile)
+    {
+        // No frame cap and no vsync: EndDrawing must not wait, so both loops are timed for their work alone.
+        using var backend = WindowBackend.Open(new WindowOptions { VSync = false, TargetFps = 0, Resizable = false });
+        using var level = LevelInPlay.Start();
+        var world = level.World;
+        backend.Attach(world);
+        var (width, height) = backend.ScreenSize;
+        world.Screen.Resize(width, height);
+        var engine = new List<double>();
+        var bare = new List<double>();
+        // The engine's first draws upload meshes, textures and the glyphs of new text: not the steady cost.
+        for (var i = 0; i < WarmFrames; i++) EngineFrame(backend, level, null);
+        using var loop = new BareLoop(world, width, height);
+        for (var i = 0; i < WarmFrames; i++) loop.Run();
+        for (var round = 0; round < profile.DrawRounds; round++)
+        {
+            for (var i = 0; i < profile.DrawFrames; i++) EngineFrame(backend, level, engine);
+            for (var i = 0; i < profile.DrawFrames; i++) BareFrame(loop, bare);
+        }
+        var e = Summary.Of(engine);
+        var b = Summary.Of(bare);
+        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count);
+        Console.Out.WriteLine(DrawResult.Prefix + JsonSerializer.Serialize(result));
+        return 0;
+    }
+
+    /// <summary>The game loop's body with the window backend; only the draw is timed.</summary>
+    private static void EngineFrame(WindowBackend backend, BenchWorld level, List<double>? times)
+    {
+        backend.BeginFrame();
+        var (width, height) = backend.ScreenSize;
+        level.World.Screen.Resize(width, height);
+        backend.ReadInput();
+        level.World.Step(BenchWorld.Step, default);
+        var start = Stopwatch.GetTimestamp();
+        backend.Draw(level.World, null);
+        var ticks = Stopwatch.GetTimestamp() - start;
+        times?.Add(ticks * 1e6 / Stopwatch.Frequency);
+    }
+
+    private static void BareFrame(BareLoop loop, List<double> times)
+    {
+        var start = Stopwatch.GetTimestamp();
+        loop.Run();
+        times.Add((Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency);
+    }
+}
