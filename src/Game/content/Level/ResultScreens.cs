@@ -13,6 +13,12 @@ namespace FridgeStock.Game.Content.Level;
 /// </summary>
 public static class ResultScreens
 {
+    /// <summary>
+    /// Both cards have this size and place: the results panel stays up under an outcome screen, so the outcome's card covers
+    /// the results card whole and only one card shows. It ends above the outcome screens' buttons.
+    /// </summary>
+    private static readonly Vector2 CardSize = new(860f, 960f);
+
     public static void Build(SceneObject canvas, UIManager ui)
     {
         ui.AccuracyPanel = Results(canvas, ui);
@@ -26,17 +32,17 @@ public static class ResultScreens
     private static SceneObject Results(SceneObject canvas, UIManager ui)
     {
         var panel = Screen(canvas, "AccuracyPanel");
-        var card = Card(panel, new Vector2(860f, 1080f));
-        Title(card, "准确率", Palette.Ink, 420f);
-        var frame = Widgets.Rect(card, "fridgeOutline", new(0.5f, 0.5f), new(0f, 10f), new(400f, 600f));
+        var card = Card(panel);
+        Title(card, "准确率", Palette.Ink, 370f);
+        var frame = Widgets.Rect(card, "fridgeOutline", new(0.5f, 0.5f), Vector2.Zero, new(372f, 558f));
         Widgets.Picture(frame, UiPictures.FridgeEmpty, Color.White);
-        var fill = Widgets.Rect(card, "Fridge", new(0.5f, 0.5f), new(0f, 10f), new(400f, 600f));
+        var fill = Widgets.Rect(card, "Fridge", new(0.5f, 0.5f), Vector2.Zero, new(372f, 558f));
         var image = Widgets.Picture(fill, UiPictures.FridgeFull, Color.White);
         image.FillMethod = FillMethod.Vertical;
         image.FillOrigin = FillOrigin.Start;
         image.FillAmount = 0f;
         ui.Fridge = image;
-        var text = Widgets.Rect(card, "AccuracyText", new(0.5f, 0f), new(0f, 120f), new(700f, 170f));
+        var text = Widgets.Rect(card, "AccuracyText", new(0.5f, 0f), new(0f, 110f), new(700f, 170f));
         ui.AccuracyText = Widgets.Text(text, "0%", 140f, Palette.Ink);
         panel.SetActive(false);
         return panel;
@@ -45,7 +51,7 @@ public static class ResultScreens
     private static SceneObject Outcome(SceneObject canvas, string name, string title, string subtitle, Color colour, int stars)
     {
         var screen = Screen(canvas, name);
-        var card = Card(screen, new Vector2(860f, 900f));
+        var card = Card(screen);
         var ribbon = Widgets.Rect(card, "ribbon", new(0.5f, 1f), new(0f, -40f), new(760f, 190f));
         Widgets.Picture(ribbon, UiPictures.Plate(760, 190, 90), colour);
         var titleText = Widgets.Rect(ribbon, "title", new(0.5f, 0.5f), new(0f, 8f), new(740f, 170f));
@@ -68,10 +74,10 @@ public static class ResultScreens
         return screen;
     }
 
-    private static SceneObject Card(SceneObject screen, Vector2 size)
+    private static SceneObject Card(SceneObject screen)
     {
-        var card = Widgets.Rect(screen, "card", new(0.5f, 0.5f), new(0f, 40f), size);
-        Widgets.Picture(card, UiPictures.Plate((int)size.X, (int)size.Y, 80), Color.FromBytes(255, 252, 246));
+        var card = Widgets.Rect(screen, "card", new(0.5f, 0.5f), new(0f, 40f), CardSize);
+        Widgets.Picture(card, UiPictures.Plate((int)CardSize.X, (int)CardSize.Y, 80), Color.FromBytes(255, 252, 246));
         // The card pops up the first time its screen is shown.
         card.AddComponent<Animator>().Controller = Motions.PopIn();
         return card;
