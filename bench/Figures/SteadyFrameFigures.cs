@@ -54,31 +54,42 @@ public static class SteadyFrameFigures
     private static void ReportBytes(ResultTable table, List<long> baseBytes, List<long> levelBytes, List<AdEvent> events)
     {
         long quiet = 0, quietFrames = 0, allBytes = 0;
-        long callBytes = 0, callFrames = 0, showBytes = 0, showFrames = 0;
+        // Bytes of each frame with an ad event, by event, as "bytes × frames".
+        var byEvent = new SortedDictionary<string, SortedDictionary<long, int>>(StringComparer.Ordinal);
         for (var i = 0; i < levelBytes.Count; i++)
         {
             var b = levelBytes[i];
             allBytes += b;
             var e = i < events.Count ? events[i] : AdEvent.None;
-            if (e == AdEvent.None) { quiet += b; quietFrames++; }
-            if ((e & AdEvent.HostCall) != 0) { callBytes += b; callFrames++; }
-            else if ((e & AdEvent.Show) != 0) { showBytes += b; showFrames++; }
+            if (e == AdEvent.None)
+            {
+                quiet += b;
+                quietFrames++;
+                continue;
+            }
+            var name = (e & AdEvent.HostCall) != 0 ? "host call (banner request)" : "banner shown by the simulated SDK";
+            if (!byEvent.TryGetValue(name, out var sizes)) byEvent[name] = sizes = [];
+            sizes[b] = sizes.GetValueOrDefault(b) + 1;
         }
-        var baseMean = Mean(baseBytes);
         var quietMean = quietFrames == 0 ? 0 : (double)quiet / quietFrames;
         table.Add(new ResultRow("level in play: bytes allocated per steady frame", "B", quietMean)
         {
             BaselineName = "start scene",
-            Baseline = baseMean,
+            Baseline = Mean(baseBytes),
             Target = "0",
             Met = quiet == 0,
         });
         table.Add(new ResultRow("  the same, averaged over every frame incl. banner rotations", "B", (double)allBytes / Math.Max(1, levelBytes.Count)));
+        var parts = new List<string>();
+        foreach (var (name, sizes) in byEvent)
+            parts.Add(name + ": " + string.Join(", ", sizes.Select(kv => FormattableString.Invariant($"{kv.Key} B × {kv.Value}"))));
         table.Note(FormattableString.Invariant($"Allocation: {quietFrames} of {levelBytes.Count} measured level frames had no ad event and allocated {quiet} B in all. ")
-            + FormattableString.Invariant($"{callFrames} frames called the ad SDK (the banner rotation's request every {Game.Content.AdContent.BannerIntervalSeconds:0} s of unscaled time): {callBytes} B, ")
-            + "the HostArg[] of the bridge's host call (HostBridge.Call takes params HostArg[]). "
-            + FormattableString.Invariant($"{showFrames} frames had the simulated SDK put the banner up: {showBytes} B, the SDK's \"unit N · id\" label text, and once per creative ")
-            + "(four per format, drawn on first show, about 75 KB each) the creative's picture; the simulated SDK stands in for the host app.");
+            + FormattableString.Invariant($"Frames with an ad event (the banner rotation, every {Game.Content.AdContent.BannerIntervalSeconds:0} s of unscaled time): ")
+            + (parts.Count == 0 ? "none." : string.Join("; ", parts) + ". ")
+            + "A banner request allocates the HostArg[] of the bridge's host call (HostBridge.Call takes params HostArg[]: 40 B for one argument). "
+            + "A show allocates in the simulated SDK, which stands in for the host app: the banner's \"unit N · id\" label text (56 B), "
+            + "and on the first show of each of its four creatives the creative's picture (about 75 KB); a few bytes more on some "
+            + "frames of the first round are the runtime's own first-call work.");
     }
 
     private static double Mean(List<long> values)
