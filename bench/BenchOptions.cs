@@ -25,7 +25,7 @@ public sealed record BenchOptions
 
     public const string Usage = """
         dotnet run -c Release --project bench -- [--quick] [--no-window] [--only GROUP,...]
-          --quick       fewer rounds and frames (about a minute instead of several)
+          --quick       fewer rounds and frames (under a minute instead of about two)
           --no-window   skip the figures that need Xvfb (window start-up, draw cost)
           --only        run only these groups: steady, scaling, reload, startup, draw
         """;
