@@ -29,7 +29,7 @@ public sealed record Profile
 
     public static readonly Profile Quick = new()
     {
-        WarmSeconds = 0.5, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400,
+        WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400,
         Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2,
     };
 }

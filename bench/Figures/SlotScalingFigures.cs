@@ -23,7 +23,8 @@ public static class SlotScalingFigures
                 counts[f] = Factors[f] == 1 ? SlotMultiplier.SlotCount(level.World) : SlotMultiplier.Multiply(level, Factors[f]);
                 level.Tick(2);
                 var frame = level.Frame();
-                FrameSampler.WarmUp(frame, Math.Min(profile.WarmFrames, 4 * profile.ScalingFrames / Factors[f] + 50), profile.WarmSeconds / 2);
+                // The same real time of warm-up for every size, so the JIT has tiered up whatever the frame costs.
+                FrameSampler.WarmUp(frame, Math.Max(20, profile.WarmFrames / Factors[f]), profile.WarmSeconds);
                 FrameSampler.Sample(frame, profile.ScalingFrames, times[f]);
                 level.EnsureHealthy($"level with {Factors[f]}× slots");
             }

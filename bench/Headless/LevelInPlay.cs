@@ -57,14 +57,15 @@ public static class LevelInPlay
     public static SceneObject? OpenCompartmentOf(SceneObject obj)
     {
         for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
-        {
-            var o = t.Object;
-            if (o.GetComponent<topbox2>() is { istopbox2: true }) return o;
-            if (o.GetComponent<bottombox2>() is { isbottombox2: true }) return o;
-            if (o.GetComponent<bottombox3>() is { isbottombox3: true }) return o;
-        }
+            if (IsOpenCompartment(t.Object)) return t.Object;
         return null;
     }
+
+    /// <summary>True for the object of one of the three compartments this state opens, while it is open.</summary>
+    public static bool IsOpenCompartment(SceneObject o) =>
+        o.GetComponent<topbox2>() is { istopbox2: true }
+        || o.GetComponent<bottombox2>() is { isbottombox2: true }
+        || o.GetComponent<bottombox3>() is { isbottombox3: true };
 
     private static void Open(BenchWorld bench, Component? compartment, Func<bool> isOpen)
     {

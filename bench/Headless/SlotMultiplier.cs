@@ -85,7 +85,7 @@ public static class SlotMultiplier
         for (var i = 0; i < layoutRoot.Transform.ChildCount; i++)
         {
             var compartment = layoutRoot.Transform.GetChild(i).Object;
-            if (LevelInPlay.OpenCompartmentOf(compartment.Transform.ChildCount > 0 ? compartment.Transform.GetChild(0).Object : compartment) != compartment) continue;
+            if (!LevelInPlay.IsOpenCompartment(compartment)) continue;
             for (var k = 0; k < compartment.Transform.ChildCount; k++)
             {
                 var child = compartment.Transform.GetChild(k).Object;
