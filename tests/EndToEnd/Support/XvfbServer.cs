@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace FridgeStock.EndToEnd.Support;
 
-/// <summary>A private X server for one test class; tests skip with an install hint when Xvfb or xdotool is missing.</summary>
+/// <summary>A private X server for the window tests; they skip with an install hint when Xvfb or xdotool is missing.</summary>
 public sealed class XvfbServer : IAsyncLifetime
 {
     private Process? _process;
@@ -20,36 +20,33 @@ public sealed class XvfbServer : IAsyncLifetime
             Problem = InstallHint;
             return;
         }
-        for (var n = 90 + Environment.ProcessId % 50; n < 400; n++)
+        // -displayfd lets the server pick a free display itself and say which once it accepts clients,
+        // so nothing here guesses at lock files that another run may have left behind.
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        _process = Process.Start(psi)!;
+        _process.BeginErrorReadLine();
+        var line = _process.StandardOutput.ReadLineAsync();
+        if (await Task.WhenAny(line, Task.Delay(TimeSpan.FromSeconds(15))) != line || string.IsNullOrWhiteSpace(await line))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            _process = Process.Start(psi)!;
-            _process.BeginErrorReadLine();
-            _process.BeginOutputReadLine();
-            for (var i = 0; i < 100 && !_process.HasExited; i++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    // Another server that took this display a moment ago makes ours exit; then try the next one.
-                    await Task.Delay(200);
-                    if (_process.HasExited) break;
-                    Display = $":{n}";
-                    return;
-                }
-                await Task.Delay(50);
-            }
-            _process.Dispose();
-            _process = null;
+            Problem = "Xvfb did not report a display within 15 s";
+            await DisposeAsync();
+            return;
         }
-        Problem = "Xvfb did not start on any display from :90";
+        Display = ":" + (await line)!.Trim();
     }
 
     public Task DisposeAsync()
     {
-        if (_process is { HasExited: false }) _process.Kill();
+        if (_process is { HasExited: false })
+        {
+            // A terminated server removes its lock and socket; a killed one leaves them for the next run to trip over.
+            using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false }))
+                term?.WaitForExit(5000);
+            if (!_process.WaitForExit(5000)) _process.Kill();
+        }
         _process?.Dispose();
+        _process = null;
         return Task.CompletedTask;
     }
 
