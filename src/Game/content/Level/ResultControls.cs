@@ -36,9 +36,10 @@ public static class ResultControls
 
     private static void Outcome(SceneObject screen, UIManager ui)
     {
-        Button(screen, NextSceneButtonName, "下一关", Palette.AccentGreen, new(0f, -520f), new(600f, 140f), ui.NextScene);
-        Button(screen, ReplayButtonName, "再玩一次", Palette.AccentBlue, new(-165f, -675f), new(310f, 120f), ui.FNextScene);
-        var restart = new Vector2(165f, -675f);
+        // Between the card (down to 430 below the centre) and a native banner (the bottom 240 units).
+        Button(screen, NextSceneButtonName, "下一关", Palette.AccentGreen, new(0f, -505f), new(600f, 140f), ui.NextScene);
+        Button(screen, ReplayButtonName, "再玩一次", Palette.AccentBlue, new(-165f, -650f), new(310f, 120f), ui.FNextScene);
+        var restart = new Vector2(165f, -650f);
         var size = new Vector2(310f, 120f);
         Button(screen, RestartButtonName, "看视频重玩", Palette.Accent, restart, size, ui.RestartScene);
         // Over the replay-after-video button, which it stands in for when that request leads nowhere.

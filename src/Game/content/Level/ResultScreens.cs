@@ -17,7 +17,7 @@ public static class ResultScreens
     /// Both cards have this size and place: the results panel stays up under an outcome screen, so the outcome's card covers
     /// the results card whole and only one card shows. It ends above the outcome screens' buttons.
     /// </summary>
-    private static readonly Vector2 CardSize = new(860f, 960f);
+    private static readonly Vector2 CardSize = new(860f, 940f);
 
     public static void Build(SceneObject canvas, UIManager ui)
     {
