@@ -80,7 +80,7 @@ public sealed class NoticeWindowTests : IDisposable
         var lines = game.Lines.ToList();
         var request = lines.FindIndex(l => l.Contains("\"method\":\"showNativeInterstitialAd\",\"args\":[9]"));
         var close = lines.FindIndex(l => PressOn(l, "MockInterstitialClose"));
-        var done = lines.FindIndex(l => l == "AdInspector: the completion action of 'pnat' ran.");
+        var done = lines.FindIndex(l => l == "AdPacingOverlay: the completion action of 'pnat' ran.");
         Assert.True(request >= 0 && close > request && done > close, $"request {request}, close {close}, completion {done}");
         Assert.Equal(9, GameProcess.JsonOf(lines.Single(l => l.StartsWith("dump "))).GetProperty("nowNativeInterstitialParam").GetInt32());
         Assert.True(File.Exists(shot));

@@ -27,7 +27,7 @@ public static class AdContent
         manager.testAds = options.TestAds;
         // The notice host comes on the channels that have notice layouts; the others show no notices.
         manager.nuvTools = Notices.NoticeLooks.HasNotices(manager.channel);
-        obj.AddComponent<AdInspector>();
+        obj.AddComponent<AdPacingOverlay>();
         return obj;
     }
 

@@ -142,7 +142,7 @@ public sealed class AdFlowTests : GameTestBase
     public void The_inspector_opens_on_F3_and_shows_why_a_placement_did_not_show()
     {
         StartOppo();
-        var inspector = Manager.GetComponent<AdInspector>()!;
+        var inspector = Manager.GetComponent<AdPacingOverlay>()!;
         Manager.ShowAD("main", null);
         Tick(2);
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
@@ -173,7 +173,7 @@ public sealed class AdFlowTests : GameTestBase
         manager.SendMessage("SwitchBannerOff");
         Tick(2);
         Assert.False(_sdk.IsShowing(1));
-        Assert.Contains(LogTexts, t => t == "AdInspector: the completion action of 'pnat' ran.");
+        Assert.Contains(LogTexts, t => t == "AdPacingOverlay: the completion action of 'pnat' ran.");
     }
 
     [Fact]

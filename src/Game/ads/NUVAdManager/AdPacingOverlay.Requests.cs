@@ -2,14 +2,14 @@ namespace NUVAdManager;
 
 // Requests an ad engineer makes by hand, also as named messages to the ad manager's object from a script
 // ("ad message AdManager RequestPlacement main"): they go the game's own way, through every pacing rule.
-public sealed partial class AdInspector
+public sealed partial class AdPacingOverlay
 {
     /// <summary>Requests the placement as game code does; its completion action logs that it ran.</summary>
     public void RequestPlacement(string? key)
     {
         if (Manager is not { } m || string.IsNullOrEmpty(key)) return;
-        World.Log.Info($"AdInspector: requesting '{key}'.");
-        m.ShowAD(key, () => World.Log.Info($"AdInspector: the completion action of '{key}' ran."));
+        World.Log.Info($"AdPacingOverlay: requesting '{key}'.");
+        m.ShowAD(key, () => World.Log.Info($"AdPacingOverlay: the completion action of '{key}' ran."));
     }
 
     /// <summary>Switches the rotating banner on with that placement key.</summary>

@@ -3,7 +3,7 @@ using NUVType;
 namespace NUVAdManager;
 
 // The inspector's readings of the manager, as properties for "dump" (these allocate and are read on demand only).
-public sealed partial class AdInspector
+public sealed partial class AdPacingOverlay
 {
     private const int LogLineCount = 8;
 

@@ -4,7 +4,7 @@ using System.Text;
 namespace NUVAdManager;
 
 // The overlay's text, written into one reused builder: reading the pools and formatting numbers allocates nothing.
-public sealed partial class AdInspector
+public sealed partial class AdPacingOverlay
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 

@@ -10,10 +10,10 @@ namespace NUVAdManager;
 /// <summary>
 /// The ad inspector: F3 shows, over everything, why a placement did or did not show: the channel, the pause, the
 /// cool-down, refresh and interval pools, each key's pacing state, the banner pair and the ad layer's last log lines.
-/// Its public properties are the same picture for "dump #AdInspector".
+/// Its public properties are the same picture for "dump #AdPacingOverlay".
 /// </summary>
 /// <remarks>It sits on the ad manager's object and reads that manager; a duplicate goes with its manager's object.</remarks>
-public sealed partial class AdInspector : Component
+public sealed partial class AdPacingOverlay : Component
 {
     public const Key ToggleKey = Key.F3;
     public const int SortOrder = 2_000_000;
@@ -71,10 +71,10 @@ public sealed partial class AdInspector : Component
 
     private void BuildPanel()
     {
-        _panel = new SceneObject(World, "AdInspectorPanel", Object);
+        _panel = new SceneObject(World, "AdPacingOverlayPanel", Object);
         _panel.AddComponent<Canvas>().SortOrder = SortOrder;
         _panel.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-        var back = new SceneObject(World, "AdInspectorBack", _panel);
+        var back = new SceneObject(World, "AdPacingOverlayBack", _panel);
         var rect = back.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);
         rect.AnchorMax = new Vector2(1f, 1f);
@@ -85,7 +85,7 @@ public sealed partial class AdInspector : Component
         image.Color = new Color(0.05f, 0.07f, 0.1f, 0.82f);
         // A diagnostic view: presses go through to the game (and to an ad) as if it were not there.
         image.RaycastTarget = false;
-        var text = new SceneObject(World, "AdInspectorText", back);
+        var text = new SceneObject(World, "AdPacingOverlayText", back);
         var textRect = text.AddComponent<RectTransform>();
         textRect.Stretch();
         textRect.OffsetMin = new Vector2(24f, 16f);
