@@ -37,7 +37,7 @@ public abstract class Compartment<TSelf> : Component where TSelf : Compartment<T
     {
         if (LogsPress) World.Log.Info(Compartments.PressLogLine);
         // A refused press does nothing else at all. Its own flag is not in its row, so an open one opens again.
-        if (Compartments.IsRefused(Id)) return;
+        if (Compartments.IsRefused(Id) || UIManager.FridgeRests) return;
         OpenFlag = true;
         SetParameters(open: true);
         UIManager._UIManager?.BoxOffBtn?.SetActive(true);

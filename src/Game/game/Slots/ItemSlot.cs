@@ -53,7 +53,7 @@ public abstract class ItemSlot<TCrate> : Component where TCrate : Crate<TCrate>
 
     protected override void OnPress()
     {
-        if (OwnCrate is not { } crate || !IsSelectedAlone() || crate.Taken >= crate.Capacity) return;
+        if (UIManager.FridgeRests || OwnCrate is not { } crate || !IsSelectedAlone() || crate.Taken >= crate.Capacity) return;
         // Off until the collider rule's next run, which gives it back while the kind stays selected alone.
         if (Collider is { } collider) collider.Enabled = false;
         if (Renderer is { } renderer) renderer.Enabled = true;
