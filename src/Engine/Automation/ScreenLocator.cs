@@ -7,7 +7,7 @@ namespace FridgeStock.Engine.Automation;
 
 /// <summary>
 /// The window pixel of an object: a widget's rectangle centre, or its collider's centre through the main camera; when
-/// something nearer covers that centre, the point of the collider's screen rectangle nearest its centre where a press
+/// something nearer (a widget that takes presses, or a nearer collider) covers that centre, the point of the collider's screen rectangle nearest its centre where a press
 /// meets the object itself.
 /// </summary>
 public static class ScreenLocator
@@ -66,6 +66,10 @@ public static class ScreenLocator
         return best;
     }
 
+    /// <summary>True when a press at the window pixel reaches the object's collider: no widget takes it and nothing nearer is hit.</summary>
+    public static bool Reaches(World world, SceneObject obj, Vector2 pixel) =>
+        world.Rendering.MainCamera is { } camera && obj.GetComponent<BoxCollider>() is { } collider && Meets(world, camera, collider, pixel);
+
     private static bool Meets(World world, Camera camera, Collider collider, Vector2 pixel) =>
-        world.Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Collider == collider;
+        !world.Ui.HitTest(pixel).Blocked && world.Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Collider == collider;
 }

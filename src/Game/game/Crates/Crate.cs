@@ -7,7 +7,7 @@ namespace FridgeStock.Game;
 /// <summary>A crate of one kind of goods: a press selects its kind and raises it; it hides a good per good taken.</summary>
 /// <typeparam name="TSelf">The crate class, whose class-wide slot, selection flag, count and total the logic uses.</typeparam>
 /// <remarks>Child 0 is the crate itself and is never hidden; children 1 to total are its goods, hidden in that order.</remarks>
-public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
+public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf>
 {
     /// <summary>World height of the stands, compared exactly: a crate at any other height is the raised one.</summary>
     public const float RestHeight = -7.19f;
@@ -43,6 +43,8 @@ public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
 
     /// <summary>Goods the crate holds.</summary>
     internal int Capacity => Total;
+
+    bool ICrate.HasGoodsLeft => Count < Total;
 
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
