@@ -35,7 +35,14 @@ public sealed class HandGuide : Component
         ItemKinds.Coke, ItemKinds.EnergyDrink, ItemKinds.IceCream, ItemKinds.Sandwich, ItemKinds.CocoCream, ItemKinds.Strawbery,
     ];
 
+    /// <summary>Frames between two choices of target; in between a step follows the target it has (the choice casts many rays).</summary>
+    private const int ChoiceInterval = 10;
+
     private RectTransform?[] _steps = [];
+    private SceneObject?[] _targets = [];
+    private int[] _targetKinds = [];
+    private bool[] _shown = [];
+    private int _frame;
     private RectTransform?[] _hints = [];
     private Label?[] _labels = [];
     private RectTransform? _rect;
@@ -47,6 +54,9 @@ public sealed class HandGuide : Component
         _steps = new RectTransform?[count];
         _hints = new RectTransform?[count];
         _labels = new Label?[count];
+        _targets = new SceneObject?[count];
+        _targetKinds = new int[count];
+        _shown = new bool[count];
         for (var i = 0; i < count; i++)
         {
             var step = Transform.GetChild(i).Object;
@@ -59,11 +69,14 @@ public sealed class HandGuide : Component
 
     protected override void OnUpdate()
     {
+        var choose = ++_frame % ChoiceInterval == 0;
         for (var i = 0; i < _steps.Length; i++)
         {
-            if (!Transform.GetChild(i).Object.ActiveSelf) continue;
-            var target = TargetOf(i, out var kind);
-            if (target is not null) PointAt(i, target, kind);
+            var shown = Transform.GetChild(i).Object.ActiveSelf;
+            // A step just shown chooses at once: the player's last press may have changed what it should point at.
+            if (shown && (choose || !_shown[i])) _targets[i] = TargetOf(i, out _targetKinds[i]);
+            _shown[i] = shown;
+            if (shown && _targets[i] is { ActiveInHierarchy: true } target) PointAt(i, target, _targetKinds[i]);
         }
     }
 
