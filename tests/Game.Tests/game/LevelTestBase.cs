@@ -69,12 +69,8 @@ public abstract class LevelTestBase : GameTestBase
     }
 
     /// <summary>True when a tap at the object's screen point meets the object's own collider first.</summary>
-    protected bool Reachable(SceneObject obj)
-    {
-        var spot = Engine.Automation.ScreenLocator.Locate(World, obj);
-        var camera = World.Rendering.MainCamera!;
-        return World.Physics.Raycast(camera.ScreenPointToRay(spot.Point), out var hit) && hit.Collider.Object == obj;
-    }
+    protected bool Reachable(SceneObject obj) =>
+        Engine.Automation.ScreenLocator.Reaches(World, obj, Engine.Automation.ScreenLocator.Locate(World, obj).Point);
 
     protected static SceneObject CompartmentObject(CompartmentId id) => (id switch
     {
