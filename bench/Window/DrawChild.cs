@@ -34,11 +34,31 @@ public static class DrawChild
             for (var i = 0; i < profile.DrawFrames; i++) EngineFrame(backend, level, engine);
             for (var i = 0; i < profile.DrawFrames; i++) BareFrame(loop, bare);
         }
+        var picture = ComparePictures(backend, level, width, height, out var folder);
         var e = Summary.Of(engine);
         var b = Summary.Of(bare);
-        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count);
+        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder);
         Console.Out.WriteLine(DrawResult.Prefix + JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>
+    /// One frame drawn by the engine and saved, then the very same frame (no step between) drawn by a bare loop built from it
+    /// and saved: the engine's batching and culling must leave the picture as the naive draw makes it.
+    /// </summary>
+    private static PictureDifference ComparePictures(WindowBackend backend, BenchWorld level, int width, int height, out string folder)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "fridgestock-bench-picture");
+        Directory.CreateDirectory(folder);
+        var engineShot = Path.Combine(folder, "engine.png");
+        var bareShot = Path.Combine(folder, "bare.png");
+        backend.BeginFrame();
+        backend.ReadInput();
+        level.World.Step(BenchWorld.Step, default);
+        var shot = backend.Draw(level.World, engineShot);
+        if (!shot.Saved) throw new InvalidOperationException(shot.Error);
+        using (var still = new BareLoop(level.World, width, height)) still.Run(bareShot);
+        return PictureDifference.Of(engineShot, bareShot);
     }
 
     /// <summary>The game loop's body with the window backend; only the draw is timed.</summary>

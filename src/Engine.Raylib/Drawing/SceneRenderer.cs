@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly MeshCache _meshes = new();
+    private readonly OpaqueBatches _batches = new();
     private readonly TextureCache _textures;
     private readonly ContactShadow _shadow;
     private readonly List<ShadowSpot> _shadows = [];
@@ -55,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _shadows.Clear();
         _translucent.Clear();
+        _batches.Begin();
         var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -62,8 +64,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.IsVisible || r.Mesh is null) continue;
             if (r.CastsShadow) AddShadow(r);
             if ((r.RenderMaterial?.Color.A ?? 1f) < 0.999f) _translucent.Add(r);
-            else DrawRenderer(r);
+            else AddOpaque(r);
         }
+        // Batches are in world space with every winding made outward-clockwise, so one model matrix and one cull face serve.
+        Rlgl.SetCullFace(CullFront);
+        DrawBatches();
 
         // Shadows lie on surfaces: tested against depth, never written, seen from either side.
         Rlgl.DisableBackfaceCulling();
@@ -78,6 +83,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
+    }
+
+    /// <summary>Opaque batches drawn last frame (one per texture, more for very large ones).</summary>
+    public int BatchCount => _batches.DrawnBatches;
+
+    private void AddOpaque(MeshRenderer r)
+    {
+        var data = r.Mesh!.Data;
+        if (_meshes.IsRefused(data, out var firstRefusal))
+        {
+            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
+            return;
+        }
+        var material = r.RenderMaterial;
+        var texture = material?.Picture is { } picture ? _textures.Get(picture) : _white;
+        _batches.Add(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib(), texture.Id);
+    }
+
+    private void DrawBatches()
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        map->Color = Raylib_cs.Color.White;
+        map->Texture = _white;
+        _batches.Draw(_material);
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -111,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batches.Dispose();
         _shadow.Dispose();
         _shader.Dispose();
         Rl.MemFree(_material.Maps);
