@@ -36,16 +36,21 @@ public static class DrawFigures
             Baseline = 1e6 / r.BareMedian,
         });
         var p = r.Picture;
-        table.Add(new ResultRow($"picture: pixels of one frame off by > {PictureDifference.Threshold}/255, engine vs bare loop", "%", 100 * p.DifferingShare)
+        if (p is not null)
         {
-            Target = $"≤ {100 * PictureDifference.MaxDifferingShare:0.##} %",
-            Met = p.DifferingShare <= PictureDifference.MaxDifferingShare,
-        });
+            table.Add(new ResultRow($"picture: pixels of one frame off by > {PictureDifference.Threshold}/255, engine vs bare loop", "%", 100 * p.DifferingShare)
+            {
+                Target = $"≤ {100 * PictureDifference.MaxDifferingShare:0.##} %",
+                Met = p.DifferingShare <= PictureDifference.MaxDifferingShare,
+            });
+        }
         table.Note($"Draw: one frame holds {r.Meshes} lit meshes, {r.Shadows} contact shadows and {r.UiPrimitives} UI primitives "
-            + $"({r.Labels} of them text); {r.FramesEach} frames of each loop, in alternating blocks in one window. "
+            + $"({r.Labels} of them text); {r.FramesEach} frames of each loop, in alternating blocks of 10 in one window. "
             + "Both include EndDrawing's buffer swap, with no frame cap and no vsync; frames per second are of the draw alone.");
-        table.Note($"Picture: the same frame drawn by the engine and by the bare loop, {p.Pixels} pixels: {p.Differing} off by more than "
-            + $"{PictureDifference.Threshold}/255 in a channel, the largest difference {p.LargestDelta}/255, the mean {p.MeanDelta:0.000}/255 "
-            + $"(both PNGs in {r.PictureFolder}).");
+        table.Note(p is null
+            ? $"Picture comparison skipped: {r.PictureProblem}."
+            : $"Picture: the same frame drawn by the engine and by the bare loop, grabbed from the X server as shown, {p.Pixels} pixels: "
+                + $"{p.Differing} off by more than {PictureDifference.Threshold}/255 in a channel, the largest difference {p.LargestDelta}/255, "
+                + $"the mean {p.MeanDelta:0.000}/255 (both PNGs in {r.PictureFolder}).");
     }
 }

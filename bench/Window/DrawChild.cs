@@ -13,6 +13,7 @@ namespace FridgeStock.Bench.Window;
 public static class DrawChild
 {
     private const int WarmFrames = 120;
+    private const int BlockFrames = 10;
 
     public static int Run(Profile profile)
     {
@@ -29,35 +30,37 @@ public static class DrawChild
         for (var i = 0; i < WarmFrames; i++) EngineFrame(backend, level, null);
         using var loop = new BareLoop(world, width, height);
         for (var i = 0; i < WarmFrames; i++) loop.Run();
-        for (var round = 0; round < profile.DrawRounds; round++)
+        // Short blocks taken in turn: llvmpipe's raster threads share the machine, and a load that comes and goes must
+        // fall on both loops alike.
+        var blocks = profile.DrawRounds * profile.DrawFrames / BlockFrames;
+        for (var block = 0; block < blocks; block++)
         {
-            for (var i = 0; i < profile.DrawFrames; i++) EngineFrame(backend, level, engine);
-            for (var i = 0; i < profile.DrawFrames; i++) BareFrame(loop, bare);
+            for (var i = 0; i < BlockFrames; i++) EngineFrame(backend, level, engine);
+            for (var i = 0; i < BlockFrames; i++) BareFrame(loop, bare);
         }
-        var picture = ComparePictures(backend, level, width, height, out var folder);
+        var picture = ComparePictures(backend, level, width, height, out var folder, out var pictureProblem);
         var e = Summary.Of(engine);
         var b = Summary.Of(bare);
-        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder);
+        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder, pictureProblem);
         Console.Out.WriteLine(DrawResult.Prefix + JsonSerializer.Serialize(result));
         return 0;
     }
 
     /// <summary>
-    /// One frame drawn by the engine and saved, then the very same frame (no step between) drawn by a bare loop built from it
-    /// and saved: the engine's batching and culling must leave the picture as the naive draw makes it.
+    /// One frame drawn by the engine and grabbed as shown, then the very same frame (no step between) drawn by a bare loop
+    /// built from it and grabbed: the engine's batching and caching must leave the picture as the naive draw makes it.
     /// </summary>
-    private static PictureDifference ComparePictures(WindowBackend backend, BenchWorld level, int width, int height, out string folder)
+    private static PictureDifference? ComparePictures(WindowBackend backend, BenchWorld level, int width, int height, out string folder, out string problem)
     {
         folder = Path.Combine(Path.GetTempPath(), "fridgestock-bench-picture");
         Directory.CreateDirectory(folder);
         var engineShot = Path.Combine(folder, "engine.png");
         var bareShot = Path.Combine(folder, "bare.png");
-        backend.BeginFrame();
-        backend.ReadInput();
-        level.World.Step(BenchWorld.Step, default);
-        var shot = backend.Draw(level.World, engineShot);
-        if (!shot.Saved) throw new InvalidOperationException(shot.Error);
-        using (var still = new BareLoop(level.World, width, height)) still.Run(bareShot);
+        var world = level.World;
+        EngineFrame(backend, level, null);
+        if (!WindowGrab.TrySave(engineShot, out problem)) return null;
+        using (var still = new BareLoop(world, width, height)) still.Run();
+        if (!WindowGrab.TrySave(bareShot, out problem)) return null;
         return PictureDifference.Of(engineShot, bareShot);
     }
 

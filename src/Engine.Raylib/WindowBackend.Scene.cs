@@ -28,11 +28,11 @@ public sealed partial class WindowBackend
 
     private void PrepareText(World world) => _ui!.Prepare(world);
 
-    private void DrawScene(World world, Camera? camera)
+    private void DrawScene(World world, Camera? camera, Raylib_cs.Color background)
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var (width, height) = ScreenSize;
-        _scene!.Draw(world, camera, width, height);
+        _scene!.Draw(world, camera, width, height, background);
     }
 
     private void DrawUi()

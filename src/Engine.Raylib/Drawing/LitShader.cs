@@ -54,13 +54,36 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The same light for surfaces without a picture: a software rasteriser pays dearly for every texture fetch, and a fetch
+    // from the plain white texture would only multiply by one.
+    private const string PlainFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            finalColor = vec4(min(base.rgb * (ambient + lightColor * diffuse), vec3(1.0)), base.a);
+        }
+        """;
+
     private LitShader(Shader shader) => Shader = shader;
 
     public Shader Shader { get; }
 
-    public static LitShader Load()
+    /// <summary>The shader for pictured surfaces, or with <paramref name="textured"/> false the one for colour alone.</summary>
+    public static LitShader Load(bool textured = true)
     {
-        var shader = Rl.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = Rl.LoadShaderFromMemory(Vertex, textured ? Fragment : PlainFragment);
         var lit = new LitShader(shader);
         // Light from above, a little from the viewer's left and front, so top, front and side read as three tones.
         lit.SetVec3("lightDir", Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)));

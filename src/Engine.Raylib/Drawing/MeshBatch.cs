@@ -40,6 +40,9 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Renderers put in since the last <see cref="Begin"/>.</summary>
     public int Count => _cursor;
 
+    /// <summary>True when what was put in since <see cref="Begin"/> differs from what the buffers hold.</summary>
+    public bool Changed => _dirty || _cursor != _entries.Count;
+
     /// <summary>The vertices the entries put in so far would take.</summary>
     public int PendingVertices { get; private set; }
 
@@ -101,6 +104,7 @@ internal sealed class MeshBatch : IDisposable
             indices += _entries[i].Data.IndexCount;
         }
         Reserve(vertices, indices);
+        // Kept in the renderers' order: where two faces share a plane, the first drawn wins, as it does drawn one by one.
         var v = 0;
         var n = 0;
         for (var i = 0; i < _entries.Count; i++)

@@ -14,6 +14,17 @@ internal sealed class OpaqueBatches : IDisposable
     /// <summary>Batches drawn last frame.</summary>
     public int DrawnBatches { get; private set; }
 
+    /// <summary>True when some batch was given something other than what it holds.</summary>
+    public bool Changed
+    {
+        get
+        {
+            for (var i = 0; i < _batches.Count; i++)
+                if (_batches[i].Changed) return true;
+            return false;
+        }
+    }
+
     /// <summary>Starts a frame: every batch is emptied and compares what it is given with what it held.</summary>
     public void Begin()
     {
@@ -33,22 +44,33 @@ internal sealed class OpaqueBatches : IDisposable
         _batches.Add(made);
     }
 
-    /// <summary>Draws every batch that was given something this frame, each with its texture in the material's diffuse map.</summary>
-    public unsafe void Draw(Raylib_cs.Material material)
+    /// <summary>
+    /// Draws every batch given something this frame: those of the plain texture first with the plain material, as they hold
+    /// most of the near, large surfaces that hide what lies behind them; then the pictured ones, each with its texture.
+    /// </summary>
+    public unsafe void Draw(Raylib_cs.Material plain, uint plainTextureId, Raylib_cs.Material pictured)
     {
         var drawn = 0;
-        var map = &material.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse];
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.TextureId != plainTextureId) continue;
+            if (batch.Count > 0) drawn++;
+            batch.Draw(plain);
+        }
+        var map = &pictured.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse];
         var texture = map->Texture;
         for (var i = 0; i < _batches.Count; i++)
         {
             var batch = _batches[i];
+            if (batch.TextureId == plainTextureId) continue;
             if (batch.Count > 0)
             {
                 texture.Id = batch.TextureId;
                 map->Texture = texture;
                 drawn++;
             }
-            batch.Draw(material);
+            batch.Draw(pictured);
         }
         DrawnBatches = drawn;
     }
