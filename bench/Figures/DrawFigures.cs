@@ -29,8 +29,19 @@ public static class DrawFigures
             Target = $"ratio ≤ {TargetRatio}",
             Met = ratio <= TargetRatio,
         });
+        table.Add(new ResultRow("  the same while the view pans (every mesh drawn each frame)", "µs", r.PanningMedian)
+        {
+            Spread = r.PanningIqr,
+            BaselineName = "bare loop",
+            Baseline = r.BareMedian,
+        });
         table.Add(new ResultRow("  bare loop, frames per second (baseline)", "fps", 1e6 / r.BareMedian));
         table.Add(new ResultRow("  WindowBackend.Draw, frames per second", "fps", 1e6 / r.EngineMedian)
+        {
+            BaselineName = "bare loop",
+            Baseline = 1e6 / r.BareMedian,
+        });
+        table.Add(new ResultRow("  WindowBackend.Draw while the view pans, frames per second", "fps", 1e6 / r.PanningMedian)
         {
             BaselineName = "bare loop",
             Baseline = 1e6 / r.BareMedian,

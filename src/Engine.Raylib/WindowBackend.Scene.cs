@@ -26,6 +26,9 @@ public sealed partial class WindowBackend
         _ui = null;
     }
 
+    /// <summary>Frames whose scene was laid from the last picture instead of drawn again, since the window opened.</summary>
+    internal int CachedSceneFrames => _scene?.CachedFrames ?? 0;
+
     private void PrepareText(World world) => _ui!.Prepare(world);
 
     private void DrawScene(World world, Camera? camera, Raylib_cs.Color background)
