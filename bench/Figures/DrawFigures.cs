@@ -14,7 +14,8 @@ public static class DrawFigures
         var args = new List<string> { typeof(DrawFigures).Assembly.Location, "--draw-child" };
         if (quick) args.Add("--quick");
         var output = new List<string>();
-        ChildRun.TimeTo(args, xvfb.Display, null, output);
+        // Three loops of frames on a software renderer; a loaded machine can take minutes.
+        ChildRun.TimeTo(args, xvfb.Display, null, output, timeoutSeconds: 900);
         var line = output.FirstOrDefault(l => l.StartsWith(DrawResult.Prefix, StringComparison.Ordinal))
             ?? throw new InvalidOperationException("the draw child printed no result:\n  " + string.Join("\n  ", output));
         var r = JsonSerializer.Deserialize<DrawResult>(line[DrawResult.Prefix.Length..])
