@@ -3,9 +3,18 @@ using FridgeStock.Engine.Mathematics;
 
 namespace FridgeStock.Engine.Rendering;
 
-/// <summary>An RGBA8 image in memory, rows from the top, drawn by code; Version grows on every change so a backend knows to upload again.</summary>
+/// <summary>
+/// An RGBA8 image in memory, rows from the top, drawn by code; Version grows on every change so a backend knows to upload again.
+/// Drawing steps wait until the pixels are first read, so a picture that is never shown (hidden panels, a run without a
+/// window) never costs its painting.
+/// </summary>
 public sealed class Picture
 {
+    private readonly Lock _gate = new();
+    private byte[]? _pixels;
+    private byte[]? _painting;
+    private List<Action<Picture>>? _pending;
+
     /// <summary>A fully transparent picture.</summary>
     public Picture(string name, int width, int height)
     {
@@ -14,7 +23,6 @@ public sealed class Picture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
     }
 
     public string Name { get; }
@@ -22,7 +30,49 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>Straight (not premultiplied) R, G, B, A bytes, row by row from the top-left; call <see cref="MarkChanged"/> after writing them directly.</summary>
-    public byte[] Pixels { get; }
+    public byte[] Pixels => Volatile.Read(ref _pixels) ?? Paint();
+
+    /// <summary>True until the pixels are first read and the waiting drawing steps have run.</summary>
+    public bool IsPending => Volatile.Read(ref _pixels) is null;
+
+    /// <summary>Adds a drawing step: it runs when the pixels are first read, or at once when they already have been.</summary>
+    public Picture Draw(Action<Picture> step)
+    {
+        lock (_gate)
+        {
+            if (_pixels is null && _painting is null)
+            {
+                (_pending ??= []).Add(step);
+                Version++;
+                return this;
+            }
+        }
+        step(this);
+        return this;
+    }
+
+    /// <summary>Runs the waiting steps on fresh pixels, once; readers on other threads wait for it, and the steps themselves see the pixels being painted.</summary>
+    private byte[] Paint()
+    {
+        lock (_gate)
+        {
+            if (_pixels is not null) return _pixels;
+            if (_painting is not null) return _painting;
+            _painting = new byte[Width * Height * 4];
+            try
+            {
+                if (_pending is not null)
+                    foreach (var step in _pending) step(this);
+                _pending = null;
+                Volatile.Write(ref _pixels, _painting);
+                return _pixels;
+            }
+            finally
+            {
+                _painting = null;
+            }
+        }
+    }
 
     /// <summary>Counts changes; a backend re-uploads when it differs from the one it uploaded.</summary>
     public int Version { get; private set; }
@@ -43,15 +93,25 @@ public sealed class Picture
     }
 
     /// <summary>Every pixel set to one colour.</summary>
-    public Picture Fill(Color color)
+    public Picture Fill(Color color) => Draw(p => p.FillNow(color));
+
+    /// <summary>Every row set to a blend from the top colour (first row) to the bottom colour (last row).</summary>
+    public Picture FillVerticalGradient(Color top, Color bottom) => Draw(p => p.FillVerticalGradientNow(top, bottom));
+
+    /// <summary>Paints a rectangle with rounded corners over the picture, its edge smoothed over a pixel.</summary>
+    public Picture FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color) =>
+        Draw(p => p.FillRoundedRectangleNow(x, y, width, height, radius, color));
+
+    /// <summary>Paints a disc over the picture, its edge smoothed over a pixel.</summary>
+    public Picture FillCircle(float centreX, float centreY, float radius, Color color) => Draw(p => p.FillCircleNow(centreX, centreY, radius, color));
+
+    private void FillNow(Color color)
     {
         for (var i = 0; i < Pixels.Length; i += 4) Write(i, color);
         MarkChanged();
-        return this;
     }
 
-    /// <summary>Every row set to a blend from the top colour (first row) to the bottom colour (last row).</summary>
-    public Picture FillVerticalGradient(Color top, Color bottom)
+    private void FillVerticalGradientNow(Color top, Color bottom)
     {
         for (var y = 0; y < Height; y++)
         {
@@ -59,19 +119,20 @@ public sealed class Picture
             for (var x = 0; x < Width; x++) Write(Offset(x, y), color);
         }
         MarkChanged();
-        return this;
     }
 
-    /// <summary>Paints a rectangle with rounded corners over the picture, its edge smoothed over a pixel.</summary>
-    public Picture FillRoundedRectangle(float x, float y, float width, float height, float radius, Color color)
+    private void FillRoundedRectangleNow(float x, float y, float width, float height, float radius, Color color)
     {
         var half = new Vector2(width, height) * 0.5f;
         var centre = new Vector2(x, y) + half;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var inner = half - new Vector2(radius);
-        for (var py = 0; py < Height; py++)
+        // Pixels more than one away from the rectangle's box get no coverage, so only the box and its rim are visited.
+        var (x0, x1) = Span(x - 1f, x + width + 1f, Width);
+        var (y0, y1) = Span(y - 1f, y + height + 1f, Height);
+        for (var py = y0; py < y1; py++)
         {
-            for (var px = 0; px < Width; px++)
+            for (var px = x0; px < x1; px++)
             {
                 // Signed distance to the rounded rectangle, measured at the pixel's centre.
                 var q = Vector2.Abs(new Vector2(px + 0.5f, py + 0.5f) - centre) - inner;
@@ -80,24 +141,27 @@ public sealed class Picture
             }
         }
         MarkChanged();
-        return this;
     }
 
-    /// <summary>Paints a disc over the picture, its edge smoothed over a pixel.</summary>
-    public Picture FillCircle(float centreX, float centreY, float radius, Color color)
+    private void FillCircleNow(float centreX, float centreY, float radius, Color color)
     {
         var centre = new Vector2(centreX, centreY);
-        for (var py = 0; py < Height; py++)
+        var (x0, x1) = Span(centreX - radius - 1f, centreX + radius + 1f, Width);
+        var (y0, y1) = Span(centreY - radius - 1f, centreY + radius + 1f, Height);
+        for (var py = y0; py < y1; py++)
         {
-            for (var px = 0; px < Width; px++)
+            for (var px = x0; px < x1; px++)
             {
                 var distance = Vector2.Distance(new Vector2(px + 0.5f, py + 0.5f), centre) - radius;
                 Blend(px, py, color, Coverage(distance));
             }
         }
         MarkChanged();
-        return this;
     }
+
+    /// <summary>The whole pixels from <paramref name="from"/> to <paramref name="to"/>, clipped to 0..size (end exclusive).</summary>
+    private static (int First, int End) Span(float from, float to, int size) =>
+        ((int)Math.Clamp(MathF.Floor(from), 0f, size), (int)Math.Clamp(MathF.Ceiling(to), 0f, size));
 
     private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 

@@ -64,7 +64,10 @@ public static class PictureArt
     public static Picture FillBand(this Picture picture, float y0, float y1, Color color) =>
         Cover(picture, new Vector2(0f, y0), new Vector2(picture.Width, y1), color, (_, y) => y >= y0 && y <= y1);
 
-    private static Picture Cover(Picture picture, Vector2 min, Vector2 max, Color color, Func<float, float, bool> inside)
+    private static Picture Cover(Picture picture, Vector2 min, Vector2 max, Color color, Func<float, float, bool> inside) =>
+        picture.Draw(p => CoverNow(p, min, max, color, inside));
+
+    private static void CoverNow(Picture picture, Vector2 min, Vector2 max, Color color, Func<float, float, bool> inside)
     {
         var x0 = Math.Max(0, (int)MathF.Floor(min.X));
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
@@ -82,7 +85,6 @@ public static class PictureArt
             }
         }
         picture.MarkChanged();
-        return picture;
     }
 
     private static bool Inside(Vector2[] polygon, float x, float y)

@@ -3,11 +3,17 @@ using FridgeStock.Engine.Core;
 
 namespace FridgeStock.Game.Content.Sounds;
 
-/// <summary>The sound registry's object with its five records; clips are synthesized once per run and shared.</summary>
+/// <summary>The sound registry's object with its five records; clips are synthesized once per run, when first played, and shared.</summary>
 public static class SoundBank
 {
     private static readonly Lazy<AudioClip[]> Synthesized = new(() =>
-        [LevelSounds.Button(), LevelSounds.Heavy(), LevelSounds.BoxOpen(), LevelSounds.FridgeOpen(), LevelSounds.FridgeClose()]);
+    [
+        OnFirstUse("button", LevelSounds.Button),
+        OnFirstUse("heavy", LevelSounds.Heavy),
+        OnFirstUse("BoxOpen", LevelSounds.BoxOpen),
+        OnFirstUse("FridgeOpen", LevelSounds.FridgeOpen),
+        OnFirstUse("FridgeClose", LevelSounds.FridgeClose),
+    ]);
 
     private static readonly AudioGroup Mixer = new("Effects");
 
@@ -30,4 +36,6 @@ public static class SoundBank
         ];
         return obj;
     }
+
+    private static AudioClip OnFirstUse(string name, Func<AudioClip> synthesize) => new(name, () => synthesize().Samples, Synth.Rate);
 }
