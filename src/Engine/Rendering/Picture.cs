@@ -78,7 +78,11 @@ public sealed class Picture
     public int Version { get; private set; }
 
     /// <summary>Tells backends the pixels changed.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        // A waiting step was counted when it was added; running it later is not another change.
+        if (_painting is null) Version++;
+    }
 
     public Color GetPixel(int x, int y)
     {
