@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using FridgeStock.Engine.Mathematics;
 
@@ -10,6 +11,10 @@ namespace FridgeStock.Engine.Rendering;
 /// </summary>
 public sealed class Picture
 {
+    // Painting ahead is only a head start, so past this many the rest simply paint when first read.
+    private const int WaitingLimit = 4096;
+    private static readonly ConcurrentQueue<WeakReference<Picture>> Waiting = new();
+
     private readonly Lock _gate = new();
     private byte[]? _pixels;
     private byte[]? _painting;
@@ -42,6 +47,7 @@ public sealed class Picture
         {
             if (_pixels is null && _painting is null)
             {
+                if (_pending is null && Waiting.Count < WaitingLimit) Waiting.Enqueue(new WeakReference<Picture>(this));
                 (_pending ??= []).Add(step);
                 Version++;
                 return this;
@@ -49,6 +55,15 @@ public sealed class Picture
         }
         step(this);
         return this;
+    }
+
+    /// <summary>Paints every picture still waiting for its first read, several at once: for a start-up that has time while something else (a window opening) is slow.</summary>
+    public static void PaintWaiting()
+    {
+        var pictures = new List<Picture>();
+        while (Waiting.TryDequeue(out var entry))
+            if (entry.TryGetTarget(out var picture) && picture.IsPending) pictures.Add(picture);
+        Parallel.ForEach(pictures, picture => _ = picture.Pixels);
     }
 
     /// <summary>Runs the waiting steps on fresh pixels, once; readers on other threads wait for it, and the steps themselves see the pixels being painted.</summary>

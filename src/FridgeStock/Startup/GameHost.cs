@@ -5,6 +5,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Engine.Rendering;
 
 namespace FridgeStock.Startup;
 
@@ -64,22 +65,69 @@ internal static class GameHost
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
 
-        using IBackend backend = options.Headless
-            ? new HeadlessBackend(options.Width, options.Height)
-            : WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, ScreenshotDirectory = dataDir });
-        backend.Attach(world);
-        catalog.Install(world);
-
-        // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
         GameLoop? loop = null;
-        var adSim = AttachAdSimulator(world, options, () => loop?.RequestQuit());
+        SimulatedAdSdk? adSim = null;
+        void BuildFirstScene()
+        {
+            catalog.Install(world);
+            // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
+            adSim = AttachAdSimulator(world, options, () => loop?.RequestQuit());
+            world.LoadFirstScene(startIndex);
+        }
+
+        IBackend backend;
+        if (options.Headless)
+        {
+            backend = new HeadlessBackend(options.Width, options.Height);
+            backend.Attach(world);
+            BuildFirstScene();
+        }
+        else
+        {
+            backend = OpenWindowWhileBuilding(options, dataDir, BuildFirstScene);
+            backend.Attach(world);
+        }
+        using var closing = backend;
         var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
         script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
-        world.LoadFirstScene(startIndex);
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
         var code = loop.Run();
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         return code;
+    }
+
+    /// <summary>
+    /// Opens the window while another thread builds the first scene and paints its pictures: the display connection and the
+    /// GL context take most of a start-up and need no world, and the world is not touched here until both are done.
+    /// </summary>
+    private static WindowBackend OpenWindowWhileBuilding(Options options, string dataDir, Action buildFirstScene)
+    {
+        var building = Task.Run(() =>
+        {
+            buildFirstScene();
+            Picture.PaintWaiting();
+        });
+        WindowBackend window;
+        try
+        {
+            window = WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, ScreenshotDirectory = dataDir });
+        }
+        catch
+        {
+            // The scene may still be writing to the log; let it finish before the log file closes.
+            building.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            throw;
+        }
+        try
+        {
+            building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+        return window;
     }
 
     /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>

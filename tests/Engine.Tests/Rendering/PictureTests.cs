@@ -82,4 +82,16 @@ public sealed class PictureTests
         Assert.Equal(255, picture.Pixels[(4 * 8 + 4) * 4 + 3]);
         Assert.Equal(1, picture.Version);
     }
+
+    [Fact]
+    public void Painting_the_waiting_pictures_paints_each_as_its_own_read_would()
+    {
+        var pictures = new[] { Draw(Shape.Circle), Draw(Shape.SmallSquare), Draw(Shape.Gradient) };
+        var expected = Array.ConvertAll(pictures, p => Draw(Enum.Parse<Shape>(p.Name)).Pixels);
+
+        Picture.PaintWaiting();
+
+        Assert.All(pictures, p => Assert.False(p.IsPending));
+        for (var i = 0; i < pictures.Length; i++) Assert.Equal(expected[i], pictures[i].Pixels);
+    }
 }
