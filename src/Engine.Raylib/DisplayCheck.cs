@@ -15,6 +15,13 @@ public static partial class DisplayCheck
     /// <summary>The pause between two tries.</summary>
     public static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(50);
 
+    // A busy server takes tens of milliseconds to open and close a connection, and the executable checks just before the
+    // window checks again; a display that opened this recently is taken as open.
+    private static readonly TimeSpan Fresh = TimeSpan.FromSeconds(1);
+    private static readonly Lock Gate = new();
+    private static string? _lastOpened;
+    private static long _lastOpenedAt;
+
     /// <summary>True when an X display opens; otherwise false with the reason. Call it before opening the window.</summary>
     public static bool TryOpenDisplay(out string reason)
     {
@@ -22,6 +29,11 @@ public static partial class DisplayCheck
         try
         {
             var name = Environment.GetEnvironmentVariable("DISPLAY");
+            if (OpenedRecently(name))
+            {
+                reason = "";
+                return true;
+            }
             var display = XOpenDisplay(IntPtr.Zero);
             // A busy server now and then refuses a connection that it takes a moment later.
             for (var attempt = 1; display == IntPtr.Zero && !string.IsNullOrEmpty(name) && attempt < Tries; attempt++)
@@ -35,6 +47,11 @@ public static partial class DisplayCheck
                 return false;
             }
             _ = XCloseDisplay(display);
+            lock (Gate)
+            {
+                _lastOpened = name;
+                _lastOpenedAt = Environment.TickCount64;
+            }
             reason = "";
             return true;
         }
@@ -48,6 +65,12 @@ public static partial class DisplayCheck
             reason = "no display: libX11 lacks XOpenDisplay";
             return false;
         }
+    }
+
+    private static bool OpenedRecently(string? name)
+    {
+        lock (Gate)
+            return name is not null && name == _lastOpened && Environment.TickCount64 - _lastOpenedAt < (long)Fresh.TotalMilliseconds;
     }
 
     [LibraryImport("libX11.so.6")]
