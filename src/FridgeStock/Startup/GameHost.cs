@@ -6,6 +6,7 @@ using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Rendering;
+using FridgeStock.Game.Content.Sounds;
 
 namespace FridgeStock.Startup;
 
@@ -105,6 +106,8 @@ internal static class GameHost
         var building = Task.Run(() =>
         {
             buildFirstScene();
+            // The sounds too, so the first press does not wait for its click; nothing waits for them here.
+            _ = Task.Run(SynthesizeSounds);
             Picture.PaintWaiting();
         });
         WindowBackend window;
@@ -129,6 +132,8 @@ internal static class GameHost
         }
         return window;
     }
+
+    private static void SynthesizeSounds() => Parallel.ForEach(SoundBank.Clips, clip => _ = clip.Samples);
 
     /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
