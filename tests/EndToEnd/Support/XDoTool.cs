@@ -22,6 +22,10 @@ public static class XDoTool
     public static Task ClickAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
+    /// <summary>Resizes the live window, as a person dragging its corner or a window manager maximising it would.</summary>
+    public static Task ResizeAsync(string display, string window, int width, int height) =>
+        RunCheckedAsync(display, "windowsize", window, width.ToString(), height.ToString());
+
     public static Task KeyAsync(string display, string key) =>
         RunCheckedAsync(display, "keydown", key, "sleep", "0.15", "keyup", key);
 
