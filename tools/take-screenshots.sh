@@ -62,6 +62,8 @@ shoot level-tutorial.txt 800x800 NONE -square & pids+=($!)
 shoot level-play.txt 540x960 NONE "" & pids+=($!)
 shoot level-fail.txt 540x960 NONE "" & pids+=($!)
 shoot ad.txt 540x960 OPPO "" & pids+=($!)
+shoot inspector.txt 540x960 OPPO "" & pids+=($!)
+shoot inspector.txt 1000x600 OPPO -landscape & pids+=($!)
 status=0
 for pid in "${pids[@]}"; do wait "$pid" || status=1; done
 exit $status
