@@ -49,6 +49,31 @@ public sealed class ResizeWindowTests : IDisposable
         Assert.Equal((540, 960), Size(PngImage.Load(portraitShot)));
     }
 
+    [SkippableFact]
+    public async Task F11_both_ways_re_lays_the_menu_out_in_the_next_frames_and_the_play_button_then_takes_a_click()
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var script = Path.Combine(_dataDir, "f11.txt");
+        File.WriteAllText(script, string.Join('\n', "frames 20", "where PlayButton", "frames 90", "where PlayButton", "frames 90", "where PlayButton", "frames 150", "quit", ""));
+        using var game = GameProcess.Start(["--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
+        await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
+
+        var window = await Where(game, "PlayButton", 0);
+        await XDoTool.KeyAsync(_x.Display!, "F11");
+        var fullscreen = await Where(game, "PlayButton", 1);
+        await XDoTool.KeyAsync(_x.Display!, "F11");
+        var back = await Where(game, "PlayButton", 2);
+
+        // The X server's screen is 1280 wide: fullscreen puts the button in its middle, and leaving it puts it back.
+        Assert.InRange(window.X, 268, 272);
+        Assert.InRange(fullscreen.X, 638, 642);
+        Assert.Equal(window, back);
+        var id = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
+        await XDoTool.ClickAsync(_x.Display!, id, back.X, back.Y);
+        await game.WaitForLineAsync(l => l.Contains("\"event\":\"scene\"") && l.Contains("\"name\":\"level\""), Timeout, "the level loaded by the play button");
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+    }
+
     private static (int, int) Size(PngImage image) => (image.Width, image.Height);
 
     /// <summary>The window pixel of the object from its n-th 'where' line (from 0).</summary>
