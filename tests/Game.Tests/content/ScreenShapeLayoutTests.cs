@@ -83,6 +83,30 @@ public sealed class ScreenShapeLayoutTests : LevelTestBase
         }
     }
 
+    [Theory]
+    [InlineData(1080, 2400)]
+    [InlineData(1000, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 800)]
+    [InlineData(360, 480)]
+    public void Without_ads_the_menu_s_own_notice_buttons_and_panels_are_whole_and_clear_of_the_others(int width, int height)
+    {
+        Start(SceneNames.Menu, beforeLoad: w => w.Screen.Resize(width, height));
+        Tick(40);
+        CheckControls("menu", null, Named(World.Find(Content.MenuScene.PlayButtonName)!, World.Find(Content.MenuScene.YinsiButtonName)!,
+            World.Find(Content.MenuScene.ShilingButtonName)!, World.Find(NoticeButtons.AdGiftButtonName)!, World.Find("TitleBlock")!));
+        foreach (var (open, close) in new[] { (Content.MenuScene.YinsiButtonName, Content.MenuScene.YinsiCloseButtonName), (Content.MenuScene.ShilingButtonName, Content.MenuScene.ShilingCloseButtonName) })
+        {
+            Press(open);
+            TickSeconds(0.5f);
+            var panel = World.Find(close)!.Parent!;
+            // The close button sits on the card, so each is checked on its own.
+            CheckControls(open + " panel", null, [("card", panel.FindChild("card")!)]);
+            CheckControls(open + " panel", null, [(close, World.Find(close)!)]);
+            Press(close);
+        }
+    }
+
     private List<(string, SceneObject)> MenuControls() => Named(
         World.Find(Content.MenuScene.PlayButtonName)!, World.Find(NoticeButtons.PrivacyButtonName)!, World.Find(NoticeButtons.AgeButtonName)!,
         World.Find(NoticeButtons.AdGiftButtonName)!, World.Find("TitleBlock")!);
