@@ -52,18 +52,31 @@ shoot() {
     done
 }
 
+# A few runs at a time: each is a real window with its own GL context on the one X server.
+jobs_at_once=3
 pids=()
-shoot menu.txt 540x960 NONE "" & pids+=($!)
-shoot menu.txt 1000x600 NONE -landscape & pids+=($!)
-shoot menu.txt 800x800 NONE -square & pids+=($!)
-shoot level-tutorial.txt 540x960 NONE "" & pids+=($!)
-shoot level-tutorial.txt 1000x600 NONE -landscape & pids+=($!)
-shoot level-tutorial.txt 800x800 NONE -square & pids+=($!)
-shoot level-play.txt 540x960 NONE "" & pids+=($!)
-shoot level-fail.txt 540x960 NONE "" & pids+=($!)
-shoot ad.txt 540x960 OPPO "" & pids+=($!)
-shoot inspector.txt 540x960 OPPO "" & pids+=($!)
-shoot inspector.txt 1000x600 OPPO -landscape & pids+=($!)
-status=0
-for pid in "${pids[@]}"; do wait "$pid" || status=1; done
-exit $status
+running() {
+    local n=0 pid
+    for pid in "${pids[@]}"; do kill -0 "$pid" 2>/dev/null && n=$((n + 1)); done
+    echo "$n"
+}
+run() {
+    while [ "$(running)" -ge "$jobs_at_once" ]; do sleep 0.2; done
+    { shoot "$@" || touch "$work/failed"; } &
+    pids+=($!)
+}
+
+run menu.txt 540x960 NONE ""
+run menu.txt 1000x600 NONE -landscape
+run menu.txt 800x800 NONE -square
+run level-tutorial.txt 540x960 NONE ""
+run level-tutorial.txt 1000x600 NONE -landscape
+run level-tutorial.txt 800x800 NONE -square
+run level-play.txt 540x960 NONE ""
+run level-fail.txt 540x960 NONE ""
+run ad.txt 540x960 OPPO ""
+run inspector.txt 540x960 OPPO ""
+run inspector.txt 1000x600 OPPO -landscape
+# Only the runs: the X server started above is a job of this shell too.
+for pid in "${pids[@]}"; do wait "$pid" || true; done
+[ ! -e "$work/failed" ]
