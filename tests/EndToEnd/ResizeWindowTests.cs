@@ -2,7 +2,7 @@ using FridgeStock.EndToEnd.Support;
 
 namespace FridgeStock.EndToEnd;
 
-/// <summary>The live window resized from portrait to landscape and back: the layout follows, and clicks land where the controls are drawn.</summary>
+/// <summary>The live window resized from portrait to landscape and back, and F11 both ways: the layout follows, and quick clicks with no hold land where the controls are drawn.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ResizeWindowTests : IDisposable
 {
@@ -34,14 +34,14 @@ public sealed class ResizeWindowTests : IDisposable
         // The play button keeps the middle of the window, whatever its width.
         Assert.InRange(portraitPlay.X, 268, 272);
         Assert.InRange(landscapePlay.X, 498, 502);
-        await XDoTool.ClickAsync(_x.Display!, window, landscapePlay.X, landscapePlay.Y);
+        await XDoTool.TapAsync(_x.Display!, window, landscapePlay.X, landscapePlay.Y);
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"scene\"") && l.Contains("\"name\":\"level\""), Timeout, "the level loaded by the play button");
 
         var landscapeDoor = await Where(game, "door1", 0);
         await XDoTool.ResizeAsync(_x.Display!, window, 540, 960);
         var portraitDoor = await Where(game, "door1", 1);
         Assert.NotEqual(landscapeDoor, portraitDoor);
-        await XDoTool.ClickAsync(_x.Display!, window, portraitDoor.X, portraitDoor.Y);
+        await XDoTool.TapAsync(_x.Display!, window, portraitDoor.X, portraitDoor.Y);
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"press\"") && l.Contains("\"hit\":\"door1\""), Timeout, "the press on the main door");
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"sound\"") && l.Contains("FridgeOpen", StringComparison.OrdinalIgnoreCase), Timeout, "the door opening");
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));
@@ -69,7 +69,7 @@ public sealed class ResizeWindowTests : IDisposable
         Assert.InRange(fullscreen.X, 638, 642);
         Assert.Equal(window, back);
         var id = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
-        await XDoTool.ClickAsync(_x.Display!, id, back.X, back.Y);
+        await XDoTool.TapAsync(_x.Display!, id, back.X, back.Y);
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"scene\"") && l.Contains("\"name\":\"level\""), Timeout, "the level loaded by the play button");
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));
     }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace FridgeStock.EndToEnd.Support;
 
-/// <summary>Real X input through xdotool: find the game's window, click at a window pixel, press a key.</summary>
+/// <summary>Real X input through xdotool: find the game's window, click or tap at a window pixel, press a key.</summary>
 public static class XDoTool
 {
     public static async Task<string> FindWindowAsync(string display, string title, TimeSpan timeout)
@@ -25,6 +25,10 @@ public static class XDoTool
     /// <summary>Resizes the live window, as a person dragging its corner or a window manager maximising it would.</summary>
     public static Task ResizeAsync(string display, string window, int width, int height) =>
         RunCheckedAsync(display, "windowsize", window, width.ToString(), height.ToString());
+
+    /// <summary>Clicks at a pixel of the window the way a quick click or a touchpad tap does: down and up with no hold.</summary>
+    public static Task TapAsync(string display, string window, int x, int y) =>
+        RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
     public static Task KeyAsync(string display, string key) =>
         RunCheckedAsync(display, "keydown", key, "sleep", "0.15", "keyup", key);
