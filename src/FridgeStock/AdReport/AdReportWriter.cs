@@ -105,6 +105,9 @@ internal static class AdReportWriter
         plot.Axes.SetLimits(0, Math.Max(t.Seconds, 1) * 1.02, -0.7, keys.Count - 0.3);
         plot.ShowLegend(Edge.Right);
         plot.Legend.FontSize = 13;
+        plot.Legend.SetBestFontOnEachRender = false;
+        plot.Legend.FontName = FontName;
+        plot.Legend.SymbolHeight = 26;
         plot.SavePng(path, ImageWidth, ImageHeight);
     }
 
