@@ -49,6 +49,8 @@ internal sealed class RecordChecker
         var keys = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (placement, file) in placements) CheckPlacement(placement, file, keys, unitByNumber);
 
+        // With NONE ads are off: the game asks for nothing, so only the files themselves are checked.
+        if (_channel == "NONE") return;
         foreach (var key in RecordRules.GameKeys)
             if (!keys.ContainsKey(key))
                 Add(ReqFolder + "/", "key", $"the game asks for the placement \"{key}\" and no record has that key, so every request for it is dropped; add {ReqFolder}/{key}.json with \"key\": \"{key}\"");
