@@ -71,6 +71,17 @@ public sealed class AdReportTests : IDisposable
         Assert.True(colours.Count > 20, $"the picture has only {colours.Count} colours; it should show markers, spans and text");
     }
 
+    [Fact]
+    public async Task A_report_into_a_missing_folder_is_refused_before_the_run_with_exit_code_2()
+    {
+        var missing = Path.Combine(_dir, "no-such-folder", "report");
+        using var game = GameProcess.Start(["--headless", "--frames", "5", "--channel", "OPPO", "--data-dir", _dir, "--ad-report", missing], null);
+        await game.WaitForExitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(2, game.ExitCode);
+        Assert.Contains("does not exist; create it", game.StandardError);
+        Assert.DoesNotContain(game.Lines, l => l.StartsWith("Stopped after", StringComparison.Ordinal));
+    }
+
     private static Dictionary<string, Dictionary<string, double>> SummaryRows(string markdown)
     {
         var lines = markdown.Split('\n').Where(l => l.StartsWith('|')).ToList();
