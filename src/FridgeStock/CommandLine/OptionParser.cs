@@ -9,9 +9,9 @@ namespace FridgeStock.CommandLine;
 /// <summary>Parses the command line with System.CommandLine from one table of options, which also prints the help.</summary>
 public static class OptionParser
 {
-    private sealed record Spec(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false);
+    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false);
 
-    private static readonly Spec[] Table =
+    private static readonly Row[] Table =
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
         new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true),
@@ -43,18 +43,18 @@ public static class OptionParser
         // The help and version texts are ours, and no directive or response file may change what a run does.
         root.Options.Clear();
         root.Directives.Clear();
-        var bound = new List<(Spec Spec, Option<string> Option)>(Table.Length);
-        foreach (var spec in Table)
+        var bound = new List<(Row Row, Option<string> Option)>(Table.Length);
+        foreach (var row in Table)
         {
-            var option = new Option<string>(spec.Name)
+            var option = new Option<string>(row.Name)
             {
-                Arity = spec.Value is null ? ArgumentArity.Zero : spec.OptionalValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
-                HelpName = spec.Value,
-                Description = spec.Help,
+                Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
+                HelpName = row.Value,
+                Description = row.Help,
             };
-            if (spec.Name == "--help") option.Aliases.Add("-h");
+            if (row.Name == "--help") option.Aliases.Add("-h");
             root.Options.Add(option);
-            bound.Add((spec, option));
+            bound.Add((row, option));
         }
 
         var result = root.Parse(NoValueOnFlags(args), new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -62,11 +62,11 @@ public static class OptionParser
         if (result.Errors.Count > 0) throw new UsageException(Explain(result.Errors[0], bound));
 
         var options = new Options();
-        foreach (var (spec, option) in bound)
+        foreach (var (row, option) in bound)
         {
             if (result.GetResult(option) is not { Implicit: false } found) continue;
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
-            spec.Apply(options, value);
+            row.Apply(options, value);
         }
         if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
             throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
@@ -115,21 +115,21 @@ public static class OptionParser
             : $"unknown option '{token}'; did you mean {near}? (run with --help to list the options)";
     }
 
-    private static string Explain(ParseError error, List<(Spec Spec, Option<string> Option)> bound)
+    private static string Explain(ParseError error, List<(Row Row, Option<string> Option)> bound)
     {
         if (error.SymbolResult is OptionResult { Option: var option })
         {
-            foreach (var (spec, o) in bound)
+            foreach (var (row, o) in bound)
             {
                 if (o != option) continue;
-                if (spec.Value is null) return $"{spec.Name} takes no value; write {spec.Name} alone";
-                return $"{spec.Name} needs a value: {spec.Name} {spec.Value}";
+                if (row.Value is null) return $"{row.Name} takes no value; write {row.Name} alone";
+                return $"{row.Name} needs a value: {row.Name} {row.Value}";
             }
         }
         return error.Message + " Run with --help to list the options.";
     }
 
-    private static Spec? Find(string name)
+    private static Row? Find(string name)
     {
         foreach (var o in Table)
             if (o.Name == name) return o;
