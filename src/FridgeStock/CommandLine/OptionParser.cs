@@ -80,15 +80,15 @@ public static class OptionParser
         sb.AppendLine();
         sb.AppendLine("usage: FridgeStock [options]");
         sb.AppendLine();
-        foreach (var o in Table)
-        {
-            var left = o.Value is null ? o.Name : o.Name + " " + o.Value;
-            sb.Append("  ").Append(left.PadRight(24)).AppendLine(o.Help);
-        }
+        var width = 0;
+        foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
+        foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
         sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display) or --check-records found a problem, 2 bad option or script line");
         return sb.ToString();
     }
+
+    private static string Left(Row o) => o.Value is null ? o.Name : o.Name + " " + o.Value;
 
     // "--trace=yes" would otherwise reach the parser as a stray "yes" with no word about the flag.
     private static List<string> NoValueOnFlags(IReadOnlyList<string> args)
