@@ -91,7 +91,7 @@ public sealed class CloseTimeOutTests : AdTestBase
 
         Assert.Equal(TimeOut, inspector.CloseTimeout);
         Assert.InRange(inspector.LongestPauseWait, 1.9f, 2.1f);
-        Assert.Contains("close time-out 5s", inspector.Text);
+        Assert.Contains(" of 5s time-out", inspector.Text);
         var video = Assert.Single(inspector.Placements, p => p.Key == "video");
         Assert.True(video.Pause && video.PauseNotTaken);
         Assert.False(Assert.Single(inspector.Placements, p => p.Key == "p").PauseNotTaken);

@@ -18,10 +18,14 @@ public sealed partial class AdPacingOverlay
         if (m.channel == NUVType.Channel.NONE) sb.Append(": ads are off, every action runs at once");
         sb.Append('\n');
         sb.Append(Invariant, $"timeScale {World.Time.TimeScale:0.##}   ");
-        if (m.IsPaused) sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} resume pending, waited {m.LongestPauseWait:0.0}s)");
-        else sb.Append("not paused");
-        if (m.adCloseTimeout > 0f) sb.Append(Invariant, $"   close time-out {m.adCloseTimeout:0.#}s");
-        else sb.Append("   close time-out off");
+        if (m.IsPaused)
+        {
+            sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} pending, {m.LongestPauseWait:0.0}s");
+            if (m.adCloseTimeout > 0f) sb.Append(Invariant, $" of {m.adCloseTimeout:0.#}s time-out)");
+            else sb.Append(", no time-out)");
+        }
+        else if (m.adCloseTimeout > 0f) sb.Append(Invariant, $"not paused   close time-out {m.adCloseTimeout:0.#}s");
+        else sb.Append("not paused   close time-out off");
         sb.Append('\n');
 
         var banner = m.ShowBannerAble;
