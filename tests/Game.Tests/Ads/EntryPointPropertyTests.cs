@@ -80,8 +80,11 @@ public static class EntrySteps
 
     public static Arbitrary<EntryStep> Steps() => Gen.Frequency(
         (4, Gen.Choose(0, EntryPointPropertyTests.Keys.Length - 1).Select(k => new EntryStep(EntryStep.Request, k, 0, ""))),
-        (4, from c in Gen.Choose(0, EntryPointPropertyTests.Callbacks.Length - 1)
-            from unit in Gen.Elements(EntryPointPropertyTests.Units)
+        (4, from pair in Gen.Frequency(
+                (3, Gen.Elements(EntryPointPropertyTests.Answers)),
+                (1, Gen.Choose(0, EntryPointPropertyTests.Callbacks.Length - 1).SelectMany(_ => Gen.Elements(EntryPointPropertyTests.Units), (c, u) => (c, u))))
+            let c = pair.Item1
+            let unit = pair.Item2
             let callback = EntryPointPropertyTests.Callbacks[c]
             let param = unit.ToString(CultureInfo.InvariantCulture)
             from text in callback.Entry == EntryPointPropertyTests.ManagerClose ? Gen.Constant(param) : Wrapped(callback.Type, param)
@@ -105,6 +108,9 @@ public sealed class EntryPointPropertyTests : AdTestBase
         ("onAdClose", "30"), ("onAdClose", "61"), ("onAdFailed", "30"), ("onAdFailed", "61"), ("onAdComplete", "40"), (ManagerClose, ""),
     ];
 
+    /// <summary>The callbacks that answer what the placements file (by index into <see cref="Callbacks"/>, and unit).</summary>
+    internal static readonly (int, int)[] Answers = [(0, 3), (2, 3), (1, 4), (3, 4), (1, 5), (4, 6), (5, 4), (5, 5)];
+
     /// <summary>Every host-message entry point of the ad layer and the notice kit, by object and method.</summary>
     internal static readonly (string Object, string Method)[] Targets =
     [
@@ -124,7 +130,7 @@ public sealed class EntryPointPropertyTests : AdTestBase
         Placement(Channel.OPPO, new NUVShowAD { key = "vid", showAdType = ShowAdType.showRewardVideo, param = 6 });
     }
 
-    [Property(Arbitrary = [typeof(EntrySteps)], MaxTest = 120, EndSize = 40)]
+    [Property(Arbitrary = [typeof(EntrySteps)], MaxTest = 200, EndSize = 40)]
     public void No_text_breaks_an_entry_point_every_valid_close_runs_its_action_once_and_the_game_never_stays_paused(EntryStep[] steps)
     {
         WriteRecords();
@@ -147,6 +153,8 @@ public sealed class EntryPointPropertyTests : AdTestBase
                     Action action = () => runs[mine] = runs.GetValueOrDefault(mine) + 1;
                     actions[action] = mine;
                     Manager.ShowAD(Keys[step.A], action);
+                    // The request reaches the dispatch in the next frame.
+                    Tick();
                     break;
                 case EntryStep.Callback:
                     Deliver(step, actions, runs);
