@@ -1,10 +1,15 @@
 using System.Numerics;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Physics;
+using FridgeStock.Engine.Rendering;
 
 namespace FridgeStock.Engine.Automation;
 
-/// <summary>The window pixel of an object: a widget's rectangle centre, or its collider's centre through the main camera.</summary>
+/// <summary>
+/// The window pixel of an object: a widget's rectangle centre, or its collider's centre through the main camera; when
+/// something nearer (a widget that takes presses, or a nearer collider) covers that centre, the point of the collider's screen rectangle nearest its centre where a press
+/// meets the object itself.
+/// </summary>
 public static class ScreenLocator
 {
     public static ScreenSpot Locate(World world, SceneObject obj)
@@ -34,7 +39,37 @@ public static class ScreenLocator
             }
         }
         else min = max = new Vector2(p.X, p.Y);
-        var onScreen = p.Z > 0 && p.X >= 0 && p.Y >= 0 && p.X < world.Screen.Width && p.Y < world.Screen.Height;
-        return new ScreenSpot(new Vector2(p.X, p.Y), new Vector4(min.X, min.Y, max.X - min.X, max.Y - min.Y), onScreen);
+        var point = new Vector2(p.X, p.Y);
+        if (collider is not null && p.Z > 0) point = Uncovered(world, camera, collider, point, min, max);
+        var onScreen = p.Z > 0 && point.X >= 0 && point.Y >= 0 && point.X < world.Screen.Width && point.Y < world.Screen.Height;
+        return new ScreenSpot(point, new Vector4(min.X, min.Y, max.X - min.X, max.Y - min.Y), onScreen);
     }
+
+    /// <summary>How many sample points a side the search for an uncovered point tries across the collider's screen rectangle.</summary>
+    private const int Samples = 9;
+
+    /// <summary>The centre when a press there meets the collider; else the sample nearest the centre that does; else the centre.</summary>
+    private static Vector2 Uncovered(World world, Camera camera, Collider collider, Vector2 centre, Vector2 min, Vector2 max)
+    {
+        if (!collider.IsActiveAndEnabled || Meets(world, camera, collider, centre)) return centre;
+        var best = centre;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < Samples; i++)
+        {
+            for (var j = 0; j < Samples; j++)
+            {
+                var sample = new Vector2(min.X + (max.X - min.X) * (i + 0.5f) / Samples, min.Y + (max.Y - min.Y) * (j + 0.5f) / Samples);
+                var distance = Vector2.DistanceSquared(sample, centre);
+                if (distance < bestDistance && Meets(world, camera, collider, sample)) (best, bestDistance) = (sample, distance);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>True when a press at the window pixel reaches the object's collider: no widget takes it and nothing nearer is hit.</summary>
+    public static bool Reaches(World world, SceneObject obj, Vector2 pixel) =>
+        world.Rendering.MainCamera is { } camera && obj.GetComponent<BoxCollider>() is { } collider && Meets(world, camera, collider, pixel);
+
+    private static bool Meets(World world, Camera camera, Collider collider, Vector2 pixel) =>
+        !world.Ui.HitTest(pixel).Blocked && world.Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Collider == collider;
 }

@@ -45,7 +45,10 @@ public static class LevelScene
         return root;
     }
 
-    /// <summary>The hand points at the main door, the middle compartment, the back middle crate stand and a spot of the open drawer.</summary>
+    /// <summary>
+    /// Where the hand's steps first point and what they say: the main door, the middle compartment, the back middle crate
+    /// stand and a spot of that drawer. Once shown, the hand's guide points them at what moves the level on.
+    /// </summary>
     private static HudBuilder.Step[] TutorialSteps(Engine.Rendering.Camera camera)
     {
         var midRow = RowBottom(1);

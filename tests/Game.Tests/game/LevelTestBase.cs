@@ -56,12 +56,21 @@ public abstract class LevelTestBase : GameTestBase
         TickSeconds(1f);
     }
 
-    /// <summary>Presses a compartment through the ray cast and lets its drawer slide.</summary>
+    /// <summary>
+    /// Presses a compartment through the ray cast and lets its drawer slide. A compartment that an open drawer hides
+    /// entirely (the bottom one under the open middle one) cannot be met by a tap; it gets its press directly.
+    /// </summary>
     protected void PressCompartment(CompartmentId id)
     {
-        Press(CompartmentObject(id));
+        var compartment = CompartmentObject(id);
+        if (Reachable(compartment)) Press(compartment);
+        else compartment.GetComponent<ICompartment>()!.Press();
         TickSeconds(0.5f);
     }
+
+    /// <summary>True when a tap at the object's screen point meets the object's own collider first.</summary>
+    protected bool Reachable(SceneObject obj) =>
+        Engine.Automation.ScreenLocator.Reaches(World, obj, Engine.Automation.ScreenLocator.Locate(World, obj).Point);
 
     protected static SceneObject CompartmentObject(CompartmentId id) => (id switch
     {

@@ -18,6 +18,9 @@ public static class CompartmentBuilder
     private static readonly Lazy<Mesh> WideTray = new(() => MakeTray(CellWidth(2) - 2f * DrawerInset));
     private static readonly Lazy<Mesh> NarrowTray = new(() => MakeTray(CellWidth(3) - 2f * DrawerInset));
 
+    /// <summary>Top of the tray's press box: under the floor's surface, clear of the slots' triggers standing on it.</summary>
+    private const float TrayFloorTop = DrawerFloor - 0.01f;
+
     /// <summary>Where the drawer rests inside the fridge, relative to its compartment.</summary>
     public static readonly Vector3 ClosedDrawer = new(0f, 0f, 0.1f);
 
@@ -36,12 +39,24 @@ public static class CompartmentBuilder
 
         var drawer = Parts.Group(compartment, Motions.DrawerChild, ClosedDrawer);
         var trayWidth = width - 2f * DrawerInset;
-        Parts.Solid(drawer, "tray", entry.Columns == 2 ? WideTray.Value : NarrowTray.Value, Palette.DrawerTray, Vector3.Zero, Vector3.One);
+        var tray = Parts.Solid(drawer, "tray", entry.Columns == 2 ? WideTray.Value : NarrowTray.Value, Palette.DrawerTray, Vector3.Zero, Vector3.One);
+        // The floor only, below the slots' triggers, so a slot is still met before the tray under it.
+        TakesPresses(tray, new(0f, TrayFloorTop / 2f, (0.05f + DrawerDepth) / 2f), new(trayWidth, TrayFloorTop, DrawerDepth - 0.05f));
+        // The front takes no press of its own: seen from above it stands before the front row of slots, which stay reachable through it.
         Parts.Box(drawer, "front", FrontMaterial(entry.Row), new(0f, DrawerFront / 2f, 0.03f), new(trayWidth, DrawerFront, 0.06f));
         Parts.Box(drawer, "handle", Palette.Chrome, new(0f, DrawerFront - 0.1f, -0.04f), new(trayWidth * 0.45f, 0.07f, 0.06f));
         Parts.Box(drawer, "handleShade", Palette.Gasket, new(0f, DrawerFront - 0.15f, -0.005f), new(trayWidth * 0.45f, 0.03f, 0.01f));
         Spots(drawer, entry, rows, numbering);
         return compartment;
+    }
+
+    /// <summary>A drawer piece whose presses go to its compartment; centre and size in the piece's own space.</summary>
+    private static void TakesPresses(SceneObject piece, Vector3 centre, Vector3 size)
+    {
+        var collider = piece.AddComponent<BoxCollider>();
+        collider.Center = centre;
+        collider.Size = size;
+        piece.AddComponent<DrawerTray>();
     }
 
     private static void Spots(SceneObject drawer, CompartmentEntry entry, string[] rows, Dictionary<string, int> numbering)

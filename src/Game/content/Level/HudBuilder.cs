@@ -25,7 +25,7 @@ public static class HudBuilder
 
     private static readonly Vector2 ButtonSize = new(400f, 124f);
 
-    /// <summary>Where each tutorial step points, as a fraction of the screen from its bottom-left, and what it says.</summary>
+    /// <summary>Where each tutorial step first points, as a fraction of the screen from its bottom-left, and what it says; the hand's guide moves it on from there.</summary>
     public sealed record Step(Vector2 Target, string Hint);
 
     public static SceneObject Build(World world, UIManager ui, IReadOnlyList<Step> steps)
@@ -81,21 +81,16 @@ public static class HudBuilder
             // The fingertip sits on the target; the hand hangs below and to the right of it.
             var finger = Widgets.Rect(step, "hand", new(0.5f, 0.5f), Vector2.Zero, new(150f, 188f), pivot: new Vector2(34f / 128f, 1f - 4f / 160f));
             Widgets.Picture(finger, UiPictures.Hand, Color.White);
-            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HintOffset(steps[i].Target), new(520f, 110f));
+            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HandGuide.HintOffset(steps[i].Target, 1080f), new(520f, 110f));
             Widgets.Picture(hint, UiPictures.Plate(520, 110, 50), Palette.Ink.WithAlpha(0.88f));
             var text = Widgets.Rect(hint, "text", new(0.5f, 0.5f), new(0f, 3f), new(500f, 100f));
             Widgets.Text(text, steps[i].Hint, 54f, Color.White);
             step.SetActive(i == 0);
         }
+        var hints = new string[steps.Count];
+        for (var i = 0; i < hints.Length; i++) hints[i] = steps[i].Hint;
+        hand.AddComponent<HandGuide>().Hints = hints;
         hand.SetActive(false);
         return hand;
-    }
-
-    /// <summary>The hint goes below the hand, kept on screen at the edges.</summary>
-    private static Vector2 HintOffset(Vector2 target)
-    {
-        var x = Math.Clamp(target.X * 1080f + 60f, 280f, 800f) - target.X * 1080f;
-        var y = target.Y < 0.3f ? 260f : -260f;
-        return new Vector2(x, y);
     }
 }

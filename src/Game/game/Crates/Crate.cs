@@ -7,7 +7,7 @@ namespace FridgeStock.Game;
 /// <summary>A crate of one kind of goods: a press selects its kind and raises it; it hides a good per good taken.</summary>
 /// <typeparam name="TSelf">The crate class, whose class-wide slot, selection flag, count and total the logic uses.</typeparam>
 /// <remarks>Child 0 is the crate itself and is never hidden; children 1 to total are its goods, hidden in that order.</remarks>
-public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
+public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf>
 {
     /// <summary>World height of the stands, compared exactly: a crate at any other height is the raised one.</summary>
     public const float RestHeight = -7.19f;
@@ -15,13 +15,11 @@ public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
     /// <summary>How far a selected crate rises above its stand.</summary>
     public const float Rise = 0.5f;
 
-    private static readonly Wait EmptyHold = Wait.Seconds(2f);
-
     /// <summary>True from a press on this crate until the pointer is released.</summary>
     public bool isUp;
 
     private Animator? _animator;
-    private bool _wasEmptied;
+    private Sequence? _emptyHold;
 
     protected abstract ref TSelf? Slot { get; }
 
@@ -46,6 +44,8 @@ public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
     /// <summary>Goods the crate holds.</summary>
     internal int Capacity => Total;
 
+    bool ICrate.HasGoodsLeft => Count < Total;
+
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
     /// <summary>Counts one more good taken; the slots stop at the total.</summary>
@@ -69,6 +69,7 @@ public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
 
     protected override void OnPress()
     {
+        if (UIManager.FridgeRests) return;
         if (Object.Tag == KindTag)
         {
             Crates.DeselectAll();
@@ -90,18 +91,16 @@ public abstract class Crate<TSelf> : Component where TSelf : Crate<TSelf>
     {
         var selected = Selected;
         if (Count >= 1 && selected && Count < Transform.ChildCount) Transform.GetChild(Count).Object.SetActive(false);
-        // Once per emptying: starting a sequence every frame piled them up (without bound at time scale 0)
-        // and, at uneven frame times, let the older ones flicker the flag off under the newer ones.
-        var emptied = selected && Count == Total;
-        if (emptied && !_wasEmptied) StartSequence(AnimPlay());
-        _wasEmptied = emptied;
+        // One hold at a time: starting a sequence every frame piled them up without bound at time scale 0.
+        if (selected && Count == Total && _emptyHold is not { IsDone: false }) _emptyHold = StartSequence(AnimPlay());
     }
 
-    /// <summary>The empty animation: "isEmpty" for two seconds of game time.</summary>
+    /// <summary>The empty animation: "isEmpty" for as long as the crate stays empty.</summary>
+    /// <remarks>A fixed hold let the crate pop back to full while it was still empty and selected.</remarks>
     protected IEnumerator<Wait?> AnimPlay()
     {
         Animator?.SetBool("isEmpty", true);
-        yield return EmptyHold;
+        while (Count == Total) yield return null;
         Animator?.SetBool("isEmpty", false);
     }
 

@@ -14,6 +14,30 @@ public static class Crates
         basketStrawbery._basketStrawbery?.Deselect();
     }
 
+    /// <summary>The live crate of a kind; null for a tag that names no kind.</summary>
+    public static ICrate? OfKind(string tag) => tag switch
+    {
+        ItemKinds.CocoCream => basketCocoCream._basketCocoCream,
+        ItemKinds.Coke => basketCoke._basketCoke,
+        ItemKinds.EnergyDrink => basketEnergyDrink._basketEnergyDrink,
+        ItemKinds.IceCream => basketIceCream._basketIceCream,
+        ItemKinds.Sandwich => basketSandwich._basketSandwich,
+        ItemKinds.Strawbery => basketStrawbery._basketStrawbery,
+        _ => null,
+    };
+
+    /// <summary>The kind selected alone, whose slots take goods now; null when none or several are selected.</summary>
+    public static string? SelectedAloneKind()
+    {
+        if (SelectedCount() != 1) return null;
+        if (basketCocoCream._basketCocoCream?.isCrean == true) return ItemKinds.CocoCream;
+        if (basketCoke._basketCoke?.isCoke == true) return ItemKinds.Coke;
+        if (basketEnergyDrink._basketEnergyDrink?.isDrink == true) return ItemKinds.EnergyDrink;
+        if (basketIceCream._basketIceCream?.isIceCream == true) return ItemKinds.IceCream;
+        if (basketSandwich._basketSandwich?.isSandwich == true) return ItemKinds.Sandwich;
+        return basketStrawbery._basketStrawbery?.isStrawbery == true ? ItemKinds.Strawbery : null;
+    }
+
     /// <summary>How many crates are selected now.</summary>
     public static int SelectedCount() =>
         Selected(basketCocoCream._basketCocoCream?.isCrean)

@@ -5,7 +5,7 @@ namespace FridgeStock.Game;
 
 /// <summary>A pull-out compartment: opens on a press unless a compartment of its row is open; closed only by the level's close-all.</summary>
 /// <typeparam name="TSelf">The compartment class, whose class-wide slot and open flag the logic reads and writes.</typeparam>
-public abstract class Compartment<TSelf> : Component where TSelf : Compartment<TSelf>
+public abstract class Compartment<TSelf> : Component, ICompartment where TSelf : Compartment<TSelf>
 {
     private Animator? _animator;
 
@@ -33,11 +33,14 @@ public abstract class Compartment<TSelf> : Component where TSelf : Compartment<T
 
     protected override void OnStart() => OpenFlag = false;
 
-    protected override void OnPress()
+    protected override void OnPress() => Press();
+
+    /// <inheritdoc />
+    public void Press()
     {
         if (LogsPress) World.Log.Info(Compartments.PressLogLine);
         // A refused press does nothing else at all. Its own flag is not in its row, so an open one opens again.
-        if (Compartments.IsRefused(Id)) return;
+        if (Compartments.IsRefused(Id) || UIManager.FridgeRests) return;
         OpenFlag = true;
         SetParameters(open: true);
         UIManager._UIManager?.BoxOffBtn?.SetActive(true);

@@ -37,6 +37,20 @@ public static class Compartments
         return false;
     }
 
+    /// <summary>The live compartment; null when there is none.</summary>
+    public static Engine.Core.Component? Get(CompartmentId id) => id switch
+    {
+        CompartmentId.Topbox => topbox._topbox,
+        CompartmentId.Topbox2 => topbox2._topbox2,
+        CompartmentId.Midbox1 => midbox1._midbox1,
+        CompartmentId.Midbox2 => midbox2._midbox2,
+        CompartmentId.Midbox3 => midbox3._midbox3,
+        CompartmentId.Bottombox1 => bottombox1._bottombox1,
+        CompartmentId.Bottombox2 => bottombox2._bottombox2,
+        CompartmentId.Bottombox3 => bottombox3._bottombox3,
+        _ => null,
+    };
+
     /// <summary>The open flag of the live compartment; false when there is none.</summary>
     public static bool IsOpen(CompartmentId id) => id switch
     {

@@ -21,6 +21,7 @@ public sealed class door1 : Component
 
     protected override void OnPress()
     {
+        if (UIManager.FridgeRests) return;
         AudioManager.instance?.Play(SoundNames.FridgeOpen);
         SetParameters(open: true);
         TutorialHand.Advance(0);

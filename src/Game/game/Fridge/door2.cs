@@ -9,6 +9,7 @@ public sealed class door2 : Component
     protected override void OnPress()
     {
         World.Log.Info(Compartments.PressLogLine);
+        if (UIManager.FridgeRests) return;
         if (GetComponent<Animator>() is not { } animator) return;
         var open = !animator.GetBool("door2Open");
         animator.SetBool("door2Open", open);

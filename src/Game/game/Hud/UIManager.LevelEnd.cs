@@ -14,6 +14,12 @@ public sealed partial class UIManager
     private static readonly Wait CompleteDelay = Wait.Seconds(5.5f);
     private static readonly Wait FailDelay = Wait.Seconds(4.5f);
 
+    private bool _finishPressed;
+
+    /// <summary>True from the finish press until the next level loads: the fridge takes no more presses.</summary>
+    /// <remarks>Without it a tap reopened the door behind the coming results, and goods placed then raised the score that decides the outcome.</remarks>
+    public static bool FridgeRests => _UIManager is { _finishPressed: true };
+
     /// <summary>The close-compartment button: asks for the "nat" placement and closes every compartment.</summary>
     public void BoxOffBtnOff()
     {
@@ -26,6 +32,7 @@ public sealed partial class UIManager
     /// <remarks>The button stays shown; a second press runs the way again, but the results start only once, with the panel.</remarks>
     public void NextLeveBtnF()
     {
+        _finishPressed = true;
         AudioManager.instance?.Play(SoundNames.Button);
         CloseCompartments();
         StartSequence(LevelAccuracy());

@@ -7,7 +7,7 @@ namespace FridgeStock.Game;
 /// <summary>A place for one good of one kind: it takes presses while its kind is selected alone, and a placed slot
 /// takes the presses away from the unplaced slots of other kinds that overlap it.</summary>
 /// <typeparam name="TCrate">The crate of the slot's kind, whose selection, count and total the slot uses.</typeparam>
-public abstract class ItemSlot<TCrate> : Component where TCrate : Crate<TCrate>
+public abstract class ItemSlot<TCrate> : Component, IItemSlot where TCrate : Crate<TCrate>
 {
     /// <summary>True once this slot has counted its good.</summary>
     public bool isShow;
@@ -26,6 +26,10 @@ public abstract class ItemSlot<TCrate> : Component where TCrate : Crate<TCrate>
 
     /// <summary>Placing this kind hides the whole tutorial hand; strawberries hide only the last step.</summary>
     protected virtual bool HidesWholeHand => true;
+
+    string IItemSlot.Kind => KindTag;
+
+    bool IItemSlot.IsPlaced => isShow;
 
     private BoxCollider? Collider => _collider ??= GetComponent<BoxCollider>();
 
@@ -53,7 +57,7 @@ public abstract class ItemSlot<TCrate> : Component where TCrate : Crate<TCrate>
 
     protected override void OnPress()
     {
-        if (OwnCrate is not { } crate || !IsSelectedAlone() || crate.Taken >= crate.Capacity) return;
+        if (UIManager.FridgeRests || OwnCrate is not { } crate || !IsSelectedAlone() || crate.Taken >= crate.Capacity) return;
         // Off until the collider rule's next run, which gives it back while the kind stays selected alone.
         if (Collider is { } collider) collider.Enabled = false;
         if (Renderer is { } renderer) renderer.Enabled = true;

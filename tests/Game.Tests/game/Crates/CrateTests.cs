@@ -144,7 +144,7 @@ public sealed class CrateTests : LevelTestBase
     }
 
     [Fact]
-    public void An_emptied_selected_crate_plays_its_empty_animation_for_two_seconds()
+    public void An_emptied_crate_keeps_its_empty_pose_while_it_stays_empty_selected_or_not()
     {
         StartLevel();
         var crate = basketCoke._basketCoke!;
@@ -154,12 +154,12 @@ public sealed class CrateTests : LevelTestBase
         Tick();
         Assert.True(animator.GetBool("isEmpty"));
 
-        TickSeconds(1.9f);
+        TickSeconds(5f);
         Assert.True(animator.GetBool("isEmpty"));
-        TickSeconds(0.2f);
-        Assert.False(animator.GetBool("isEmpty"));
+        Press(Neighbour(Coke));
         TickSeconds(3f);
-        Assert.False(animator.GetBool("isEmpty"));
+        Assert.False(crate.isCoke);
+        Assert.True(animator.GetBool("isEmpty"));
     }
 
     [Fact]

@@ -87,6 +87,32 @@ public sealed class CompartmentTests : LevelTestBase
         Assert.Empty(Played());
     }
 
+    [Theory]
+    [InlineData(CompartmentId.Topbox)]
+    [InlineData(CompartmentId.Topbox2)]
+    [InlineData(CompartmentId.Midbox1)]
+    [InlineData(CompartmentId.Midbox2)]
+    [InlineData(CompartmentId.Midbox3)]
+    [InlineData(CompartmentId.Bottombox1)]
+    [InlineData(CompartmentId.Bottombox2)]
+    [InlineData(CompartmentId.Bottombox3)]
+    public void A_tap_on_an_open_drawers_empty_tray_is_a_press_on_that_drawer_not_the_one_behind(CompartmentId id)
+    {
+        StartLevel();
+        OpenDoor();
+        PressCompartment(id);
+        var tray = CompartmentObject(id).FindChild(Content.Level.Motions.DrawerChild)!.FindChild("tray")!;
+        Assert.True(Reachable(tray), $"no spot of {id}'s tray is in view");
+        ForgetSounds();
+
+        // No crate is selected, so no slot takes the tap wherever it lands on the tray.
+        Press(tray);
+        TickSeconds(0.5f);
+
+        foreach (var other in Enum.GetValues<CompartmentId>()) Assert.Equal(other == id, Compartments.IsOpen(other));
+        Assert.Equal([SoundNames.BoxOpen], Played());
+    }
+
     [Fact]
     public void The_close_button_closes_all_eight_with_one_click_sound_and_hides_itself()
     {

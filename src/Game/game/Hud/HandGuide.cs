@@ -1,0 +1,221 @@
+using System.Numerics;
+using FridgeStock.Engine.Automation;
+using FridgeStock.Engine.Core;
+using FridgeStock.Engine.UI;
+
+namespace FridgeStock.Game;
+
+/// <summary>
+/// Points each shown step of the tutorial hand at something that a press there moves on: the main door, a drawer that
+/// opens and holds a free slot, a crate whose kind has free slots in an open drawer, a free slot of the selected kind in
+/// an open drawer. It follows the player's own choices and the moving view, so a step never points at a closed drawer's
+/// slot or at a slot that would refuse the tap.
+/// </summary>
+/// <remarks>Which step is shown when is the players' actions' business; this only moves the steps and words their hints.</remarks>
+public sealed class HandGuide : Component
+{
+    /// <summary>What the hand says for each kind of target: the door, a drawer, a crate, a slot.</summary>
+    public string[] Hints = [];
+
+    // Kinds of target, numbered as the steps that normally show them.
+    private const int DrawerTarget = 1;
+    private const int CrateTarget = 2;
+
+    // Middle row first: it is nearest the player's eye; the top row's front hides the front of its drawers.
+    private static readonly CompartmentId[] DrawerOrder =
+    [
+        CompartmentId.Midbox2, CompartmentId.Midbox1, CompartmentId.Midbox3,
+        CompartmentId.Bottombox2, CompartmentId.Bottombox1, CompartmentId.Bottombox3,
+        CompartmentId.Topbox, CompartmentId.Topbox2,
+    ];
+
+    // Strawberries last: placing one leaves the hand up with no step shown.
+    private static readonly string[] KindOrder =
+    [
+        ItemKinds.Coke, ItemKinds.EnergyDrink, ItemKinds.IceCream, ItemKinds.Sandwich, ItemKinds.CocoCream, ItemKinds.Strawbery,
+    ];
+
+    /// <summary>Frames between two choices of target; in between a step follows the target it has (the choice casts many rays).</summary>
+    private const int ChoiceInterval = 10;
+
+    private RectTransform?[] _steps = [];
+    private SceneObject?[] _targets = [];
+    private int[] _targetKinds = [];
+    private bool[] _shown = [];
+    private int _frame;
+    private RectTransform?[] _hints = [];
+    private Label?[] _labels = [];
+    private RectTransform? _rect;
+
+    protected override void OnStart()
+    {
+        _rect = GetComponent<RectTransform>();
+        var count = Transform.ChildCount;
+        _steps = new RectTransform?[count];
+        _hints = new RectTransform?[count];
+        _labels = new Label?[count];
+        _targets = new SceneObject?[count];
+        _targetKinds = new int[count];
+        _shown = new bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            var step = Transform.GetChild(i).Object;
+            _steps[i] = step.GetComponent<RectTransform>();
+            var hint = step.FindChild("hint");
+            _hints[i] = hint?.GetComponent<RectTransform>();
+            _labels[i] = hint?.GetComponentInChildren<Label>();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var choose = ++_frame % ChoiceInterval == 0;
+        for (var i = 0; i < _steps.Length; i++)
+        {
+            var shown = Transform.GetChild(i).Object.ActiveSelf;
+            // A step just shown chooses at once: the player's last press may have changed what it should point at.
+            if (shown && (choose || !_shown[i])) _targets[i] = TargetOf(i, out _targetKinds[i]);
+            _shown[i] = shown;
+            if (shown && _targets[i] is { ActiveInHierarchy: true } target) PointAt(i, target, _targetKinds[i]);
+        }
+    }
+
+    /// <summary>What step <paramref name="step"/> should point at now, and which kind of target that is; null when nothing in view would move it on.</summary>
+    private SceneObject? TargetOf(int step, out int kind)
+    {
+        kind = step;
+        switch (step)
+        {
+            case 0:
+                return door1._door1 is { } door && Reaches(door.Object) ? door.Object : null;
+            case 1:
+                return Drawer();
+            case 2:
+                if (CrateForOpenDrawer() is { } crate) return crate;
+                kind = DrawerTarget;
+                return Drawer();
+            default:
+                if (SlotOfSelectedKind() is { } slot) return slot;
+                kind = CrateTarget;
+                if (CrateForOpenDrawer() is { } other) return other;
+                kind = DrawerTarget;
+                return Drawer();
+        }
+    }
+
+    /// <summary>A drawer that a press opens (again) and that holds a free slot for goods still in a crate; open ones first.</summary>
+    private SceneObject? Drawer()
+    {
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var wantOpen = pass == 0;
+            for (var i = 0; i < DrawerOrder.Length; i++)
+            {
+                var id = DrawerOrder[i];
+                if (Compartments.IsOpen(id) != wantOpen || Compartments.IsRefused(id)) continue;
+                if (Compartments.Get(id) is not { } compartment || !compartment.Object.ActiveInHierarchy) continue;
+                if (FirstKindWithRoom(compartment.Transform) is null || !Reaches(compartment.Object)) continue;
+                return compartment.Object;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The crate of a kind that an open drawer has a free slot for.</summary>
+    private SceneObject? CrateForOpenDrawer()
+    {
+        for (var i = 0; i < DrawerOrder.Length; i++)
+        {
+            var id = DrawerOrder[i];
+            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
+            for (var k = 0; k < KindOrder.Length; k++)
+            {
+                var kind = KindOrder[k];
+                if (Crates.OfKind(kind) is not { HasGoodsLeft: true } crate) continue;
+                if (FreeSlot(compartment.Transform, kind, mustReach: false) is null || !Reaches(crate.Object)) continue;
+                return crate.Object;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A free slot of the kind selected alone, in an open drawer, that a press reaches.</summary>
+    private SceneObject? SlotOfSelectedKind()
+    {
+        if (Crates.SelectedAloneKind() is not { } kind || Crates.OfKind(kind) is not { HasGoodsLeft: true }) return null;
+        for (var i = 0; i < DrawerOrder.Length; i++)
+        {
+            var id = DrawerOrder[i];
+            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
+            if (FreeSlot(compartment.Transform, kind, mustReach: true) is { } slot) return slot;
+        }
+        return null;
+    }
+
+    private string? FirstKindWithRoom(Transform compartment)
+    {
+        for (var k = 0; k < KindOrder.Length; k++)
+        {
+            var kind = KindOrder[k];
+            if (Crates.OfKind(kind) is { HasGoodsLeft: true } && FreeSlot(compartment, kind, mustReach: false) is not null) return kind;
+        }
+        return null;
+    }
+
+    /// <summary>An unplaced slot of the kind in the compartment's drawer whose spot no other kind has taken.</summary>
+    private SceneObject? FreeSlot(Transform compartment, string kind, bool mustReach)
+    {
+        for (var d = 0; d < compartment.ChildCount; d++)
+        {
+            var drawer = compartment.GetChild(d);
+            for (var s = 0; s < drawer.ChildCount; s++)
+            {
+                var obj = drawer.GetChild(s).Object;
+                if (obj.GetComponent<IItemSlot>() is not { IsPlaced: false } slot || slot.Kind != kind) continue;
+                if (SpotTaken(drawer, obj.Transform.LocalPosition) || (mustReach && !Reaches(obj))) continue;
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>True when a good of any kind stands on the spot: a placed slot takes a shared spot from the other kind.</summary>
+    private static bool SpotTaken(Transform drawer, Vector3 spot)
+    {
+        for (var s = 0; s < drawer.ChildCount; s++)
+        {
+            var other = drawer.GetChild(s);
+            if (other.Object.GetComponent<IItemSlot>() is { IsPlaced: true } && Vector3.DistanceSquared(other.LocalPosition, spot) < 1e-4f) return true;
+        }
+        return false;
+    }
+
+    private bool Reaches(SceneObject target)
+    {
+        var spot = ScreenLocator.Locate(World, target);
+        return spot.OnScreen && ScreenLocator.Reaches(World, target, spot.Point);
+    }
+
+    /// <summary>Moves the step onto the target's press point and words its hint for that kind of target.</summary>
+    private void PointAt(int step, SceneObject target, int kind)
+    {
+        if (_steps[step] is not { } rect || _rect is null) return;
+        var area = _rect.ScreenRect;
+        if (area.Width <= 0f || area.Height <= 0f) return;
+        var pixel = ScreenLocator.Locate(World, target).Point;
+        var anchor = new Vector2((pixel.X - area.X) / area.Width, 1f - (pixel.Y - area.Y) / area.Height);
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        if (_hints[step] is { } hint) hint.AnchoredPosition = HintOffset(anchor, _rect.Rect.Width);
+        if (_labels[step] is { } label && kind < Hints.Length && !ReferenceEquals(label.Text, Hints[kind])) label.Text = Hints[kind];
+    }
+
+    /// <summary>The hint sits below the hand (above it near the bottom edge), kept inside the screen's sides.</summary>
+    public static Vector2 HintOffset(Vector2 anchor, float width)
+    {
+        const float halfHint = 280f;
+        var x = anchor.X * width;
+        var hintX = width > 2f * halfHint ? Math.Clamp(x + 60f, halfHint, width - halfHint) : width / 2f;
+        return new Vector2(hintX - x, anchor.Y < 0.3f ? 260f : -260f);
+    }
+}
