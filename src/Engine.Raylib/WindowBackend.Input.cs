@@ -27,14 +27,14 @@ public sealed partial class WindowBackend
         }
         // Borderless fullscreen: raylib's ToggleFullscreen would switch the monitor's video mode to the window size.
         if (pressed.Contains(Key.F11)) Rl.ToggleBorderlessWindowed();
-        return new InputSnapshot
-        {
-            PointerPosition = Rl.GetMousePosition(),
-            PointerHeld = Rl.IsMouseButtonDown(MouseButton.Left),
-            PointerPressed = Rl.IsMouseButtonPressed(MouseButton.Left),
-            PointerReleased = Rl.IsMouseButtonReleased(MouseButton.Left),
-            KeysHeld = held,
-            KeysPressed = pressed,
-        };
+        var snapshot = new InputSnapshot { KeysHeld = held, KeysPressed = pressed };
+        _pointerEdges.NextFrame(Rl.IsMouseButtonDown(MouseButton.Left), Rl.GetMousePosition(), ref snapshot);
+        return snapshot;
+    }
+
+    private void InstallPointerTap()
+    {
+        if (!MouseButtonTap.TryInstall(_pointerEdges, out var reason))
+            _pointerTapProblem = $"Clicks shorter than a frame may be missed: the window's button events cannot be read ({reason}).";
     }
 }

@@ -1,5 +1,6 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Raylib.Diagnostics;
 using FridgeStock.Engine.Raylib.Input;
 using FridgeStock.Engine.Raylib.Text;
@@ -13,6 +14,8 @@ public sealed partial class WindowBackend : IBackend
 {
     private readonly WindowOptions _options;
     private readonly ScreenshotKeyGuard _screenshotKey = new();
+    private readonly PointerEdgeQueue _pointerEdges = new();
+    private string? _pointerTapProblem;
     private World? _world;
     private FontAtlas? _font;
     private bool _firstFrame = true;
@@ -42,6 +45,7 @@ public sealed partial class WindowBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);
         var backend = new WindowBackend(options);
+        backend.InstallPointerTap();
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"));
         backend.CreateRenderers();
         return backend;
@@ -59,6 +63,7 @@ public sealed partial class WindowBackend : IBackend
         RaylibLog.Drain(world.Log);
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
+        if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
         AttachAudio(world);
     }
 
@@ -82,6 +87,7 @@ public sealed partial class WindowBackend : IBackend
         DisposeAudio();
         DisposeRenderers();
         _font?.Dispose();
+        MouseButtonTap.Uninstall();
         Rl.CloseWindow();
         RaylibLog.Drain(_world?.Log);
     }

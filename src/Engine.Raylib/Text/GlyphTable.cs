@@ -1,7 +1,9 @@
+using FridgeStock.Engine.Text;
+
 namespace FridgeStock.Engine.Raylib.Text;
 
 /// <summary>The glyphs of the current atlas by codepoint, with the sizes needed to lay text out.</summary>
-public sealed class GlyphTable
+public sealed class GlyphTable : IGlyphAdvances
 {
     private readonly Dictionary<int, Glyph> _glyphs = [];
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace FridgeStock.EndToEnd.Support;
 
-/// <summary>Real X input through xdotool: find the game's window, click at a window pixel, press a key.</summary>
+/// <summary>Real X input through xdotool: find the game's window, click or tap at a window pixel, press a key.</summary>
 public static class XDoTool
 {
     public static async Task<string> FindWindowAsync(string display, string title, TimeSpan timeout)
@@ -21,6 +21,10 @@ public static class XDoTool
     /// <summary>Clicks at a pixel of the window; the button is held for a tenth of a second so the game's frame sees it.</summary>
     public static Task ClickAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
+    /// <summary>Clicks at a pixel of the window the way a quick click or a touchpad tap does: down and up with no hold.</summary>
+    public static Task TapAsync(string display, string window, int x, int y) =>
+        RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
 
     public static Task KeyAsync(string display, string key) =>
         RunCheckedAsync(display, "keydown", key, "sleep", "0.15", "keyup", key);

@@ -2,10 +2,13 @@ using System.Buffers.Binary;
 
 namespace FridgeStock.Engine.Tests.Content;
 
-/// <summary>Reads which code points an OpenType font maps to glyphs (cmap formats 4 and 12).</summary>
+/// <summary>Reads which code points an OpenType font maps to which glyphs (cmap formats 4 and 12).</summary>
 public static class OpenTypeCmap
 {
-    public static HashSet<int> CodePoints(byte[] font)
+    public static HashSet<int> CodePoints(byte[] font) => [.. Glyphs(font).Keys];
+
+    /// <summary>The glyph index of every code point the font maps.</summary>
+    public static Dictionary<int, int> Glyphs(byte[] font)
     {
         var tables = BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(4));
         for (var i = 0; i < tables; i++)
@@ -17,9 +20,9 @@ public static class OpenTypeCmap
         throw new InvalidDataException("The font has no cmap table.");
     }
 
-    private static HashSet<int> ReadCmap(ReadOnlySpan<byte> cmap)
+    private static Dictionary<int, int> ReadCmap(ReadOnlySpan<byte> cmap)
     {
-        var result = new HashSet<int>();
+        var result = new Dictionary<int, int>();
         var count = BinaryPrimitives.ReadUInt16BigEndian(cmap[2..]);
         for (var i = 0; i < count; i++)
         {
@@ -32,7 +35,7 @@ public static class OpenTypeCmap
         return result;
     }
 
-    private static void ReadFormat4(ReadOnlySpan<byte> s, HashSet<int> result)
+    private static void ReadFormat4(ReadOnlySpan<byte> s, Dictionary<int, int> result)
     {
         var segs = BinaryPrimitives.ReadUInt16BigEndian(s[6..]) / 2;
         var ends = s[14..];
@@ -55,12 +58,12 @@ public static class OpenTypeCmap
                     glyph = BinaryPrimitives.ReadUInt16BigEndian(s[at..]);
                     if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                 }
-                if (glyph != 0) result.Add(c);
+                if (glyph != 0) result.TryAdd(c, glyph);
             }
         }
     }
 
-    private static void ReadFormat12(ReadOnlySpan<byte> s, HashSet<int> result)
+    private static void ReadFormat12(ReadOnlySpan<byte> s, Dictionary<int, int> result)
     {
         var groups = BinaryPrimitives.ReadUInt32BigEndian(s[12..]);
         for (var i = 0; i < groups; i++)
@@ -70,7 +73,7 @@ public static class OpenTypeCmap
             var end = BinaryPrimitives.ReadUInt32BigEndian(g[4..]);
             var glyph = BinaryPrimitives.ReadUInt32BigEndian(g[8..]);
             for (var c = start; c <= end; c++, glyph++)
-                if (glyph != 0) result.Add((int)c);
+                if (glyph != 0) result.TryAdd((int)c, (int)glyph);
         }
     }
 }

@@ -6,14 +6,17 @@ namespace FridgeStock.Game.Content.Sounds;
 /// <summary>The sound registry's object with its five records; clips are synthesized once per run and shared.</summary>
 public static class SoundBank
 {
-    private static readonly Lazy<AudioClip[]> Clips = new(() =>
+    private static readonly Lazy<AudioClip[]> Synthesized = new(() =>
         [LevelSounds.Button(), LevelSounds.Heavy(), LevelSounds.BoxOpen(), LevelSounds.FridgeOpen(), LevelSounds.FridgeClose()]);
 
     private static readonly AudioGroup Mixer = new("Effects");
 
+    /// <summary>The five clips, in the registry's order: button, heavy, BoxOpen, FridgeOpen, FridgeClose.</summary>
+    public static IReadOnlyList<AudioClip> Clips => Synthesized.Value;
+
     public static SceneObject Build(World world)
     {
-        var clips = Clips.Value;
+        var clips = Synthesized.Value;
         var obj = new SceneObject(world, "AudioManager");
         var registry = obj.AddComponent<AudioManager>();
         registry.mixerGroup = Mixer;

@@ -101,20 +101,40 @@ public static class Synth
         for (var i = 0; i < n; i++) target[i] += source[i] * gain;
     }
 
-    /// <summary>Scales to the given peak and converts to 16-bit samples, with a few milliseconds of fade at the end.</summary>
+    /// <summary>Converts to 16-bit samples at the given peak: without DC offset, faded in over 2 ms and out over 5 ms so neither end clicks.</summary>
     public static short[] ToPcm(float[] buffer, float peak)
     {
-        var max = 1e-6f;
-        foreach (var v in buffer) max = MathF.Max(max, MathF.Abs(v));
-        var scale = peak / max;
-        var fade = Math.Min(buffer.Length, Rate / 200);
-        var pcm = new short[buffer.Length];
-        for (var i = 0; i < buffer.Length; i++)
+        var n = buffer.Length;
+        var fadeIn = Math.Min(n / 2, Rate / 500);
+        var fadeOut = Math.Min(n / 2, Rate / 200);
+        // Decaying low tones start on their largest half-cycle and leave an offset that would shift the speaker's rest point.
+        // The offset taken off is the one that leaves the faded clip's sum at zero.
+        double weighted = 0, weights = 0;
+        for (var i = 0; i < n; i++)
         {
-            var tail = buffer.Length - i <= fade ? (buffer.Length - i) / (float)fade : 1f;
-            pcm[i] = (short)Math.Clamp(MathF.Round(buffer[i] * scale * tail * 32767f), -32768f, 32767f);
+            var g = EdgeGain(i, fadeIn) * EdgeGain(n - 1 - i, fadeOut);
+            weighted += buffer[i] * g;
+            weights += g;
         }
+        var mean = weights > 0 ? (float)(weighted / weights) : 0f;
+        var max = 1e-6f;
+        for (var i = 0; i < n; i++) max = MathF.Max(max, MathF.Abs(Shaped(buffer, i, mean, fadeIn, fadeOut)));
+        var scale = peak / max;
+        var pcm = new short[n];
+        for (var i = 0; i < n; i++)
+            pcm[i] = (short)Math.Clamp(MathF.Round(Shaped(buffer, i, mean, fadeIn, fadeOut) * scale * 32767f), -32768f, 32767f);
         return pcm;
+    }
+
+    private static float Shaped(float[] buffer, int i, float mean, int fadeIn, int fadeOut) =>
+        (buffer[i] - mean) * EdgeGain(i, fadeIn) * EdgeGain(buffer.Length - 1 - i, fadeOut);
+
+    // A raised-cosine ramp: 0 on the outermost sample, 1 from the fade's length inward, with no corner at either end.
+    private static float EdgeGain(int fromEdge, int fade)
+    {
+        if (fromEdge >= fade) return 1f;
+        var s = MathF.Sin(MathF.PI / 2f * fromEdge / fade);
+        return s * s;
     }
 
     private static float SmoothStep(float x) => x * x * (3f - 2f * x);
