@@ -22,7 +22,7 @@ public static class SlotScalingFigures
                 using var level = LevelInPlay.Start();
                 counts[f] = Factors[f] == 1 ? SlotMultiplier.SlotCount(level.World) : SlotMultiplier.Multiply(level, Factors[f]);
                 level.Tick(2);
-                var frame = level.Frame();
+                var frame = new MovingViewFrame(level.World, level.Frame());
                 // The same real time of warm-up for every size, so the JIT has tiered up whatever the frame costs.
                 FrameSampler.WarmUp(frame, Math.Max(20, profile.WarmFrames / Factors[f]), profile.WarmSeconds);
                 FrameSampler.Sample(frame, profile.ScalingFrames, times[f]);
@@ -53,6 +53,7 @@ public static class SlotScalingFigures
             factors.Add(string.Create(inv, $"{Factors[f]}×: frame {ratio:0.00}× against n {linear:0.0}× and n log n {nLogN:0.0}×"));
         }
         table.Note("Slot scaling, measured factors: " + string.Join("; ", factors)
-            + ". The copies come from the content's slot builder, in lanes beside the three open drawers, so most are outside the view.");
+            + ". The copies come from the content's slot builder, in lanes beside the three open drawers, so most are outside the view. "
+            + "Each frame the view moves a hair, so visibility and overlaps are searched afresh at every size: a still scene keeps both.");
     }
 }

@@ -10,7 +10,8 @@ namespace FridgeStock.Bench.Figures;
 /// </summary>
 public static class StartupFigures
 {
-    public const double TargetMilliseconds = 1000;
+    public const double TargetMilliseconds = 500;
+    public const double HeadlessTargetMilliseconds = 200;
     private const string FrameDone = "Stopped after 1 frames.";
 
     public static void Run(Profile profile, ResultTable table, XvfbServer? xvfb)
@@ -45,6 +46,8 @@ public static class StartupFigures
             Spread = first.Iqr,
             BaselineName = "--help",
             Baseline = h.Median,
+            Target = $"< {HeadlessTargetMilliseconds} ms",
+            Met = first.Median < HeadlessTargetMilliseconds,
         });
         if (xvfb is null) return;
         var drawn = Summary.Of(window);

@@ -7,7 +7,7 @@ namespace FridgeStock.Bench.Figures;
 /// <summary>The steady headless frame of the level in play against the start scene's, and the bytes those frames allocate.</summary>
 public static class SteadyFrameFigures
 {
-    public const double TargetMicroseconds = 50;
+    public const double TargetMicroseconds = 25;
 
     public static void Run(Profile profile, ResultTable table)
     {
@@ -16,6 +16,7 @@ public static class SteadyFrameFigures
         var levelTimes = new List<double>();
         var levelBytes = new List<long>();
         var levelEvents = new List<AdEvent>();
+        var movingTimes = new List<double>();
         for (var round = 0; round < profile.Rounds; round++)
         {
             // The level first: the JIT's profile-guided tier-up takes the call sites' types from the first frames it
@@ -27,6 +28,9 @@ public static class SteadyFrameFigures
                 frame.Reset(profile.Frames);
                 FrameSampler.Sample(frame, profile.Frames, levelTimes, levelBytes);
                 levelEvents.AddRange(frame.Events.ToArray());
+                var moving = new MovingViewFrame(level.World, level.Frame());
+                FrameSampler.WarmUp(moving, profile.WarmFrames / 4, profile.WarmSeconds);
+                FrameSampler.Sample(moving, profile.Frames / 4, movingTimes);
                 level.EnsureHealthy("level in play");
             }
             using (var start = BenchWorld.Start(StartSceneBuilder.Name))
@@ -49,6 +53,13 @@ public static class SteadyFrameFigures
             Baseline = baseline.Median,
             Target = $"< {TargetMicroseconds} µs",
             Met = level1.Median < TargetMicroseconds,
+        });
+        var moved = Summary.Of(movingTimes);
+        table.Add(new ResultRow("  the same while the view moves (visibility, overlaps searched anew)", "µs", moved.Median)
+        {
+            Spread = moved.Iqr,
+            BaselineName = "start scene",
+            Baseline = baseline.Median,
         });
         ReportBytes(table, baseBytes, levelBytes, levelEvents);
     }

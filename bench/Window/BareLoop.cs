@@ -72,7 +72,10 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
     public int UiCount => _ui.Draws.Count;
     public int LabelCount => _ui.LabelCount;
 
-    public void Run()
+    public void Run() => Run(null);
+
+    /// <summary>Draws one frame; with a path, the frame is also saved there as PNG before the swap.</summary>
+    public void Run(string? screenshotPath)
     {
         Rl.BeginDrawing();
         Rl.ClearBackground(_background);
@@ -94,6 +97,11 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
         DrawUi();
+        if (screenshotPath is not null)
+        {
+            var shot = ScreenCapture.Save(screenshotPath);
+            if (!shot.Saved) throw new InvalidOperationException(shot.Error);
+        }
         Rl.EndDrawing();
     }
 

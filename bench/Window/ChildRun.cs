@@ -20,7 +20,7 @@ public static class ChildRun
 
     /// <summary>Runs <c>dotnet</c> with the arguments; returns the milliseconds from the start to the first line that matches (or to the exit when <paramref name="line"/> is null).</summary>
     /// <exception cref="InvalidOperationException">The line never came, or the process failed.</exception>
-    public static double TimeTo(IEnumerable<string> args, string? display, Func<string, bool>? line, List<string>? output = null)
+    public static double TimeTo(IEnumerable<string> args, string? display, Func<string, bool>? line, List<string>? output = null, int timeoutSeconds = 120)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
@@ -44,10 +44,10 @@ public static class ChildRun
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"dotnet {string.Join(' ', psi.ArgumentList)} did not end within 120 s");
+            throw new InvalidOperationException($"dotnet {string.Join(' ', psi.ArgumentList)} did not end within {timeoutSeconds} s");
         }
         var exited = Stopwatch.GetTimestamp();
         process.WaitForExit();

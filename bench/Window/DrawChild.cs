@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
 using FridgeStock.Bench.Harness;
 using FridgeStock.Bench.Headless;
@@ -13,6 +14,8 @@ namespace FridgeStock.Bench.Window;
 public static class DrawChild
 {
     private const int WarmFrames = 120;
+    private const int BlockFrames = 10;
+    private const float PanStep = 0.002f;
 
     public static int Run(Profile profile)
     {
@@ -24,21 +27,56 @@ public static class DrawChild
         var (width, height) = backend.ScreenSize;
         world.Screen.Resize(width, height);
         var engine = new List<double>();
+        var panning = new List<double>();
         var bare = new List<double>();
         // The engine's first draws upload meshes, textures and the glyphs of new text: not the steady cost.
         for (var i = 0; i < WarmFrames; i++) EngineFrame(backend, level, null);
         using var loop = new BareLoop(world, width, height);
         for (var i = 0; i < WarmFrames; i++) loop.Run();
-        for (var round = 0; round < profile.DrawRounds; round++)
+        // Short blocks taken in turn: llvmpipe's raster threads share the machine, and a load that comes and goes must
+        // fall on both loops alike.
+        var blocks = profile.DrawRounds * profile.DrawFrames / BlockFrames;
+        var view = world.Rendering.MainCamera!.Transform;
+        var home = view.LocalPosition;
+        for (var block = 0; block < blocks; block++)
         {
-            for (var i = 0; i < profile.DrawFrames; i++) EngineFrame(backend, level, engine);
-            for (var i = 0; i < profile.DrawFrames; i++) BareFrame(loop, bare);
+            for (var i = 0; i < BlockFrames; i++) EngineFrame(backend, level, engine);
+            for (var i = 0; i < BlockFrames; i++) BareFrame(loop, bare);
+            // The view moving a little every frame: nothing can be laid from the last picture, every mesh is drawn.
+            var cached = backend.CachedSceneFrames;
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                view.LocalPosition = home + new Vector3((i % 2 == 0 ? 1 : -1) * PanStep, 0f, 0f);
+                EngineFrame(backend, level, panning);
+            }
+            view.LocalPosition = home;
+            if (backend.CachedSceneFrames != cached) throw new InvalidOperationException("a frame of the panning view was laid from the cache");
         }
+        var picture = ComparePictures(backend, level, width, height, out var folder, out var pictureProblem);
         var e = Summary.Of(engine);
+        var m = Summary.Of(panning);
         var b = Summary.Of(bare);
-        var result = new DrawResult(e.Median, e.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count);
+        var result = new DrawResult(e.Median, e.Iqr, m.Median, m.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder, pictureProblem);
         Console.Out.WriteLine(DrawResult.Prefix + JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>
+    /// One frame drawn by the engine and grabbed as shown, then the very same frame (no step between) drawn by a bare loop
+    /// built from it and grabbed: the engine's batching and caching must leave the picture as the naive draw makes it.
+    /// </summary>
+    private static PictureDifference? ComparePictures(WindowBackend backend, BenchWorld level, int width, int height, out string folder, out string problem)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "fridgestock-bench-picture");
+        Directory.CreateDirectory(folder);
+        var engineShot = Path.Combine(folder, "engine.png");
+        var bareShot = Path.Combine(folder, "bare.png");
+        var world = level.World;
+        EngineFrame(backend, level, null);
+        if (!WindowGrab.TrySave(engineShot, out problem)) return null;
+        using (var still = new BareLoop(world, width, height)) still.Run();
+        if (!WindowGrab.TrySave(bareShot, out problem)) return null;
+        return PictureDifference.Of(engineShot, bareShot);
     }
 
     /// <summary>The game loop's body with the window backend; only the draw is timed.</summary>

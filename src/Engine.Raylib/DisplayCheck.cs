@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FridgeStock.Engine.Raylib.Native;
 
 namespace FridgeStock.Engine.Raylib;
 
@@ -8,16 +9,28 @@ public static partial class DisplayCheck
     /// <summary>The one-line advice the executable prints when there is no display.</summary>
     public const string HeadlessHint = "run with --headless, or start a display first (for example: Xvfb :91 & export DISPLAY=:91)";
 
+    /// <summary>How often a refused connection is tried again, and how long apart.</summary>
+    public const int Tries = 20;
+
+    /// <summary>The pause between two tries.</summary>
+    public static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(50);
+
     /// <summary>True when an X display opens; otherwise false with the reason. Call it before opening the window.</summary>
     public static bool TryOpenDisplay(out string reason)
     {
         // raylib (GLFW) segfaults inside InitWindow when no display opens, so ask Xlib first.
         try
         {
+            var name = Environment.GetEnvironmentVariable("DISPLAY");
             var display = XOpenDisplay(IntPtr.Zero);
+            // A busy server now and then refuses a connection that it takes a moment later.
+            for (var attempt = 1; display == IntPtr.Zero && !string.IsNullOrEmpty(name) && attempt < Tries; attempt++)
+            {
+                StartupPause.For(Pause);
+                display = XOpenDisplay(IntPtr.Zero);
+            }
             if (display == IntPtr.Zero)
             {
-                var name = Environment.GetEnvironmentVariable("DISPLAY");
                 reason = string.IsNullOrEmpty(name) ? "no display: DISPLAY is not set" : $"no display: cannot open X display '{name}'";
                 return false;
             }

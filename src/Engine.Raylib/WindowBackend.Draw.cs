@@ -16,8 +16,9 @@ public sealed partial class WindowBackend
         PrepareText(world);
         Rl.BeginDrawing();
         var camera = world.Rendering.MainCamera;
-        Rl.ClearBackground((camera?.Background ?? DefaultBackground).ToRaylib());
-        DrawScene(world, camera);
+        var background = (camera?.Background ?? DefaultBackground).ToRaylib();
+        Rl.ClearBackground(background);
+        DrawScene(world, camera, background);
         DrawUi();
         var result = screenshotPath is null ? ScreenshotResult.None : ScreenCapture.Save(screenshotPath);
         if (_screenshotKeyPending)

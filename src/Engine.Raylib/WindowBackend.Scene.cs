@@ -26,13 +26,16 @@ public sealed partial class WindowBackend
         _ui = null;
     }
 
+    /// <summary>Frames whose scene was laid from the last picture instead of drawn again, since the window opened.</summary>
+    internal int CachedSceneFrames => _scene?.CachedFrames ?? 0;
+
     private void PrepareText(World world) => _ui!.Prepare(world);
 
-    private void DrawScene(World world, Camera? camera)
+    private void DrawScene(World world, Camera? camera, Raylib_cs.Color background)
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var (width, height) = ScreenSize;
-        _scene!.Draw(world, camera, width, height);
+        _scene!.Draw(world, camera, width, height, background);
     }
 
     private void DrawUi()

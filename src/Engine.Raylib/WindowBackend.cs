@@ -3,6 +3,7 @@ using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Raylib.Diagnostics;
 using FridgeStock.Engine.Raylib.Input;
+using FridgeStock.Engine.Raylib.Native;
 using FridgeStock.Engine.Raylib.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -31,6 +32,8 @@ public sealed partial class WindowBackend : IBackend
         options ??= new WindowOptions();
         if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
+        if (!WindowLibraryStart.TryStart(DisplayCheck.Tries, DisplayCheck.Pause, out reason))
+            throw new InvalidOperationException($"no display: {reason}; {DisplayCheck.HeadlessHint}");
         var flags = ConfigFlags.Msaa4xHint;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -25,6 +25,15 @@ internal sealed class MeshCache : IDisposable
         return true;
     }
 
+    /// <summary>True for data raylib cannot draw, without uploading anything; firstRefusal is set the first time it is asked.</summary>
+    public bool IsRefused(MeshData data, out bool firstRefusal)
+    {
+        firstRefusal = false;
+        if (MeshUpload.CanUpload(data)) return false;
+        firstRefusal = _refused.Add(data);
+        return true;
+    }
+
     public void Dispose()
     {
         foreach (var mesh in _meshes.Values) Rl.UnloadMesh(mesh);

@@ -10,11 +10,14 @@ internal static class MeshUpload
     /// <summary>The most vertices one raylib mesh can index (its indices are 16-bit).</summary>
     public const int MaxVertices = ushort.MaxValue + 1;
 
+    /// <summary>False for data with no triangles or more vertices than 16-bit indices reach.</summary>
+    public static bool CanUpload(MeshData data) => data.VertexCount <= MaxVertices && data.VertexCount > 0 && data.IndexCount > 0;
+
     /// <summary>Builds and uploads a raylib mesh; false (and no mesh) when it has more vertices than 16-bit indices reach.</summary>
     public static bool TryUpload(MeshData data, out Raylib_cs.Mesh mesh)
     {
         mesh = default;
-        if (data.VertexCount > MaxVertices || data.VertexCount == 0 || data.IndexCount == 0) return false;
+        if (!CanUpload(data)) return false;
         mesh = new Raylib_cs.Mesh(data.VertexCount, data.IndexCount / 3);
         // The Alloc helpers use raylib's allocator, so UnloadMesh frees these buffers.
         mesh.AllocVertices();

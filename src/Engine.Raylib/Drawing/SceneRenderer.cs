@@ -21,13 +21,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly LitShader _shader;
+    private readonly LitShader _plainShader;
     private readonly MeshCache _meshes = new();
+    private readonly OpaqueBatches _batches = new();
     private readonly TextureCache _textures;
     private readonly ContactShadow _shadow;
     private readonly List<ShadowSpot> _shadows = [];
     private readonly List<MeshRenderer> _translucent = [];
+    private readonly List<TranslucentEntry> _translucentEntries = [];
+    private readonly List<TranslucentEntry> _lastTranslucent = [];
+    private readonly List<ShadowSpot> _lastShadows = [];
+    private readonly SceneCache _cache;
+    private Matrix4x4 _lastView;
+    private Matrix4x4 _lastProjection;
+    private Raylib_cs.Color _lastBackground;
+    private int _lastTextureChanges = -1;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
+    private Raylib_cs.Material _plainMaterial;
 
     public SceneRenderer(TextureCache textures)
     {
@@ -37,33 +48,84 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Rl.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _plainShader = LitShader.Load(textured: false);
+        _plainMaterial = Rl.LoadMaterialDefault();
+        _plainMaterial.Shader = _plainShader.IsValid ? _plainShader.Shader : _material.Shader;
+        _cache = SceneCache.Create();
     }
 
     /// <summary>Raised once per mesh that raylib cannot take (too many vertices), with its name.</summary>
     public Action<string>? MeshRefused { get; set; }
 
-    public void Draw(World world, Camera camera, int width, int height)
+    /// <summary>Draws the scene over the cleared window: from the cache while nothing changed, else afresh (into the cache when it is usable).</summary>
+    public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background)
     {
         var aspect = (float)width / Math.Max(1, height);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(aspect);
+        Gather(world);
 
-        // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
-        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var renderWidth = Math.Max(1, Rl.GetRenderWidth());
+        var renderHeight = Math.Max(1, Rl.GetRenderHeight());
+        if (!Changed(view, projection, background) && _cache.Usable && _cache.Holds(renderWidth, renderHeight))
+        {
+            _cache.Present(width, height);
+            CachedFrames++;
+            return;
+        }
+        DrawPass(view, projection);
+        _cache.Capture(renderWidth, renderHeight);
+    }
 
+    /// <summary>Frames drawn from the cache since the window opened.</summary>
+    public int CachedFrames { get; private set; }
+
+    private void Gather(World world)
+    {
         _shadows.Clear();
         _translucent.Clear();
+        _translucentEntries.Clear();
+        _batches.Begin();
         var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsVisible || r.Mesh is null) continue;
             if (r.CastsShadow) AddShadow(r);
-            if ((r.RenderMaterial?.Color.A ?? 1f) < 0.999f) _translucent.Add(r);
-            else DrawRenderer(r);
+            if ((r.RenderMaterial?.Color.A ?? 1f) < 0.999f) AddTranslucent(r);
+            else AddOpaque(r);
         }
+    }
+
+    /// <summary>True when anything the picture is made of differs from the last frame's: camera, background, batches, shadows, translucent meshes, textures.</summary>
+    private bool Changed(in Matrix4x4 view, in Matrix4x4 projection, Raylib_cs.Color background)
+    {
+        var changed = _batches.Changed
+            || view != _lastView || projection != _lastProjection
+            || !background.Equals(_lastBackground)
+            || _textures.Changes != _lastTextureChanges
+            || !Same(_shadows, _lastShadows)
+            || !Same(_translucentEntries, _lastTranslucent);
+        if (!changed) return false;
+        _lastView = view;
+        _lastProjection = projection;
+        _lastBackground = background;
+        _lastTextureChanges = _textures.Changes;
+        Copy(_shadows, _lastShadows);
+        Copy(_translucentEntries, _lastTranslucent);
+        return true;
+    }
+
+    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
+        Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        // Batches are in world space with every winding made outward-clockwise, so one model matrix and one cull face serve.
+        Rlgl.SetCullFace(CullFront);
+        DrawBatches();
 
         // Shadows lie on surfaces: tested against depth, never written, seen from either side.
         Rlgl.DisableBackfaceCulling();
@@ -78,6 +140,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
+    }
+
+    private void AddTranslucent(MeshRenderer r)
+    {
+        _translucent.Add(r);
+        var material = r.RenderMaterial;
+        var texture = material?.Picture is { } picture ? _textures.Get(picture).Id : _white.Id;
+        _translucentEntries.Add(new TranslucentEntry(new BatchEntry(r.Mesh!.Data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib()), texture));
+    }
+
+    private static bool Same<T>(List<T> now, List<T> last) where T : IEquatable<T>
+    {
+        if (now.Count != last.Count) return false;
+        for (var i = 0; i < now.Count; i++)
+            if (!now[i].Equals(last[i])) return false;
+        return true;
+    }
+
+    private static void Copy<T>(List<T> from, List<T> to)
+    {
+        to.Clear();
+        for (var i = 0; i < from.Count; i++) to.Add(from[i]);
+    }
+
+    /// <summary>Opaque batches drawn last frame (one per texture, more for very large ones).</summary>
+    public int BatchCount => _batches.DrawnBatches;
+
+    private void AddOpaque(MeshRenderer r)
+    {
+        var data = r.Mesh!.Data;
+        if (_meshes.IsRefused(data, out var firstRefusal))
+        {
+            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
+            return;
+        }
+        var material = r.RenderMaterial;
+        var texture = material?.Picture is { } picture ? _textures.Get(picture) : _white;
+        _batches.Add(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib(), texture.Id);
+    }
+
+    private void DrawBatches()
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        map->Color = Raylib_cs.Color.White;
+        map->Texture = _white;
+        _plainMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
+        _batches.Draw(_plainMaterial, _white.Id, _material);
     }
 
     private void DrawRenderer(MeshRenderer r)
@@ -111,8 +220,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batches.Dispose();
+        _cache.Dispose();
         _shadow.Dispose();
         _shader.Dispose();
+        _plainShader.Dispose();
         Rl.MemFree(_material.Maps);
+        Rl.MemFree(_plainMaterial.Maps);
     }
 }

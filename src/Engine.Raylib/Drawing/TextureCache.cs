@@ -15,12 +15,16 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<Picture, (Texture2D Texture, int Version)> _textures = [];
     private byte[] _scratch = [];
 
+    /// <summary>Counts every upload and update, so a picture drawn from earlier textures can tell it is stale.</summary>
+    public int Changes { get; private set; }
+
     public Texture2D Get(Picture picture)
     {
         if (_textures.TryGetValue(picture, out var entry))
         {
             if (entry.Version == picture.Version) return entry.Texture;
             fixed (byte* pixels = Premultiplied(picture)) Rl.UpdateTexture(entry.Texture, pixels);
+            Changes++;
             _textures[picture] = (entry.Texture, picture.Version);
             return entry.Texture;
         }
@@ -33,6 +37,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures.Add(picture, (texture, picture.Version));
+        Changes++;
         return texture;
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Raylib.Native;
 using Rl = Raylib_cs.Raylib;
 
 namespace FridgeStock.Engine.Raylib.Input;
@@ -13,13 +14,13 @@ namespace FridgeStock.Engine.Raylib.Input;
 /// it then calls for every event. Where that is not possible (another platform, a stripped library, a mismatch) nothing
 /// is changed and the backend falls back to the polled state.
 /// </remarks>
-internal static unsafe partial class MouseButtonTap
+internal static unsafe class MouseButtonTap
 {
     private const int LeftButton = 0;
     private const int Release = 0;
     private const int Press = 1;
 
-    private static readonly string[] Symbols = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
+    private static readonly string[] Symbols = ["glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
 
     private static PointerEdgeQueue? s_queue;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> s_raylibCallback;
@@ -31,59 +32,27 @@ internal static unsafe partial class MouseButtonTap
     {
         reason = "";
         if (s_queue is not null) return true;
-        if (!OperatingSystem.IsLinux())
+        if (!RaylibInternals.TryResolve(Symbols, out var addresses, out reason)) return false;
+        var currentContext = (delegate* unmanaged[Cdecl]<nint>)addresses[0];
+        var window = currentContext();
+        if (window == 0)
         {
-            reason = "only the Linux build of raylib carries the symbols";
+            reason = "no window is open";
             return false;
         }
-        try
+        s_setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)addresses[1];
+        var previous = s_setCallback(window, &OnMouseButton);
+        if ((nint)previous != addresses[2])
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)
-                || !NativeLibrary.TryGetExport(library, "InitWindow", out var initWindow))
-            {
-                reason = "raylib's library could not be opened";
-                return false;
-            }
-            if (dladdr(initWindow, out var info) == 0 || info.FileName == 0)
-            {
-                reason = "the file of raylib's library is unknown";
-                return false;
-            }
-            var path = Marshal.PtrToStringUTF8(info.FileName) ?? "";
-            var values = ElfSymbols.Find(path, Symbols);
-            var loadBase = (ulong)info.Base;
-            // The file read must be the library loaded, or every address below would be wrong.
-            if (values[0] == 0 || loadBase + values[0] != (ulong)initWindow || values[1] == 0 || values[2] == 0 || values[3] == 0)
-            {
-                reason = $"{path} has no full symbol table that matches the loaded library";
-                return false;
-            }
-            var currentContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(loadBase + values[1]);
-            var window = currentContext();
-            if (window == 0)
-            {
-                reason = "no window is open";
-                return false;
-            }
-            s_setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(loadBase + values[2]);
-            var previous = s_setCallback(window, &OnMouseButton);
-            if ((ulong)previous != loadBase + values[3])
-            {
-                // Someone other than raylib owns the callback: leave it as it was.
-                s_setCallback(window, previous);
-                reason = "the window's button callback is not raylib's";
-                return false;
-            }
-            s_raylibCallback = previous;
-            s_window = window;
-            s_queue = queue;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            reason = e.Message;
+            // Someone other than raylib owns the callback: leave it as it was.
+            s_setCallback(window, previous);
+            reason = "the window's button callback is not raylib's";
             return false;
         }
+        s_raylibCallback = previous;
+        s_window = window;
+        s_queue = queue;
+        return true;
     }
 
     /// <summary>Gives the window its raylib callback back; call before the window closes.</summary>
@@ -101,16 +70,4 @@ internal static unsafe partial class MouseButtonTap
         s_raylibCallback(window, button, action, mods);
         if (button == LeftButton && action is Press or Release) s_queue?.Record(action == Press, Rl.GetMousePosition());
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint Base;
-        public nint SymbolName;
-        public nint SymbolAddress;
-    }
-
-    [LibraryImport("libc.so.6", EntryPoint = "dladdr")]
-    private static partial int dladdr(nint address, out DlInfo info);
 }

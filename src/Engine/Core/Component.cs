@@ -28,6 +28,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // Before creation the component counts as off anyway, and creation marks visibility stale itself.
+            if (Created) World.NoteSceneChange();
             if (Created && !Object.IsDestroyRequested && Object.ActiveInHierarchy)
             {
                 if (value) World.Lifecycle.Enable(this);
@@ -35,6 +37,9 @@ public abstract class Component
             }
         }
     }
+
+    /// <summary>Tells the world that something visibility or overlaps depend on changed; a component not yet on an object has nothing to tell.</summary>
+    private protected void NoteSceneChange() => ((SceneObject?)Object)?.World.NoteSceneChange();
 
     /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Created && Object.ActiveInHierarchy && !Object.IsDestroyRequested;

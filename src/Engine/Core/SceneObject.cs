@@ -91,6 +91,7 @@ public sealed class SceneObject
         component.Object = this;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         _components.Add(component);
+        World.NoteSceneChange();
         component.Attach();
         if (Born && _activeInHierarchy && !IsDestroyRequested) World.Lifecycle.CreateAndEnable(component);
     }
@@ -158,6 +159,7 @@ public sealed class SceneObject
 
     private void RefreshActiveFlags()
     {
+        World.NoteSceneChange();
         _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshActiveFlags();

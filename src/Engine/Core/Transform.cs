@@ -28,9 +28,9 @@ public sealed class Transform
 
     internal List<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkDirty(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll), applied Z, X, Y like the usual engine convention.</summary>
     public Vector3 LocalEulerAngles
@@ -110,7 +110,7 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
-        MarkDirty();
+        Moved();
         Object.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -127,6 +127,13 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>The world values of this transform and those below it are stale, and with them what the cameras see.</summary>
+    private void Moved()
+    {
+        MarkDirty();
+        Object.World.NoteSceneChange();
+    }
 
     private void MarkDirty()
     {

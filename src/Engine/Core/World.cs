@@ -136,6 +136,11 @@ public sealed class World
     /// <summary>Loads the build list's scene at once (the first scene of a run); later loads go through <see cref="SceneManager.LoadScene(int)"/>.</summary>
     public void LoadFirstScene(int buildIndex) => Scenes.LoadNow(buildIndex);
 
+    /// <summary>Moves on whenever something that visibility or overlaps depend on changes: a transform, an active or enabled flag, a component, a mesh, a collider's shape.</summary>
+    internal int SceneVersion { get; private set; }
+
+    internal void NoteSceneChange() => SceneVersion++;
+
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Step(float realDelta, in InputSnapshot input)
     {

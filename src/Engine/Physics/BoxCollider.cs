@@ -6,11 +6,30 @@ namespace FridgeStock.Engine.Physics;
 /// <summary>An oriented box that follows its object's world transform (rotation and scale of the whole parent chain).</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            NoteSceneChange();
+        }
+    }
 
     /// <summary>Edge lengths in the object's local space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            NoteSceneChange();
+        }
+    }
 
     public override Vector3 WorldCenter => Vector3.Transform(Center, Transform.LocalToWorld);
 

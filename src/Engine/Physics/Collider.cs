@@ -7,8 +7,18 @@ namespace FridgeStock.Engine.Physics;
 /// <summary>A collider: the enabled flag is the component's; triggers report overlaps instead of blocking.</summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+
     /// <summary>A trigger reports trigger-stay for every collider it overlaps; ray casts still hit it.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            NoteSceneChange();
+        }
+    }
 
     /// <summary>The collider's centre in world space.</summary>
     public abstract Vector3 WorldCenter { get; }

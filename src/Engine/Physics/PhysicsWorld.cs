@@ -10,6 +10,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _added = [];
     private readonly List<ColliderPair> _pairs = [];
+    private readonly List<ColliderPair> _stays = [];
+    private int _seenVersion = -1;
     private HashSet<long> _contacts = [];
     private HashSet<long> _previousContacts = [];
     private Collider[] _sweep = new Collider[64];
@@ -32,6 +34,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         collider.Registered = true;
         _colliders.Add(collider);
+        _world.NoteSceneChange();
         // The sweep list only changes at the start of a step, so a hook that adds a collider cannot disturb the dispatch.
         _added.Add(collider);
     }
@@ -40,6 +43,7 @@ public sealed class PhysicsWorld
     {
         if (!collider.Registered) return;
         collider.Registered = false;
+        _world.NoteSceneChange();
         var last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[collider.Slot] = moved;
@@ -76,6 +80,15 @@ public sealed class PhysicsWorld
     /// <summary>Finds this frame's overlapping pairs, then dispatches trigger-stay and contact-begin.</summary>
     internal void Step()
     {
+        // Nothing moved or changed since the last search: the same boxes overlap, so the same trigger pairs stay and no
+        // contact begins.
+        if (_seenVersion == _world.SceneVersion)
+        {
+            for (var i = 0; i < _stays.Count; i++) _pairs.Add(_stays[i]);
+            NarrowPhaseTests = 0;
+            Dispatch();
+            return;
+        }
         SyncSweep();
         for (var i = 0; i < _sweepCount; i++)
         {
@@ -86,6 +99,11 @@ public sealed class PhysicsWorld
         }
         SortSweep();
         FindPairs();
+        // Taken before the hooks run, so whatever they change is searched again next frame.
+        _seenVersion = _world.SceneVersion;
+        _stays.Clear();
+        for (var i = 0; i < _pairs.Count; i++)
+            if (_pairs[i].IsTrigger) _stays.Add(_pairs[i]);
         // Every pair is known before any hook runs, so hooks that move or disable colliders change the next frame, not this one.
         Dispatch();
     }

@@ -86,9 +86,13 @@ public sealed class Camera : Component
     }
 
     /// <summary>Refreshes the six planes of the view volume from the view and projection matrices, so the test agrees with drawing.</summary>
+    /// <summary>View times projection at the last frustum update.</summary>
+    internal Matrix4x4 FrustumMatrix { get; private set; }
+
     internal void UpdateFrustum(float aspect)
     {
         var m = ViewMatrix * ProjectionMatrix(aspect);
+        FrustumMatrix = m;
         // Planes from the columns of the row-vector matrix (Gribb and Hartmann); inside is n · p + d >= 0.
         _frustum[0] = new Plane(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41);
         _frustum[1] = new Plane(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41);

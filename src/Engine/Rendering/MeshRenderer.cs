@@ -6,10 +6,19 @@ namespace FridgeStock.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its object's world transform and answers whether a camera saw it.</summary>
 public sealed class MeshRenderer : Component
 {
+    private Mesh? _mesh;
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
 
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            NoteSceneChange();
+        }
+    }
 
     /// <summary>The material asset, shared with other renderers; setting it drops this renderer's own instance.</summary>
     public Material? SharedMaterial

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FridgeStock.Engine.Core;
 
 namespace FridgeStock.Engine.Rendering;
@@ -9,6 +10,9 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = [];
     private readonly List<Camera> _liveCameras = [];
     private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<Camera> _lastCameras = [];
+    private readonly List<Matrix4x4> _lastFrusta = [];
+    private int _seenVersion = -1;
 
     internal RenderWorld(World world) => _world = world;
 
@@ -32,13 +36,25 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Register(Camera camera) => _cameras.Add(camera);
-    internal void Unregister(Camera camera) => _cameras.Remove(camera);
+    internal void Register(Camera camera)
+    {
+        _cameras.Add(camera);
+        _world.NoteSceneChange();
+    }
+
+    internal void Unregister(Camera camera)
+    {
+        _cameras.Remove(camera);
+        _world.NoteSceneChange();
+    }
+
+
 
     internal void Register(MeshRenderer renderer)
     {
         renderer.RenderIndex = _renderers.Count;
         _renderers.Add(renderer);
+        _world.NoteSceneChange();
     }
 
     internal void Unregister(MeshRenderer renderer)
@@ -53,9 +69,13 @@ public sealed class RenderWorld
         _renderers.RemoveAt(last);
         renderer.RenderIndex = -1;
         renderer.VisibleAtLastPass = false;
+        _world.NoteSceneChange();
     }
 
-    /// <summary>Frustum test of every enabled renderer on an active object against every enabled camera on an active object.</summary>
+    /// <summary>
+    /// Frustum test of every enabled renderer on an active object against every enabled camera on an active object; skipped
+    /// when nothing moved or changed since the last pass and every camera sees as it did, since the answers would be the same.
+    /// </summary>
     internal void ComputeVisibility()
     {
         var aspect = (float)_world.Screen.Width / _world.Screen.Height;
@@ -66,6 +86,15 @@ public sealed class RenderWorld
             if (!camera.IsActiveAndEnabled) continue;
             camera.UpdateFrustum(aspect);
             _liveCameras.Add(camera);
+        }
+        if (_seenVersion == _world.SceneVersion && SameCameras()) return;
+        _seenVersion = _world.SceneVersion;
+        _lastCameras.Clear();
+        _lastFrusta.Clear();
+        for (var c = 0; c < _liveCameras.Count; c++)
+        {
+            _lastCameras.Add(_liveCameras[c]);
+            _lastFrusta.Add(_liveCameras[c].FrustumMatrix);
         }
         for (var i = 0; i < _renderers.Count; i++)
         {
@@ -78,5 +107,13 @@ public sealed class RenderWorld
             }
             renderer.VisibleAtLastPass = visible;
         }
+    }
+
+    private bool SameCameras()
+    {
+        if (_liveCameras.Count != _lastCameras.Count) return false;
+        for (var c = 0; c < _liveCameras.Count; c++)
+            if (_liveCameras[c] != _lastCameras[c] || _liveCameras[c].FrustumMatrix != _lastFrusta[c]) return false;
+        return true;
     }
 }

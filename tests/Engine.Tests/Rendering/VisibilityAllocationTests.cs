@@ -9,7 +9,7 @@ public sealed class VisibilityAllocationTests : EngineTestBase
     [Fact]
     public void A_visibility_pass_allocates_nothing()
     {
-        new SceneObject(World, "camera").AddComponent<Camera>();
+        var camera = new SceneObject(World, "camera").AddComponent<Camera>();
         for (var i = 0; i < 200; i++)
         {
             var obj = new SceneObject(World, "thing" + i);
@@ -19,7 +19,12 @@ public sealed class VisibilityAllocationTests : EngineTestBase
         World.Rendering.ComputeVisibility();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) World.Rendering.ComputeVisibility();
+        for (var i = 0; i < 10; i++)
+        {
+            // The view moves each time, so every pass tests every renderer instead of keeping the last answers.
+            camera.Transform.LocalPosition = new Vector3(0f, 0f, i * 0.01f);
+            World.Rendering.ComputeVisibility();
+        }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

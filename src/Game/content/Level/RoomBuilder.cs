@@ -52,7 +52,8 @@ public static class RoomBuilder
         var counter = Parts.Group(room, side < 0 ? "counterLeft" : "counterRight", new(centreX, Floor, CounterFront + depth / 2f));
         Parts.Box(counter, "cabinet", Palette.Counter, new(0f, (CounterTop - Floor - 0.1f) / 2f, 0.05f), new(width, CounterTop - Floor - 0.1f, depth - 0.1f), shadow: false);
         Parts.Box(counter, "top", Palette.CounterTop, new(0f, CounterTop - Floor - 0.06f, -0.02f), new(width + 0.1f, 0.12f, depth + 0.1f));
-        Parts.Box(counter, "plinth", Palette.DarkTrim, new(0f, 0.12f, -depth / 2f + 0.12f), new(width, 0.24f, 0.04f));
+        // A hair proud of the cabinet's front, not flush with it: coplanar faces would fight over every pixel of the strip.
+        Parts.Box(counter, "plinth", Palette.DarkTrim, new(0f, 0.12f, -depth / 2f + 0.11f), new(width, 0.24f, 0.04f));
         for (var i = 0; i < 6; i++)
         {
             var x = side * (-width / 2f + 1.05f + i * 2.1f);

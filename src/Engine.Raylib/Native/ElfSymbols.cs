@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace FridgeStock.Engine.Raylib.Input;
+namespace FridgeStock.Engine.Raylib.Native;
 
 /// <summary>Reads the values of named symbols from a 64-bit little-endian ELF file's full symbol table (.symtab).</summary>
 /// <remarks>The dynamic table only lists exports; the full table also lists the library's internal functions, unless it was stripped.</remarks>
