@@ -20,7 +20,7 @@ internal static class UiParts
         var root = new SceneObject(world, name);
         root.AddComponent<Canvas>().SortOrder = sortOrder;
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 0.5f;
+        scaler.Mode = ScreenMatchMode.Expand;
         world.DontDestroyOnLoad(root);
         return root;
     }

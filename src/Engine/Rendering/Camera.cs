@@ -19,6 +19,15 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// On a screen narrower than this width-over-height the view widens vertically, so it stays as wide as at this aspect
+    /// and what is framed for it stays in sight on a taller screen; 0 keeps the field of view fixed.
+    /// </summary>
+    public float NarrowestAspect { get; set; }
+
+    /// <summary>How much of the screen's height the view's framing takes: 1, or less on a screen narrower than <see cref="NarrowestAspect"/>.</summary>
+    public float FramingHeightShare => 1f / HalfHeightAt(Aspect, 1f);
+
     /// <summary>Half the vertical view height in world units (orthographic).</summary>
     public float OrthographicSize { get; set; } = 5f;
 
@@ -45,15 +54,25 @@ public sealed class Camera : Component
 
     private float Near => MathF.Max(NearClip, 1e-4f);
     private float Far => MathF.Max(FarClip, Near + 1e-3f);
-    private float TanHalfFov => MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * (MathF.PI / 360f));
+    private float TanHalfFov => HalfHeightAt(Aspect, MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * (MathF.PI / 360f)));
+
+    private float HalfHeightAt(float aspect, float halfHeight) =>
+        NarrowestAspect > 0f && aspect > 0f && aspect < NarrowestAspect ? halfHeight * NarrowestAspect / aspect : halfHeight;
 
     internal override void Attach() => World.Rendering.Register(this);
     internal override void Detach() => World.Rendering.Unregister(this);
 
     /// <summary>View to clip space (row vectors, left-handed, depth 0..1) for a width-over-height aspect.</summary>
-    public Matrix4x4 ProjectionMatrix(float aspect) => Orthographic
-        ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, Near, Far)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(FieldOfView, 0.01f, 179f) * (MathF.PI / 180f), aspect, Near, Far);
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        if (Orthographic)
+        {
+            var half = HalfHeightAt(aspect, OrthographicSize);
+            return Matrix4x4.CreateOrthographicLeftHanded(2f * half * aspect, 2f * half, Near, Far);
+        }
+        var tan = HalfHeightAt(aspect, MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * (MathF.PI / 360f)));
+        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(MathF.Min(2f * MathF.Atan(tan), 179f * (MathF.PI / 180f)), aspect, Near, Far);
+    }
 
     /// <summary>A unit ray from the near plane through a window pixel (origin top-left, y down).</summary>
     public Ray ScreenPointToRay(Vector2 pixel)
@@ -62,7 +81,7 @@ public sealed class Camera : Component
         var screen = World.Screen;
         var ndcX = 2f * pixel.X / screen.Width - 1f;
         var ndcY = 1f - 2f * pixel.Y / screen.Height;
-        var halfHeight = Orthographic ? OrthographicSize : TanHalfFov;
+        var halfHeight = Orthographic ? HalfHeightAt(Aspect, OrthographicSize) : TanHalfFov;
         var offset = right * (ndcX * halfHeight * Aspect) + up * (ndcY * halfHeight);
         if (Orthographic) return new Ray(position + offset + forward * Near, forward);
         // In perspective the offset is per unit of depth.
@@ -78,7 +97,7 @@ public sealed class Camera : Component
         var x = Vector3.Dot(v, right);
         var y = Vector3.Dot(v, up);
         var z = Vector3.Dot(v, forward);
-        var halfHeight = Orthographic ? OrthographicSize : TanHalfFov * z;
+        var halfHeight = Orthographic ? HalfHeightAt(Aspect, OrthographicSize) : TanHalfFov * z;
         var ndcX = x / (halfHeight * Aspect);
         var ndcY = y / halfHeight;
         var screen = World.Screen;

@@ -12,8 +12,8 @@ namespace FridgeStock.Game.Content;
 
 /// <summary>
 /// The main menu at the reference resolution 1080 × 1920: the sound registry that the run keeps, the kitchen backdrop with
-/// the goods on their stand, the title, the play button and two buttons that open the privacy-policy and age-rating panels,
-/// each hidden until opened and closed by its own button.
+/// the goods on their stand, the title, the play button and, on channels without the notice host, two buttons that open the menu's own
+/// privacy-policy and age-rating panels, each hidden until opened and closed by its own button.
 /// </summary>
 public static class MenuScene
 {
@@ -32,17 +32,20 @@ public static class MenuScene
 
         var canvas = new SceneObject(world, "Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvas.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         var menu = new SceneObject(world, "MainMenu").AddComponent<MainMenu>();
 
         MenuTitle.Build(canvas);
         // In front of the goods' stand; the two notice buttons under it end 320 units above the bottom, clear of a banner.
         Button(canvas, PlayButtonName, "开始游戏", Palette.AccentGreen, new(0f, -370f), new(660f, 190f), menu.PlayBtn);
-        Button(canvas, YinsiButtonName, "隐私政策", Palette.AccentBlue, new(-190f, -585f), new(340f, 110f), menu.OpenYinsi);
-        Button(canvas, ShilingButtonName, "适龄提示", Palette.AccentBlue, new(190f, -585f), new(340f, 110f), menu.OpenShiling);
-
-        Notices.NoticeButtons.AddMenuButtons(canvas);
+        // A player sees one entry and one text for each notice: where the channel's notice host shows them, its own
+        // buttons are the entries and the menu's pair is left out.
+        if (!Notices.NoticeButtons.AddMenuButtons(canvas))
+        {
+            Button(canvas, YinsiButtonName, "隐私政策", Palette.AccentBlue, new(-190f, -585f), new(340f, 110f), menu.OpenYinsi);
+            Button(canvas, ShilingButtonName, "适龄提示", Palette.AccentBlue, new(190f, -585f), new(340f, 110f), menu.OpenShiling);
+        }
         menu.yinsiPanel = Panel(canvas, "yinsiPanel", MenuNoticeTexts.PrivacyHeading, MenuNoticeTexts.Privacy, YinsiCloseButtonName, menu.CloseYinsi);
         menu.shilingPanel = Panel(canvas, "shilingPanel", MenuNoticeTexts.AgeHeading, MenuNoticeTexts.Age, ShilingCloseButtonName, menu.CloseShiling);
     }

@@ -22,6 +22,10 @@ public static class XDoTool
     public static Task ClickAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.15", "mouseup", "1");
 
+    /// <summary>Resizes the live window, as a person dragging its corner or a window manager maximising it would.</summary>
+    public static Task ResizeAsync(string display, string window, int width, int height) =>
+        RunCheckedAsync(display, "windowsize", window, width.ToString(), height.ToString());
+
     /// <summary>Clicks at a pixel of the window the way a quick click or a touchpad tap does: down and up with no hold.</summary>
     public static Task TapAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");

@@ -98,4 +98,29 @@ public sealed class CameraTests : EngineTestBase
             Assert.InRange(ndc.Z, 0f, 1f);
         }
     }
+
+    [Theory]
+    [InlineData(false, 540, 960)]
+    [InlineData(false, 1080, 2400)]
+    [InlineData(false, 300, 900)]
+    [InlineData(true, 1080, 2400)]
+    public void A_screen_narrower_than_the_narrowest_aspect_keeps_the_views_width_and_wider_ones_keep_its_height(bool orthographic, int width, int height)
+    {
+        var camera = AddCamera(orthographic, new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.NarrowestAspect = 9f / 16f;
+        var edge = new Vector3(orthographic ? 5f * 9f / 16f : 10f * MathF.Tan(30f * MathF.PI / 180f) * 9f / 16f, 0f, 0f);
+        var top = new Vector3(0f, orthographic ? 5f : 10f * MathF.Tan(30f * MathF.PI / 180f), 0f);
+
+        World.Screen.Resize(width, height);
+        var narrow = (float)width / height < 9f / 16f;
+        var side = camera.WorldToScreenPoint(edge);
+        var up = camera.WorldToScreenPoint(top);
+
+        // The edge of the framed width stays on the screen's edge on narrow screens; the framed height on the others.
+        if (narrow) Assert.Equal(width, side.X, 1);
+        else Assert.Equal(0f, up.Y, 1);
+        Assert.True(side.X <= width + 0.1f && up.Y >= -0.1f, $"{width}x{height}: the framed view is cut ({side}, {up})");
+        var clip = Vector4.Transform(new Vector4(edge, 1f), camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect));
+        Assert.Equal(side.X, (clip.X / clip.W + 1f) * 0.5f * width, 1);
+    }
 }

@@ -41,8 +41,7 @@ public sealed class MenuContentTests : GameTestBase
         Tick(30);
         string[] names = channel == "NONE"
             ? [MenuScene.PlayButtonName, MenuScene.YinsiButtonName, MenuScene.ShilingButtonName, NoticeButtons.AdGiftButtonName]
-            : [MenuScene.PlayButtonName, MenuScene.YinsiButtonName, MenuScene.ShilingButtonName, NoticeButtons.AdGiftButtonName,
-               NoticeButtons.AgeButtonName, NoticeButtons.PrivacyButtonName];
+            : [MenuScene.PlayButtonName, NoticeButtons.AdGiftButtonName, NoticeButtons.AgeButtonName, NoticeButtons.PrivacyButtonName];
         var screen = World.Screen;
         var limit = screen.Height * (1f - NativeBanner / 1920f);
 

@@ -34,6 +34,7 @@ public sealed partial class AdPacingOverlay
         if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType));
         sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n\n");
 
+        _tableStart = sb.Length;
         sb.Append("key     unit kind                       pacing\n");
         if (m.showAdList is { } records)
         {
@@ -45,6 +46,7 @@ public sealed partial class AdPacingOverlay
             }
             if (records.Count == 0) sb.Append("(no placement records for this channel)\n");
         }
+        _tableEnd = sb.Length;
         AppendExtraPoolKeys(sb, m);
 
         sb.Append("\nlast ad log lines").Append(m.isLog ? ":\n" : " (the ad log is off; run with --trace):\n");
@@ -68,6 +70,13 @@ public sealed partial class AdPacingOverlay
         var kind = KindName(r.showAdType);
         sb.Append(kind);
         Pad(sb, kind.Length, 27);
+        AppendPacing(sb, m, key, r, requested);
+        sb.Append('\n');
+    }
+
+    /// <summary>Where the placement's first-time lock, interval, cool-down, refresh and delay stand, on one line.</summary>
+    private static void AppendPacing(StringBuilder sb, AdManager m, string key, NUVShowAD r, bool requested)
+    {
         if (!requested) sb.Append("not requested yet  ");
         if (!r.isFirst) sb.Append("FIRST-LOCK armed  ");
         if (r.isInterval)
@@ -84,7 +93,6 @@ public sealed partial class AdPacingOverlay
         if (r.isDealyTime) sb.Append(Invariant, $"delay {r.delayTime}s  ");
         if (AdManager.IsPauseNotTaken(r)) sb.Append("pause NOT TAKEN (no end reported for this kind)");
         else if (r.isPause) sb.Append("pause");
-        sb.Append('\n');
     }
 
     // Keys in the pools without a record of their own (a cool-down under a rewritten key, for example).

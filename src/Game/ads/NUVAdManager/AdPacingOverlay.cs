@@ -22,7 +22,7 @@ public sealed partial class AdPacingOverlay : Component
     private readonly StringBuilder _text = new(2048);
     private AdManager? _manager;
     private SceneObject? _panel;
-    private Label? _label;
+    private string _shown = "";
     private float _sinceRefresh;
 
     /// <summary>The overlay is on screen.</summary>
@@ -65,35 +65,9 @@ public sealed partial class AdPacingOverlay : Component
     {
         _sinceRefresh = 0f;
         Build();
-        // Only a changed text becomes a new string.
-        if (!_text.Equals(_label!.Text.AsSpan())) _label.Text = _text.ToString();
-    }
-
-    private void BuildPanel()
-    {
-        _panel = new SceneObject(World, "AdPacingOverlayPanel", Object);
-        _panel.AddComponent<Canvas>().SortOrder = SortOrder;
-        _panel.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
-        var back = new SceneObject(World, "AdPacingOverlayBack", _panel);
-        var rect = back.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(-40f, 1180f);
-        rect.AnchoredPosition = new Vector2(0f, -20f);
-        var image = back.AddComponent<Image>();
-        image.Color = new Color(0.05f, 0.07f, 0.1f, 0.82f);
-        // A diagnostic view: presses go through to the game (and to an ad) as if it were not there.
-        image.RaycastTarget = false;
-        var text = new SceneObject(World, "AdPacingOverlayText", back);
-        var textRect = text.AddComponent<RectTransform>();
-        textRect.Stretch();
-        textRect.OffsetMin = new Vector2(24f, 16f);
-        textRect.OffsetMax = new Vector2(-24f, -16f);
-        _label = text.AddComponent<Label>();
-        _label.FontSize = 27f;
-        _label.Color = new Color(0.9f, 0.95f, 1f);
-        _label.Alignment = TextAlignment.TopLeft;
-        _panel.SetActive(false);
+        // Only a changed reading is laid out again, and only then are new strings made.
+        if (_shown.Length == _text.Length && _text.Equals(_shown.AsSpan())) return;
+        _shown = _text.ToString();
+        LayOut();
     }
 }

@@ -23,6 +23,8 @@ public static class HudBuilder
     /// </summary>
     public const float ButtonHeight = 662f;
 
+    private const float ReferenceHeight = 1920f;
+
     private static readonly Vector2 ButtonSize = new(400f, 124f);
 
     /// <summary>Where each tutorial step first points, as a fraction of the screen from its bottom-left, and what it says; the hand's guide moves it on from there.</summary>
@@ -32,7 +34,7 @@ public static class HudBuilder
     {
         var canvasObject = new SceneObject(world, "Canvas");
         canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        canvasObject.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         LevelBadge(canvasObject, ui);
         ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
@@ -56,7 +58,9 @@ public static class HudBuilder
     /// <summary>A large rounded button with a label; hidden until the game shows it, its click bound to one operation.</summary>
     private static SceneObject Button(SceneObject canvas, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var button = Widgets.Rect(canvas, name, anchor, position, size);
+        var button = Widgets.Rect(canvas, name, anchor with { Y = position.Y / ReferenceHeight }, new(position.X, 0f), size);
+        // The height is kept in the view's band between the fridge and the crates on every screen shape.
+        button.AddComponent<ViewBandAnchor>().Fraction = position.Y / ReferenceHeight;
         Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, Math.Min(72, (int)size.Y / 2)), colour, takesPresses: true);
         button.AddComponent<Button>().AddListener(onClick);
         var text = Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size);

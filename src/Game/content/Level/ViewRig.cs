@@ -21,6 +21,8 @@ public static class ViewRig
         obj.Transform.LocalEulerAngles = new Vector3(CameraPitch, 0f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
+        // Framed for the phone's 9:16; a taller screen sees more above and below rather than losing the crates at the sides.
+        camera.NarrowestAspect = 9f / 16f;
         camera.NearClip = 0.3f;
         camera.FarClip = 80f;
         camera.Background = Palette.Sky;

@@ -38,8 +38,10 @@ public static class NoticeButtons
     /// Adds the menu's notice and gift buttons to a canvas laid out at 1080 × 1920, for the channel of the scene's ad manager
     /// (built first). On a channel without notice layouts the notice host is not made, so the two notice buttons are left out.
     /// </summary>
-    public static void AddMenuButtons(SceneObject canvas)
+    /// <returns>True when the notice buttons were added.</returns>
+    public static bool AddMenuButtons(SceneObject canvas)
     {
+        var notices = false;
         if (NoticeLooks.HasNotices(canvas.World.FindObjectOfType<AdManager>()?.channel ?? Channel.NONE))
         {
             var age = Widgets.Rect(canvas, AgeButtonName, new(0f, 1f), new(100f, -110f), new(140f, 140f));
@@ -55,6 +57,7 @@ public static class NoticeButtons
             Widgets.Picture(privacy, NoticeButtonPictures.Pill, Color.White, takesPresses: true);
             Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), NoticeTexts.PrivacyTitle, 40f, Palette.Ink);
             Notice(privacy, BtnType.PRIVACY);
+            notices = true;
         }
 
         var gift = Widgets.Rect(canvas, AdGiftButtonName, new(1f, 1f), new(-100f, -110f), new(150f, 150f));
@@ -66,6 +69,7 @@ public static class NoticeButtons
         button.btnType = BtnType.AD_CLICK_EVENT;
         button.key = GiftKey;
         button.callBack = GiftFollowUpKey;
+        return notices;
     }
 
     /// <summary>A small gift box on top of the fridge, pressed by tapping its collider in the world; it moves with the panned kitchen.</summary>

@@ -36,7 +36,7 @@ public static class TestAdsTemplate
     {
         var root = new SceneObject(world, RootName);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
         var ads = root.AddComponent<NUVTestAds>();
         ads.ads.AddRange(TestAdsPictures.Creatives());
         // Drawn in this order: the patch under the interstitial, as a full-screen ad covers the rest, and the debug panel

@@ -1,4 +1,6 @@
 using FridgeStock.Game.Content;
+using FridgeStock.Game.Content.Menu;
+using FridgeStock.Game.Content.Notices;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Tests;
@@ -66,5 +68,49 @@ public sealed class MainMenuTests : GameTestBase
 
         Assert.Null(World.Find(panel));
         Assert.Equal(SceneNames.Menu, World.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("NONE", false)]
+    [InlineData("OPPO", true)]
+    [InlineData("VIVO", true)]
+    [InlineData("XIAOMI", true)]
+    [InlineData("HUAWEI", true)]
+    [InlineData("TOPON", false)]
+    [InlineData("P_233", false)]
+    public void Every_channel_s_menu_has_one_privacy_entry_and_one_age_entry_each_opening_one_text(string channel, bool hostNotices)
+    {
+        StartMenu(channel);
+        var (privacy, age) = hostNotices
+            ? (NoticeButtons.PrivacyButtonName, NoticeButtons.AgeButtonName)
+            : (MenuScene.YinsiButtonName, MenuScene.ShilingButtonName);
+        string[] all = [MenuScene.YinsiButtonName, MenuScene.ShilingButtonName, NoticeButtons.PrivacyButtonName, NoticeButtons.AgeButtonName];
+        Assert.Equal([privacy, age], all.Where(n => World.Find(n) is not null));
+
+        Press(privacy);
+        Tick();
+        var privacyTexts = OpenNoticeTexts();
+        Assert.Single(privacyTexts);
+        // The menu's own text where there is no host, the channel's own text where there is one.
+        Assert.Equal(hostNotices, privacyTexts[0] != MenuNoticeTexts.Privacy);
+        Press(hostNotices ? NoticeTemplates.CloseButtonName : MenuScene.YinsiCloseButtonName);
+        Tick();
+        Assert.Empty(OpenNoticeTexts());
+
+        Press(age);
+        Tick();
+        Assert.Single(OpenNoticeTexts());
+    }
+
+    /// <summary>The texts of the notice panels on screen: the menu's own and the notice host's.</summary>
+    private List<string> OpenNoticeTexts()
+    {
+        var texts = new List<string>();
+        foreach (var name in new[] { "yinsiPanel", "shilingPanel", "PrivacyPolicyPanel", "AgeAppropriatePanel" })
+        {
+            if (World.Find(name) is not { } panel) continue;
+            texts.Add(panel.GetComponent<NUVPanel>() is { content: { } content } ? content.Text : panel.FindChild("card")!.FindChild("text")!.GetComponent<Engine.UI.Label>()!.Text);
+        }
+        return texts;
     }
 }
