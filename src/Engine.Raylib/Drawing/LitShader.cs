@@ -29,50 +29,51 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
+    // One light for both fragment shaders; each says only where its base colour comes from.
+    private const string Light = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        vec4 lit(vec4 base, vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            return vec4(min(base.rgb * (ambient + lightColor * diffuse), vec3(1.0)), base.a);
+        }
+        """;
+
+    private const string Fragment = $$"""
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         out vec4 finalColor;
+        {{Light}}
         void main()
         {
             // Textures are premultiplied; lighting works on straight colour.
             vec4 texel = texture(texture0, fragTexCoord);
             vec3 straight = texel.a > 0.0 ? texel.rgb / texel.a : vec3(0.0);
-            vec4 base = vec4(straight, texel.a) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            finalColor = vec4(min(base.rgb * (ambient + lightColor * diffuse), vec3(1.0)), base.a);
+            finalColor = lit(vec4(straight, texel.a) * colDiffuse * fragColor, fragNormal);
         }
         """;
 
     // The same light for surfaces without a picture: a software rasteriser pays dearly for every texture fetch, and a fetch
     // from the plain white texture would only multiply by one.
-    private const string PlainFragment = """
+    private const string PlainFragment = $$"""
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
         out vec4 finalColor;
+        {{Light}}
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            finalColor = vec4(min(base.rgb * (ambient + lightColor * diffuse), vec3(1.0)), base.a);
+            finalColor = lit(colDiffuse * fragColor, fragNormal);
         }
         """;
 

@@ -72,17 +72,8 @@ public abstract class LevelTestBase : GameTestBase
     protected bool Reachable(SceneObject obj) =>
         Engine.Automation.ScreenLocator.Reaches(World, obj, Engine.Automation.ScreenLocator.Locate(World, obj).Point);
 
-    protected static SceneObject CompartmentObject(CompartmentId id) => (id switch
-    {
-        CompartmentId.Topbox => (Component?)topbox._topbox,
-        CompartmentId.Topbox2 => topbox2._topbox2,
-        CompartmentId.Midbox1 => midbox1._midbox1,
-        CompartmentId.Midbox2 => midbox2._midbox2,
-        CompartmentId.Midbox3 => midbox3._midbox3,
-        CompartmentId.Bottombox1 => bottombox1._bottombox1,
-        CompartmentId.Bottombox2 => bottombox2._bottombox2,
-        _ => bottombox3._bottombox3,
-    } ?? throw new InvalidOperationException($"no {id} in the level")).Object;
+    protected static SceneObject CompartmentObject(CompartmentId id) =>
+        (Compartments.Get(id) ?? throw new InvalidOperationException($"no {id} in the level")).Object;
 
     /// <summary>The six crates, in the order of the crates' classes: coconut cream, cola, energy drinks, ice cream, sandwiches, strawberries.</summary>
     protected static SceneObject[] CrateObjects() =>
