@@ -1,4 +1,6 @@
+using System.Reflection;
 using FridgeStock.CommandLine;
+using FridgeStock.Records;
 using FridgeStock.Startup;
 
 namespace FridgeStock;
@@ -22,6 +24,19 @@ internal static class Program
             Console.Out.Write(OptionParser.HelpText());
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(VersionText());
+            return ExitCodes.Ok;
+        }
+        if (options.CheckRecords is { } target)
+            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out);
         return GameHost.Run(options);
+    }
+
+    private static string VersionText()
+    {
+        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+        return $"FridgeStock {version} (ad kit {NUVConfig.NUVConfig.Version})";
     }
 }

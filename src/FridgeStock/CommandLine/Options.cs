@@ -23,4 +23,11 @@ public sealed class Options
     /// <summary>Seconds after which the simulated SDK closes interstitials itself (0: never); null: the default for the backend.</summary>
     public float? AdAutoClose { get; set; }
     public bool TestAds { get; set; }
+    public bool Version { get; set; }
+    /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
+    public string? CheckRecords { get; set; }
+    /// <summary>Folder that holds Ad/Init and Ad/Req for the check; null: the shipped records.</summary>
+    public string? RecordsDir { get; set; }
+    /// <summary>Base path of the ad report written at the end of the run (FILE.md, FILE.png), or null.</summary>
+    public string? AdReport { get; set; }
 }

@@ -1,3 +1,4 @@
+using FridgeStock.AdReport;
 using FridgeStock.AdSim;
 using FridgeStock.CommandLine;
 using FridgeStock.Engine.Automation;
@@ -28,7 +29,15 @@ internal static class GameHost
             }
         }
 
-        var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = options.Trace, TestAds = options.TestAds });
+        if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
+        {
+            Console.Error.WriteLine("FridgeStock: " + folderError);
+            return ExitCodes.Usage;
+        }
+
+        // The report reads the ad layer's own log lines, so they are switched on for it as for --trace.
+        var adLog = options.Trace || options.AdReport is not null;
+        var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = adLog, TestAds = options.TestAds });
         var startIndex = catalog.ResolveStartScene(options.Scene, out var sceneError);
         if (startIndex < 0)
         {
@@ -57,10 +66,20 @@ internal static class GameHost
         // Replay: the settings store may already have warned while the world was made.
         world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
+        AdTrafficRecorder? recorder = null;
+        if (options.AdReport is not null)
+        {
+            recorder = new AdTrafficRecorder(world, options.Channel);
+            world.Log.AddSink(recorder.OnLog);
+        }
         if (options.Trace)
         {
-            world.Trace.SetWriter(stdout.WriteLine);
+            world.Trace.SetWriter(recorder is null ? stdout.WriteLine : line => { stdout.WriteLine(line); recorder.OnTrace(line); });
             world.Log.AddSink(line => world.Trace.Log(line.Text));
+        }
+        else if (recorder is not null)
+        {
+            world.Trace.SetWriter(recorder.OnTrace);
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
 
@@ -79,7 +98,31 @@ internal static class GameHost
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
         var code = loop.Run();
         world.Log.Info($"Stopped after {loop.Frames} frames.");
+        if (recorder is not null && !TryWriteReport(recorder.Finish(), options.AdReport!)) return ExitCodes.CannotRun;
         return code;
+    }
+
+    private static bool ReportFolderExists(string file, out string error)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        error = $"--ad-report: the folder '{folder}' does not exist; create it or name a file in an existing folder";
+        return folder is null || Directory.Exists(folder);
+    }
+
+    private static bool TryWriteReport(AdTraffic traffic, string file)
+    {
+        try
+        {
+            AdReportWriter.Write(traffic, file);
+            var (markdown, picture) = AdReportWriter.PathsFor(file);
+            Console.Out.WriteLine($"Ad report written: {markdown}, {picture}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"FridgeStock: cannot write the ad report '{file}': {e.Message}; name a writable file with --ad-report FILE");
+            return false;
+        }
     }
 
     /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>

@@ -24,6 +24,8 @@ public sealed partial class AdManager
         }
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
+        // Names the key that the pause, cool-down and bridge call after it are about.
+        World.Trace.Simple("ad-dispatch", "key", cdKey);
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.

@@ -17,6 +17,8 @@ public sealed partial class AdManager
 
     private void ShowAdData(string? key, Action? callBack)
     {
+        // Names the key that the pacing lines after it are about; nothing is built while tracing is off.
+        World.Trace.Simple("ad-request", "key", key ?? "");
         if (key is null)
         {
             // A null key cannot name a record, and the pools cannot hold it.
