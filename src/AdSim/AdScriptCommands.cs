@@ -5,13 +5,13 @@ namespace FridgeStock.AdSim;
 
 /// <summary>
 /// The script command "ad": drives the simulated SDK from a script (close, complete, skip, fail, failrate, latency,
-/// autoclose, state) and delivers raw host messages (message OBJECT METHOD TEXT) for QA of the callback path.
+/// autoclose, silent, state) and delivers raw host messages (message OBJECT METHOD TEXT) for QA of the callback path.
 /// </summary>
 public static class AdScriptCommands
 {
     public const string Name = "ad";
 
-    private const string Usage = "ad takes one of: close, complete, skip, fail, failrate RATE, latency FRAMES, autoclose SECONDS|off, state, message OBJECT METHOD TEXT";
+    private const string Usage = "ad takes one of: close, complete, skip, fail, failrate RATE, latency FRAMES, autoclose SECONDS|off, silent UNIT|off, state, message OBJECT METHOD TEXT";
 
     /// <summary>The handler to register; with no simulator attached only "ad message" works, the others say how to attach one.</summary>
     public static ScriptCommandHandler For(SimulatedAdSdk? sdk) => context => Run(sdk, context);
@@ -62,6 +62,12 @@ public static class AdScriptCommands
                 Expect(args, 2);
                 if (!TryParseAutoClose(args[1], out var seconds)) throw new ScriptError($"ad autoclose needs seconds above 0, or 'off', got '{args[1]}'");
                 sdk.Settings.AutoCloseSeconds = seconds;
+                return false;
+            case "silent":
+                Expect(args, 2);
+                if (args[1] == "off") sdk.Unsilence();
+                else if (int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var unit)) sdk.Silence(unit);
+                else throw new ScriptError($"ad silent needs a unit number or 'off', got '{args[1]}'");
                 return false;
             case "state":
                 Expect(args, 1);

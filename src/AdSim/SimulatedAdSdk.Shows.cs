@@ -10,6 +10,7 @@ public sealed partial class SimulatedAdSdk
     private readonly Dictionary<int, AdOverlay> _overlays = [];
     private readonly List<AdOverlay> _overlayList = [];
     private readonly List<PendingShow> _pending = [];
+    private readonly SortedSet<int> _silent = [];
     private bool _failNext;
     private int _order = FirstOrder;
 
@@ -17,6 +18,15 @@ public sealed partial class SimulatedAdSdk
     public void FailNextShow() => _failNext = true;
 
     public bool FailNextArmed => _failNext;
+
+    /// <summary>From now on the unit's shows get no answer at all: nothing appears and nothing is reported, as from an SDK that hangs.</summary>
+    public void Silence(int param) => _silent.Add(param);
+
+    /// <summary>Every unit answers again.</summary>
+    public void Unsilence() => _silent.Clear();
+
+    /// <summary>The units that get no answer, in order.</summary>
+    public IReadOnlyCollection<int> SilentUnits => _silent;
 
     /// <summary>Shows still waiting for their latency to pass.</summary>
     public int PendingCount => _pending.Count;
@@ -27,6 +37,11 @@ public sealed partial class SimulatedAdSdk
     private void RequestShow(HostMethod method, int param)
     {
         var kind = method.Kind!.Value;
+        if (_silent.Contains(param))
+        {
+            _world.Log.Info($"AdSim: {method.Name}({param}) gets no answer: unit {param} is silent ('ad silent off' makes it answer again).");
+            return;
+        }
         var fail = false;
         if (!_units.TryGetValue(param, out var unit))
         {

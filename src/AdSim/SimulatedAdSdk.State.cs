@@ -19,6 +19,9 @@ public sealed partial class SimulatedAdSdk
         w.WriteNumber("calls", CallCount);
         w.WriteNumber("shows", ShowCount);
         w.WriteNumber("failures", FailCount);
+        w.WriteStartArray("silent");
+        foreach (var unit in _silent) w.WriteNumberValue(unit);
+        w.WriteEndArray();
         w.WriteStartArray("units");
         foreach (var unit in _units.Values.OrderBy(u => u.Param))
         {

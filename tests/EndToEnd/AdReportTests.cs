@@ -16,10 +16,10 @@ public sealed class AdReportTests : IDisposable
     [Fact]
     public async Task The_summary_counts_match_the_trace_and_the_picture_is_a_png_of_the_report_size()
     {
-        // The shipped autoplay, then a failed show of VIVO's banner (unit 2), which the bridge falls back to unit 4 for.
+        // The shipped autoplay, then a reported failure of VIVO's interstitial unit 3, which the bridge falls back to unit 5 for.
         var script = Path.Combine(_dir, "script.txt");
         File.WriteAllText(script, File.ReadAllText(Paths.RepoFile("tools/autoplay-3-levels.txt")).Replace("\nquit", "", StringComparison.Ordinal)
-            + "\nad fail\nad message AdManager SwitchBannerOn ban\nframes 200\nquit\n");
+            + "\nad message SDKManager onAdFailed {\"type\":\"30\",\"param\":\"3\"}\nframes 200\nquit\n");
         var report = Path.Combine(_dir, "vivo");
         using var game = GameProcess.Start(
         [
@@ -40,7 +40,7 @@ public sealed class AdReportTests : IDisposable
             Assert.Equal(trace.Count(e => Is(e, "ad-request") && Text(e, "key") == key), (int)rows[key]["requests"]);
         var shows = trace.Where(e => Is(e, "host-call") && Text(e, "method").StartsWith("show", StringComparison.Ordinal) && Text(e, "method") != "showToast").ToList();
         var fallbacks = trace.Count(e => Is(e, "host-message") && Text(e, "method") == "onAdFailed" && JsonDocument.Parse(Text(e, "text")).RootElement.GetProperty("param").GetString() is "2" or "3");
-        Assert.True(fallbacks > 0, "the run should fail some banner shows, so that the bridge falls back");
+        Assert.True(fallbacks > 0, "the run should fail a show of unit 3, so that the bridge falls back");
         Assert.Equal(shows.Count, Sum("shows") + Sum("fallbacks"));
         Assert.Equal(fallbacks, Sum("fallbacks"));
         Assert.Equal(trace.Count(e => Log(e, "lock for first")), Sum("refused: first-time lock"));

@@ -73,7 +73,7 @@ public sealed class NoticeWindowTests : IDisposable
         File.WriteAllText(script, string.Join('\n',
             "frames 20", "ad message AdManager RequestPlacement pnat", "frames 10",
             "press TestAdsToggle", "press TestAdsShowInterstitial", "frames 5", $"screenshot {shot}",
-            "dump #NUVTestAds", "press MockInterstitialClose", "frames 5", "quit", ""));
+            "dump #NUVTestAds", "press TestAdsToggle", "press MockInterstitialClose", "frames 5", "quit", ""));
         using var game = GameProcess.Start(["--channel", "VIVO", "--scene", "level", "--test-ads", "--ad-autoclose", "0", "--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));
 

@@ -56,6 +56,27 @@ public sealed class AdScriptCommandTests : AdSimTestBase
     }
 
     [Fact]
+    public void Silent_leaves_one_units_shows_unanswered_until_off()
+    {
+        Start();
+        Init("initNativeInterstitialAd", 9);
+        Init("initInterstitialAd", 3);
+        Run("ad silent 9", Sdk);
+        Call("showNativeInterstitialAd", 9);
+        Call("showInterstitialAd", 3);
+        Run("frames 3\nad close\nframes 2", Sdk);
+        Assert.False(Sdk.IsShowing(9));
+        Assert.Equal(["onAdClose " + Json("30", 3)], Recorder.Answers);
+
+        Run("ad silent off", Sdk);
+        Call("showNativeInterstitialAd", 9);
+        Run("frames 3\nad close\nframes 2", Sdk);
+        Assert.Equal(["onAdClose " + Json("30", 3), "onAdClose " + Json("61", 9)], Recorder.Answers);
+        Run("ad silent nine", Sdk);
+        Assert.Contains("ad silent", Error);
+    }
+
+    [Fact]
     public void State_prints_one_ad_line_of_json()
     {
         Start();

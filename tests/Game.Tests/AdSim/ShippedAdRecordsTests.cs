@@ -80,6 +80,33 @@ public sealed class ShippedAdRecordsTests
         Assert.Equal(ShowAdType.showRewardVideo, Assert.Single(placements, p => p.key == "video").showAdType);
     }
 
+    private static bool FullScreen(InitAdType kind) =>
+        kind is InitAdType.initInterstitialAd or InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate or InitAdType.initRewardVideo;
+
+    [Theory]
+    [MemberData(nameof(Channels))]
+    public void A_failure_falls_back_to_a_unit_of_a_like_kind_and_the_banner_refreshes_only_by_rotation(Channel channel)
+    {
+        var world = NewWorld();
+        var units = world.Resources.LoadAll<AdData>("Ad/Init/" + channel);
+        var placements = world.Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        (string From, int To)[] fallbacks =
+        [
+            (NUVBridge.InterstitialFallbackFrom, NUVBridge.InterstitialFallbackUnit),
+            (NUVBridge.NativeInterstitialFallbackFrom, NUVBridge.NativeInterstitialFallbackUnit),
+        ];
+        foreach (var (from, to) in fallbacks)
+        {
+            var target = Assert.Single(units, u => u.param == to);
+            // A unit that fails over to a full-screen ad must itself be one of that kind, else a banner's failure covers play.
+            if (units.SingleOrDefault(u => u.param.ToString(System.Globalization.CultureInfo.InvariantCulture) == from) is { } failing)
+                Assert.True(failing.adType == target.adType, $"unit {from} ({failing.adType}) falls back to unit {to} ({target.adType})");
+            Assert.True(FullScreen(target.adType));
+        }
+        foreach (var banner in placements.Where(p => UnitKindsFor(p.showAdType).Any(k => !FullScreen(k)) && p.showAdType != ShowAdType.showRewardVideo))
+            Assert.False(banner.isRefresh, $"'{banner.key}' ({banner.showAdType}) requests itself again every {banner.refreshTime} s, whatever the rotation switch says");
+    }
+
     [Fact]
     public void The_NONE_folders_hold_no_records()
     {

@@ -25,9 +25,15 @@ public sealed class PauseTests : AdTestBase
         StartWith(Paused("p", kind, 3));
         Manager.ShowAD("p", null);
         Tick(3);
+        Manager.ShowAD("p", null);
+        Tick(3);
         Assert.False(Manager.IsPaused);
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.DoesNotContain("game pause", NuvLines);
+        // The record is what is wrong: said once for its key, however often it is requested.
+        var warning = Assert.Single(LogLines, l => l.Level == FridgeStock.Engine.Diagnostics.LogLevel.Warning);
+        Assert.Contains("'p'", warning.Text);
+        Assert.Contains("isPause", warning.Text);
     }
 
     [Fact]
@@ -83,17 +89,26 @@ public sealed class PauseTests : AdTestBase
         Assert.Equal(1f, World.Time.TimeScale);
     }
 
-    [Fact]
-    public void A_request_without_pause_that_replaces_the_only_pending_resume_ends_the_pause()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_request_for_a_unit_whose_paused_ad_is_up_keeps_the_game_paused_until_that_unit_closes(bool secondPauses)
     {
-        StartWith(Paused("a", ShowAdType.showInterstitialAd, 3), new NUVShowAD { key = "b", showAdType = ShowAdType.showInterstitialAd, param = 3 });
-        Manager.ShowAD("a", null);
+        var second = new NUVShowAD { key = "b", showAdType = ShowAdType.showInterstitialAd, param = 3, isPause = secondPauses };
+        StartWith(Paused("a", ShowAdType.showInterstitialAd, 3), second);
+        var ran = new List<string>();
+        Manager.ShowAD("a", () => ran.Add("a"));
         Tick(2);
+        Manager.ShowAD("b", () => ran.Add("b"));
+        Tick(3);
+        Assert.True(Manager.IsPaused);
         Assert.Equal(0f, World.Time.TimeScale);
-        Manager.ShowAD("b", null);
+        Assert.Equal(1, Manager.PendingResumeCount);
+
+        Bridge.onAdClose(Json("30", "3"));
         Tick();
+        Assert.Equal(["b"], ran);
         Assert.False(Manager.IsPaused);
         Assert.Equal(1f, World.Time.TimeScale);
-        Assert.Null(Manager.interstitialClosePauseDict[3]);
     }
 }

@@ -146,6 +146,8 @@ public sealed class NUVTestAdsTests : NoticeTestBase
         Press("TestAdsShowInterstitial");
         Assert.Equal(9, _ads.nowNativeInterstitialParam);
         Assert.Equal("插屏单元 9", World.Find("TestAdsUnit")!.GetComponent<Label>()!.Text);
+        // The debug panel lies over the mock's corner: the tab puts it away first.
+        Press("TestAdsToggle");
         Press("MockInterstitialClose");
         Assert.Equal(1, runs);
         Assert.False(_ads.nativeInterstitial!.ActiveSelf);

@@ -121,21 +121,4 @@ public sealed class ShippedNoticeTests : GameTestBase
         Tick();
         Assert.Single(Calls("showNativeInterstitialAd"));
     }
-
-    [Fact]
-    public void Each_showing_of_an_outcome_screen_requests_the_banner()
-    {
-        StartOn(Channel.VIVO);
-        Tick();
-        var ui = World.FindObjectOfType<UIManager>()!;
-        var banner = AdManager.Instance!.SearchAdParam(NoticeButtons.AccompanyingKey)!;
-        _host.Calls.Clear();
-        foreach (var screen in new[] { ui.LevelComp!, ui.LevelFail!, ui.LevelComp! })
-        {
-            screen.SetActive(true);
-            Tick(2);
-            screen.SetActive(false);
-        }
-        Assert.Equal(3, _host.Calls.Count(c => c.Args.Length == 1 && c.Args[0].ToString() == banner.param.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-    }
 }

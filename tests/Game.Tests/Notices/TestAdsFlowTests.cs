@@ -1,4 +1,5 @@
 using FridgeStock.AdSim;
+using FridgeStock.Engine.Core;
 using FridgeStock.Game.Content;
 using NUVAdManager;
 
@@ -29,12 +30,41 @@ public sealed class TestAdsFlowTests : GameTestBase
         Press("TestAdsToggle");
         Press("TestAdsShowInterstitial");
         Assert.Equal(pnat, World.FindObjectOfType<NUVTestAds>()!.nowNativeInterstitialParam);
+        // The debug panel lies over the mock's corner: the tab puts it away first.
+        Press("TestAdsToggle");
         Press("MockInterstitialClose");
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.False(AdManager.Instance.nativeInterstitialCloseDict.ContainsKey(pnat));
+        // The simulated SDK's own ad of the unit went with the mock, so nothing is left on screen over the results.
+        Assert.False(_sdk.IsShowing(pnat));
+        Tick(2);
+        Assert.False(AdManager.Instance.IsPaused);
 
         // The decision ran: no goods placed, so the level-failed screen follows 4.5 s later.
         TickSeconds(4.6f);
         Assert.True(ui.LevelFail!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_debug_panel_stays_usable_over_the_mocks_and_the_patch_lies_under_the_interstitial()
+    {
+        Start(SceneNames.Level, new GameContentOptions { Channel = "VIVO", TestAds = true },
+            beforeLoad: w => _sdk = SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 1 }, null));
+        Tick(2);
+        Press("TestAdsToggle");
+        Press("TestAdsShowPatch");
+        Press("TestAdsShowInterstitial");
+        var patch = World.Find("MockPatch")!;
+        Assert.True(patch.ActiveSelf);
+        Assert.NotSame(patch, TopmostAt(patch));
+        foreach (var control in new[] { "TestAdsToggle", "TestAdsCloseInterstitial" })
+            Assert.Same(World.Find(control), TopmostAt(World.Find(control)!));
+
+        Press("TestAdsCloseInterstitial");
+        Assert.False(World.Find("MockInterstitial") is { ActiveSelf: true });
+        Assert.Same(patch, TopmostAt(patch));
+    }
+
+    // The object whose widget takes a press at the middle of this one, as the pointer path would find it.
+    private SceneObject? TopmostAt(SceneObject obj) => World.Ui.HitTest(Engine.Automation.ScreenLocator.Locate(World, obj).Point).Object;
 }

@@ -24,10 +24,13 @@ public sealed class TestAdsPlacementTests : GameTestBase
         foreach (var (show, ad, close) in new[] { ("TestAdsShowBanner", "MockBanner", "MockBannerClose"), ("TestAdsShowPatch", "MockPatch", "MockPatchClose"), ("TestAdsShowInterstitial", "MockInterstitial", "MockInterstitialClose") })
         {
             Press(show);
+            // The panel lies over the mocks; the tab puts it away, and brings it back for the next show.
+            Press("TestAdsToggle");
             AssertWhole(ad);
             AssertPressable(close);
             Press(close);
             Assert.Null(World.Find(ad));
+            Press("TestAdsToggle");
         }
     }
 

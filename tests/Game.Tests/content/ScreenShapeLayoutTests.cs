@@ -55,7 +55,7 @@ public sealed class ScreenShapeLayoutTests : LevelTestBase
         OpenDoor();
         PressCompartment(CompartmentId.Midbox2);
         Hud.NextLevelBtn!.SetActive(true);
-        AdManager.Instance!.ShowBannerAble = (NoticeButtons.AccompanyingKey, true);
+        AdManager.Instance!.ShowBannerAble = ("ban", true);
         TickSeconds(1f);
         banner = BannerRect(channel);
         var hud = Named(World.Find("LevelBadge")!, Hud.BoxOffBtn!, Hud.NextLevelBtn!);
@@ -123,7 +123,7 @@ public sealed class ScreenShapeLayoutTests : LevelTestBase
     /// <summary>The rectangle of the channel's banner on screen; the channels here always have one up on these screens.</summary>
     private Vector4 BannerRect(string channel)
     {
-        var name = channel == "OPPO" ? "AdSim Banner 1" : "AdSim NativeBanner 2";
+        var name = channel == "OPPO" ? "AdSim Banner 1" : "AdSim NativeBanner 1";
         var root = World.Find(name) ?? throw new InvalidOperationException($"the {channel} banner ({name}) is not up");
         return ScreenLocator.Locate(World, root.FindChild("AdSimCard")!).Rect;
     }

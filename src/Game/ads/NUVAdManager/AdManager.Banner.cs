@@ -42,6 +42,8 @@ public sealed partial class AdManager
     {
         var dt = World.Time.UnscaledDeltaTime;
         Subtraction(dt);
+        // Before the pause enforcement, so a pause that times out holds no further frame at time scale 0.
+        TimeOutPauses(dt);
         PauseCheck();
         AdRefreshPool(dt);
         if (World.Input.GetKeyDown(Key.Escape) || World.Input.GetKeyDown(Key.Backspace)) NUVBridge.LiveIn(World)?.OnQuitGame();

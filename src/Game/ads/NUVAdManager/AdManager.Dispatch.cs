@@ -6,6 +6,8 @@ namespace NUVAdManager;
 // Request dispatch: the pause, the cool-down and the refresh removal at the moment of showing, then one bridge call.
 public sealed partial class AdManager
 {
+    private readonly List<PauseResume> _pauses = [];
+    private readonly HashSet<string> _pauseNotTakenKeys = new(StringComparer.Ordinal);
     private int _pendingResumes;
     private float _savedTimeScale = 1f;
 
@@ -28,9 +30,10 @@ public sealed partial class AdManager
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
         PauseResume? resume = null;
-        if (adShow.isPause && FilesCloseActions(kind) && !CoolingDown(adShow, cdKey))
+        if (adShow.isPause && !FilesCloseActions(kind)) WarnPauseNotTaken(adShow, cdKey);
+        else if (adShow.isPause && !CoolingDown(adShow, cdKey))
         {
-            resume = TakePause();
+            resume = TakePause(param, kind != ShowAdType.showInterstitialAd, cdKey);
             ShowLog("game pause");
         }
 
@@ -81,6 +84,9 @@ public sealed partial class AdManager
         }
     }
 
+    /// <summary>True when the record asks for a pause that its kind can never take, because the native side reports no end for it.</summary>
+    public static bool IsPauseNotTaken(NUVShowAD record) => record.isPause && !FilesCloseActions(record.showAdType);
+
     /// <summary>Asks for a reward video and files its completion action (or an empty entry) under the unit.</summary>
     internal void ShowRewardVideo(int param, Action? callBack)
     {
@@ -94,22 +100,39 @@ public sealed partial class AdManager
     private bool CoolingDown(NUVShowAD adShow, string cdKey) =>
         adShow.isCD && CDTimePool.TryGetValue(cdKey, out var remaining) && remaining > 0f;
 
-    // Both entries are always written; a pending resume that the new entry replaces no longer holds the game.
+    // The completion entry is always replaced. The pause belongs to the ad on screen, not to the request: a new pause
+    // for the unit takes over from the old one, and a request without a pause of its own leaves the old one filed, so
+    // the game stays paused until the unit reports its end (or times out).
     private void File(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int param, Action? callBack, PauseResume? resume)
     {
         closeMap[param] = callBack;
-        var replaced = pauseMap.GetValueOrDefault(param);
+        var replaced = pauseMap.GetValueOrDefault(param)?.Target as PauseResume;
+        if (resume is null && replaced is { Pending: true })
+        {
+            // The unit was asked to show again: its time-out starts afresh.
+            replaced.Age = 0f;
+            return;
+        }
         pauseMap[param] = resume is null ? null : resume.Run;
-        if (replaced?.Target is PauseResume old) EndPause(old);
+        if (replaced is not null) EndPause(replaced);
     }
 
     // The scale to come back to is saved only when no pause is pending: later pauses start at time scale 0.
-    private PauseResume TakePause()
+    private PauseResume TakePause(int unit, bool native, string key)
     {
         if (_pendingResumes == 0) _savedTimeScale = World.Time.TimeScale;
         _pendingResumes++;
         isPause = true;
-        return new PauseResume(this, _savedTimeScale);
+        var resume = new PauseResume(this, _savedTimeScale, unit, native, key);
+        _pauses.Add(resume);
+        return resume;
+    }
+
+    // Said once per key: the record is what needs fixing, and the request itself still goes ahead unpaused.
+    private void WarnPauseNotTaken(NUVShowAD adShow, string key)
+    {
+        if (!_pauseNotTakenKeys.Add(key)) return;
+        World.Log.Warning($"AdManager: placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
     }
 
     /// <summary>One pending resume is done (it ran, or a later request replaced it); the last one gives the game its time scale back.</summary>
@@ -117,6 +140,7 @@ public sealed partial class AdManager
     {
         if (!resume.Pending) return;
         resume.Pending = false;
+        _pauses.Remove(resume);
         if (--_pendingResumes > 0) return;
         _pendingResumes = 0;
         isPause = false;

@@ -236,17 +236,13 @@ public sealed partial class AdManager : Component
     /// <remarks>Also the message "NativeInterstitialClose" to the manager's object, from the test ad simulator.</remarks>
     public void NativeInterstitialClose(string? param)
     {
-        if (!TryParseUnit(param, out var n)) return;
-        RunAndRemove(nativeInterstitialCloseDict, n);
-        RunAndRemove(nativeInterstitialClosePauseDict, n);
+        if (TryParseUnit(param, out var n)) CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, n);
     }
 
     /// <summary>An interstitial closed or failed: the caller's action first, while still paused, then the resume.</summary>
     public void InterstitialClose(string? param)
     {
-        if (!TryParseUnit(param, out var n)) return;
-        RunAndRemove(interstitialCloseDict, n);
-        RunAndRemove(interstitialClosePauseDict, n);
+        if (TryParseUnit(param, out var n)) CloseUnit(interstitialCloseDict, interstitialClosePauseDict, n);
     }
 
     public void NativeBannerClose(string? param) { }
@@ -256,6 +252,12 @@ public sealed partial class AdManager : Component
     /// <summary>The unit number of a callback: decimal digits with an optional sign ("07" is 7); anything else is no unit.</summary>
     internal static bool TryParseUnit(string? param, out int n) =>
         int.TryParse(param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+
+    private void CloseUnit(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int n)
+    {
+        RunAndRemove(closeMap, n);
+        RunAndRemove(pauseMap, n);
+    }
 
     // An entry without an action stays in its map until the next request for the unit replaces it.
     private void RunAndRemove(Dictionary<int, Action?> map, int n)

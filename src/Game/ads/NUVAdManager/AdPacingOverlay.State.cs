@@ -16,6 +16,12 @@ public sealed partial class AdPacingOverlay
 
     public float TimeScale => World.Time.TimeScale;
 
+    /// <summary>Unscaled seconds after which a pausing full-screen ad with no close is ended as its close would end it; 0 never.</summary>
+    public float CloseTimeout => Manager?.adCloseTimeout ?? 0f;
+
+    /// <summary>Unscaled seconds that the longest pending pause has waited for its close.</summary>
+    public float LongestPauseWait => Manager?.LongestPauseWait ?? 0f;
+
     public IReadOnlyDictionary<string, float> CoolDownPool => (IReadOnlyDictionary<string, float>?)Manager?.CDTimePool ?? new Dictionary<string, float>();
 
     public IReadOnlyDictionary<string, float> RefreshPool => Manager?.RefreshCountdowns ?? new Dictionary<string, float>();
@@ -75,7 +81,7 @@ public sealed partial class AdPacingOverlay
         int? interval = r.isInterval && m.intervalPool.TryGetValue(key, out var left) ? left : null;
         float? cd = r.isCD && m.CDTimePool.TryGetValue(key, out var cdLeft) ? cdLeft : null;
         float? refresh = m.RefreshCountdowns.TryGetValue(key, out var refreshLeft) ? refreshLeft : null;
-        return new AdPlacementState(key, r.showAdType, r.param, requested, !r.isFirst, interval, cd, refresh, r.isPause, r.isDealyTime ? r.delayTime : 0f);
+        return new AdPlacementState(key, r.showAdType, r.param, requested, !r.isFirst, interval, cd, refresh, r.isPause, AdManager.IsPauseNotTaken(r), r.isDealyTime ? r.delayTime : 0f);
     }
 
     // Only the first record of a key is ever used; later ones are shadowed.

@@ -18,8 +18,14 @@ public sealed partial class AdPacingOverlay
         if (m.channel == NUVType.Channel.NONE) sb.Append(": ads are off, every action runs at once");
         sb.Append('\n');
         sb.Append(Invariant, $"timeScale {World.Time.TimeScale:0.##}   ");
-        if (m.IsPaused) sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} resume pending)");
-        else sb.Append("not paused");
+        if (m.IsPaused)
+        {
+            sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} pending, {m.LongestPauseWait:0.0}s");
+            if (m.adCloseTimeout > 0f) sb.Append(Invariant, $" of {m.adCloseTimeout:0.#}s time-out)");
+            else sb.Append(", no time-out)");
+        }
+        else if (m.adCloseTimeout > 0f) sb.Append(Invariant, $"not paused   close time-out {m.adCloseTimeout:0.#}s");
+        else sb.Append("not paused   close time-out off");
         sb.Append('\n');
 
         var banner = m.ShowBannerAble;
@@ -85,7 +91,8 @@ public sealed partial class AdPacingOverlay
         }
         if (m.RefreshCountdowns.TryGetValue(key, out var refresh)) sb.Append(Invariant, $"refresh in {refresh:0.0}s  ");
         if (r.isDealyTime) sb.Append(Invariant, $"delay {r.delayTime}s  ");
-        if (r.isPause) sb.Append("pause");
+        if (AdManager.IsPauseNotTaken(r)) sb.Append("pause NOT TAKEN (no end reported for this kind)");
+        else if (r.isPause) sb.Append("pause");
     }
 
     // Keys in the pools without a record of their own (a cool-down under a rewritten key, for example).

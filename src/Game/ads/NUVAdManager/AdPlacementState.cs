@@ -8,6 +8,8 @@ namespace NUVAdManager;
 /// <param name="IntervalLeft">Requests still to be skipped, or null when the interval rule is off or has not started.</param>
 /// <param name="CoolDownLeft">Seconds of cool-down left, or null when the rule is off or has not started.</param>
 /// <param name="RefreshLeft">Seconds until the next periodic request, or null when the key is not refreshed.</param>
+/// <param name="Pause">The record asks for the game to be paused while its ad is up.</param>
+/// <param name="PauseNotTaken">It asks for that on a kind whose end the native side does not report, so no pause is ever taken.</param>
 public sealed record AdPlacementState(
     string Key,
     ShowAdType Kind,
@@ -18,4 +20,5 @@ public sealed record AdPlacementState(
     float? CoolDownLeft,
     float? RefreshLeft,
     bool Pause,
+    bool PauseNotTaken,
     float Delay);

@@ -12,6 +12,14 @@ public sealed partial class NUVBridge
     public const string NativeInterstitialType = "61";
     public const string NativePatchType = "80";
 
+    /// <summary>A failure of this unit makes the bridge ask for the interstitial <see cref="InterstitialFallbackUnit"/>.</summary>
+    public const string InterstitialFallbackFrom = "3";
+    public const int InterstitialFallbackUnit = 5;
+
+    /// <summary>A failure of this unit makes the bridge ask for the native interstitial <see cref="NativeInterstitialFallbackUnit"/>.</summary>
+    public const string NativeInterstitialFallbackFrom = "2";
+    public const int NativeInterstitialFallbackUnit = 4;
+
     public const string RewardFailedToastEnglish = "Advertisement request failed";
     public const string RewardFailedToastChinese = "广告加载失败";
 
@@ -38,8 +46,8 @@ public sealed partial class NUVBridge
         else RaiseClose(info.type, info.param);
 
         // Units 3 and 2 fall back to the interstitial 5 and the native interstitial 4 (the text is compared exactly).
-        if (info.param == "3") ShowInterstitialAd(5);
-        if (info.param == "2") ShowNativeInterstitialAd(4);
+        if (info.param == InterstitialFallbackFrom) ShowInterstitialAd(InterstitialFallbackUnit);
+        if (info.param == NativeInterstitialFallbackFrom) ShowNativeInterstitialAd(NativeInterstitialFallbackUnit);
     }
 
     /// <summary>A rewarded video completed: the flag is cleared before the handlers run, so a handler may ask for another.</summary>

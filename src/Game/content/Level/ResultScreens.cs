@@ -24,8 +24,6 @@ public static class ResultScreens
         ui.AccuracyPanel = Results(canvas, ui);
         ui.LevelComp = Outcome(canvas, "LevelComp", "过关啦！", "冰箱装得满满的", Palette.AccentGreen, stars: 3);
         ui.LevelFail = Outcome(canvas, "LevelFail", "差一点点", "再多放些商品吧", Palette.Accent, stars: 0);
-        Notices.NoticeButtons.AddAccompanyingBanner(ui.LevelComp);
-        Notices.NoticeButtons.AddAccompanyingBanner(ui.LevelFail);
         ResultControls.Build(ui);
     }
 

@@ -12,21 +12,20 @@ using NUVType;
 namespace FridgeStock.Game.Content.Notices;
 
 /// <summary>
-/// Where a player finds the notice and ad buttons: the age-rating badge, the privacy link and the gift on the menu, an
-/// accompanying banner request on each outcome screen, and a gift box on top of the fridge that is tapped in the world.
+/// Where a player finds the notice and ad buttons: the age-rating badge, the privacy link and the gift on the menu, and a
+/// gift box on top of the fridge that is tapped in the world. The outcome screens carry no banner request of their own:
+/// the banner that the level end switched on is still up under them.
 /// </summary>
 public static class NoticeButtons
 {
     public const string PrivacyButtonName = "PrivacyButton";
     public const string AgeButtonName = "AgeButton";
     public const string AdGiftButtonName = "AdGiftButton";
-    public const string AccompanyingName = "AccompanyingBanner";
     public const string GiftBoxName = "GiftBox";
 
     /// <summary>The gift asks for a native interstitial, and once it has closed, for the rewarded video.</summary>
     public const string GiftKey = "nat";
     public const string GiftFollowUpKey = "video";
-    public const string AccompanyingKey = "ban";
     public const string GiftBoxKey = "nat";
 
     /// <summary>Where the gift box stands on the fridge's top, right of centre, clear of the level badge and of the opened door.</summary>
@@ -71,16 +70,6 @@ public static class NoticeButtons
         button.key = GiftKey;
         button.callBack = GiftFollowUpKey;
         return notices;
-    }
-
-    /// <summary>An invisible control on an outcome screen that requests the banner each time the screen is shown.</summary>
-    public static SceneObject AddAccompanyingBanner(SceneObject outcomeScreen)
-    {
-        var obj = Widgets.Fill(outcomeScreen, AccompanyingName);
-        var button = obj.AddComponent<NUVBtn>();
-        button.btnType = BtnType.ACCOMPANYING;
-        button.key = AccompanyingKey;
-        return obj;
     }
 
     /// <summary>A small gift box on top of the fridge, pressed by tapping its collider in the world; it moves with the panned kitchen.</summary>

@@ -10,8 +10,8 @@ using NUVAdManager;
 namespace FridgeStock.Game.Content.Notices;
 
 /// <summary>
-/// The test ad simulator's template: the debug panel's tab and column of buttons, and over them the three mock ads (all
-/// hidden) with their close controls. It is made once per run when the test ads are switched on.
+/// The test ad simulator's template: the three mock ads (all hidden) with their close controls, and over them the debug
+/// panel's tab and column of buttons. It is made once per run when the test ads are switched on.
 /// </summary>
 public static class TestAdsTemplate
 {
@@ -39,11 +39,12 @@ public static class TestAdsTemplate
         root.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
         var ads = root.AddComponent<NUVTestAds>();
         ads.ads.AddRange(TestAdsPictures.Creatives());
-        // The mock ads come after the debug panel, so they cover it as a real ad would cover the game.
-        DebugPanel(root, ads);
+        // Drawn in this order: the patch under the interstitial, as a full-screen ad covers the rest, and the debug panel
+        // and its tab above every mock, so the panel's own close can always reach the mock that it opened.
         ads.nativeBanner = Banner(root, ads);
-        ads.nativeInterstitial = Interstitial(root, ads);
         ads.nativePatch = Patch(root, ads);
+        ads.nativeInterstitial = Interstitial(root, ads);
+        DebugPanel(root, ads);
         return root;
     }
 
