@@ -15,15 +15,26 @@ public sealed class AllocationTests : PhysicsTestBase
             box.AddComponent<HookCounter>().Stays.Capacity = 64;
         }
         var ray = new Ray(new Vector3(0f, 0f, -5f), Vector3.UnitZ);
-        for (var i = 0; i < 3; i++) World.Physics.Step();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
+        for (var i = 0; i < 3; i++)
         {
             World.Physics.Step();
             World.Physics.Raycast(ray, out _);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A per-step allocation shows in every round; the runtime's own one-off work on this thread (seen once in a
+        // loaded full run) does not, so the quietest of three rounds is the one that counts.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                World.Physics.Step();
+                World.Physics.Raycast(ray, out _);
+            }
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
     }
 }
