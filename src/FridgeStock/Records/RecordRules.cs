@@ -21,19 +21,7 @@ internal static class RecordRules
     ];
 
     /// <summary>The unit kinds that a placement of this kind can show or close; empty: the kind needs no unit (it requests nothing).</summary>
-    public static InitAdType[] UnitKindsFor(ShowAdType kind) => kind switch
-    {
-        ShowAdType.showBanner or ShowAdType.closeBanner => [InitAdType.initBanner],
-        ShowAdType.showNativeBanner or ShowAdType.showNativeBannerTemplate or ShowAdType.closeNativeBanner or ShowAdType.closeNativeBannerTemplate
-            => [InitAdType.initNativeBanner, InitAdType.initNativeBannerTemplate],
-        ShowAdType.showInterstitialAd => [InitAdType.initInterstitialAd],
-        ShowAdType.showRewardVideo => [InitAdType.initRewardVideo],
-        ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate
-            => [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate],
-        ShowAdType.showNativePatch or ShowAdType.closeNativePatch => [InitAdType.initNativePatch],
-        ShowAdType.showIcon => [InitAdType.initIcon],
-        _ => [],
-    };
+    public static InitAdType[] UnitKindsFor(ShowAdType kind) => NUVAdManager.AdUnitKinds.For(kind);
 
     public static string Describe(InitAdType kind) => $"{kind} (adType {(int)kind})";
 

@@ -23,21 +23,6 @@ public sealed class ShippedAdRecordsTests
         return world;
     }
 
-    /// <summary>The unit kinds that each kind of placement can show or close.</summary>
-    private static InitAdType[] UnitKindsFor(ShowAdType kind) => kind switch
-    {
-        ShowAdType.showBanner or ShowAdType.closeBanner => [InitAdType.initBanner],
-        ShowAdType.showNativeBanner or ShowAdType.showNativeBannerTemplate or ShowAdType.closeNativeBanner or ShowAdType.closeNativeBannerTemplate
-            => [InitAdType.initNativeBanner, InitAdType.initNativeBannerTemplate],
-        ShowAdType.showInterstitialAd => [InitAdType.initInterstitialAd],
-        ShowAdType.showRewardVideo => [InitAdType.initRewardVideo],
-        ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate
-            => [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate],
-        ShowAdType.showNativePatch or ShowAdType.closeNativePatch => [InitAdType.initNativePatch],
-        ShowAdType.showIcon => [InitAdType.initIcon],
-        _ => [],
-    };
-
     private static bool ReportsItsEnd(ShowAdType kind) =>
         kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate or ShowAdType.showRewardVideo;
 
@@ -60,7 +45,7 @@ public sealed class ShippedAdRecordsTests
         foreach (var p in placements)
         {
             var unit = Assert.Single(units, u => u.param == p.param);
-            Assert.Contains(unit.adType, UnitKindsFor(p.showAdType));
+            Assert.Contains(unit.adType, AdUnitKinds.For(p.showAdType));
             // A pause is only ever released by the close of an interstitial kind.
             if (p.isPause) Assert.True(ReportsItsEnd(p.showAdType) && p.showAdType != ShowAdType.showRewardVideo, $"{p.key} pauses a kind that reports no close");
         }
@@ -103,7 +88,7 @@ public sealed class ShippedAdRecordsTests
                 Assert.True(failing.adType == target.adType, $"unit {from} ({failing.adType}) falls back to unit {to} ({target.adType})");
             Assert.True(FullScreen(target.adType));
         }
-        foreach (var banner in placements.Where(p => UnitKindsFor(p.showAdType).Any(k => !FullScreen(k)) && p.showAdType != ShowAdType.showRewardVideo))
+        foreach (var banner in placements.Where(p => AdUnitKinds.For(p.showAdType).Any(k => !FullScreen(k)) && p.showAdType != ShowAdType.showRewardVideo))
             Assert.False(banner.isRefresh, $"'{banner.key}' ({banner.showAdType}) requests itself again every {banner.refreshTime} s, whatever the rotation switch says");
     }
 
