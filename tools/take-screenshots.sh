@@ -75,8 +75,8 @@ run level-tutorial.txt 800x800 NONE -square
 run level-play.txt 540x960 NONE ""
 run level-fail.txt 540x960 NONE ""
 run ad.txt 540x960 OPPO ""
-run inspector.txt 540x960 OPPO ""
-run inspector.txt 1000x600 OPPO -landscape
+run pacing-overlay.txt 540x960 OPPO ""
+run pacing-overlay.txt 1000x600 OPPO -landscape
 # Only the runs: the X server started above is a job of this shell too.
 for pid in "${pids[@]}"; do wait "$pid" || true; done
 [ ! -e "$work/failed" ]

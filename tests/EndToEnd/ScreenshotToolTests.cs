@@ -13,7 +13,7 @@ public sealed class ScreenshotToolTests
         ("menu", 540, 960), ("menu-landscape", 1000, 600), ("menu-square", 800, 800),
         ("level-tutorial", 540, 960), ("level-tutorial-landscape", 1000, 600), ("level-tutorial-square", 800, 800),
         ("level-stocking", 540, 960), ("results-countup", 540, 960), ("outcome-complete", 540, 960), ("outcome-failed", 540, 960),
-        ("ad-fullscreen", 540, 960), ("ad-inspector", 540, 960), ("ad-inspector-landscape", 1000, 600),
+        ("ad-fullscreen", 540, 960), ("ad-pacing-overlay", 540, 960), ("ad-pacing-overlay-landscape", 1000, 600),
     ];
 
     private readonly XvfbServer _x;

@@ -7,7 +7,7 @@ using FridgeStock.Game.Content;
 namespace FridgeStock.Game.Tests;
 
 /// <summary>The ad inspector's placement table: one row per key, its columns aligned, whole on screen and in readable type at every window shape.</summary>
-public sealed class InspectorLayoutTests : GameTestBase
+public sealed class PacingOverlayLayoutTests : GameTestBase
 {
     [Theory]
     [InlineData(540, 960)]
