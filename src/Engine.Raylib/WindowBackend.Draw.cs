@@ -15,11 +15,13 @@ public sealed partial class WindowBackend
         // Text is scanned before drawing starts so a new glyph is rasterised before its first use, never drawn as '?'.
         PrepareText(world);
         Rl.BeginDrawing();
+        BeginTarget();
         var camera = world.Rendering.MainCamera;
         var background = (camera?.Background ?? DefaultBackground).ToRaylib();
         Rl.ClearBackground(background);
         DrawScene(world, camera, background);
         DrawUi();
+        EndTarget();
         var result = screenshotPath is null ? ScreenshotResult.None : ScreenCapture.Save(screenshotPath);
         if (_screenshotKeyPending)
         {

@@ -1,6 +1,7 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Raylib.Drawing;
 using FridgeStock.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
 
 namespace FridgeStock.Engine.Raylib;
 
@@ -9,22 +10,35 @@ public sealed partial class WindowBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
+    private MultisampleTarget? _multisample;
+    private bool _drawingIntoTarget;
+    private bool _targetRefusalLogged;
 
     private void CreateRenderers()
     {
+        if (_options.Antialiasing == Antialiasing.Offscreen)
+        {
+            _multisample = MultisampleTarget.TryCreate(out var problem);
+            if (problem is not null) _antialiasingProblem = $"Antialiasing is off: {problem}; edges are drawn hard.";
+        }
         _textures = new TextureCache();
-        _scene = new SceneRenderer(_textures) { MeshRefused = OnMeshRefused };
+        _scene = new SceneRenderer(_textures, _multisample) { MeshRefused = OnMeshRefused };
         _ui = new UiRenderer(_font!, new ImageDrawer(_textures));
     }
 
     private void DisposeRenderers()
     {
         _scene?.Dispose();
+        _multisample?.Dispose();
+        _multisample = null;
         _textures?.Dispose();
         _scene = null;
         _textures = null;
         _ui = null;
     }
+
+    /// <summary>The multisampled target frames are drawn into, or null when they go straight into the window.</summary>
+    internal MultisampleTarget? Multisample => _multisample;
 
     /// <summary>Frames whose scene was laid from the last picture instead of drawn again, since the window opened.</summary>
     internal int CachedSceneFrames => _scene?.CachedFrames ?? 0;
@@ -35,7 +49,27 @@ public sealed partial class WindowBackend
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var (width, height) = ScreenSize;
-        _scene!.Draw(world, camera, width, height, background);
+        _scene!.Draw(world, camera, width, height, background, _drawingIntoTarget);
+    }
+
+    /// <summary>Binds the multisampled target for this frame, if there is one and the driver makes it at this size.</summary>
+    private void BeginTarget()
+    {
+        if (_multisample is null) return;
+        _drawingIntoTarget = _multisample.Begin(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        if (!_drawingIntoTarget && !_targetRefusalLogged)
+        {
+            _targetRefusalLogged = true;
+            _world?.Log.Warning($"The driver would not make a {MultisampleTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; this frame's edges are drawn hard.");
+        }
+    }
+
+    /// <summary>Resolves the target into the window, so what follows (screenshots, the swap) sees the finished frame.</summary>
+    private void EndTarget()
+    {
+        if (!_drawingIntoTarget) return;
+        _multisample!.End();
+        _drawingIntoTarget = false;
     }
 
     private void DrawUi()

@@ -17,6 +17,7 @@ public sealed partial class WindowBackend : IBackend
     private readonly ScreenshotKeyGuard _screenshotKey = new();
     private readonly PointerEdgeQueue _pointerEdges = new();
     private string? _pointerTapProblem;
+    private string? _antialiasingProblem;
     private World? _world;
     private FontAtlas? _font;
     private bool _firstFrame = true;
@@ -34,7 +35,7 @@ public sealed partial class WindowBackend : IBackend
         RaylibLog.Install();
         if (!WindowLibraryStart.TryStart(DisplayCheck.Tries, DisplayCheck.Pause, out reason))
             throw new InvalidOperationException($"no display: {reason}; {DisplayCheck.HeadlessHint}");
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = options.Antialiasing == Antialiasing.Window ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
@@ -67,6 +68,7 @@ public sealed partial class WindowBackend : IBackend
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
         if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
+        if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
         AttachAudio(world);
     }
 

@@ -1,6 +1,6 @@
 namespace FridgeStock.Engine.Raylib;
 
-/// <summary>How the window opens: size in pixels (portrait by default), title, resizing, frame pacing.</summary>
+/// <summary>How the window opens: size in pixels (portrait by default), title, resizing, frame pacing, antialiasing.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
@@ -11,6 +11,8 @@ public sealed record WindowOptions
 
     /// <summary>Frame cap in frames per second; 0 leaves pacing to vsync alone.</summary>
     public int TargetFps { get; init; } = 60;
+
+    public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
     /// <summary>Folder for F12 screenshots; null saves into the current directory.</summary>
     public string? ScreenshotDirectory { get; init; }

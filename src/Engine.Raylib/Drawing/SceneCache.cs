@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,10 +8,10 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// a still level then costs one full-window quad instead of every mesh, shadow and fragment again.
 /// </summary>
 /// <remarks>
-/// The picture is taken from the window after the scene is drawn and before the UI, by a framebuffer blit, which also
-/// resolves a multisampled window into the single-sampled texture; laid back over every sample of a pixel, it resolves to
-/// the same colour. GL calls that rlgl does not offer go through raylib's own GL loader; where they cannot be reached, or
-/// a copy fails, the cache stays off and the scene is drawn every frame.
+/// The picture is taken after the scene is drawn and before the UI: resolved out of the frame's multisampled target by its
+/// shader, or copied out of the window by a framebuffer blit (which resolves a multisampled window). Laid back over every
+/// sample of a pixel, it resolves to the same colour. GL calls that rlgl does not offer go through raylib's own GL
+/// loader; where they cannot be reached, or a copy fails, the cache stays off and the scene is drawn every frame.
 /// </remarks>
 internal sealed unsafe class SceneCache : IDisposable
 {
@@ -27,11 +25,14 @@ internal sealed unsafe class SceneCache : IDisposable
     private readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blitFramebuffer;
     private readonly delegate* unmanaged<int> _getError;
+    private readonly MultisampleTarget? _frame;
     private RenderTexture2D _target;
     private bool _valid;
+    private bool _takenFromTarget;
 
-    private SceneCache(IntPtr bind, IntPtr blit, IntPtr getError)
+    private SceneCache(MultisampleTarget? frame, IntPtr bind, IntPtr blit, IntPtr getError)
     {
+        _frame = frame;
         _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bind;
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)blit;
         _getError = (delegate* unmanaged<int>)getError;
@@ -41,17 +42,19 @@ internal sealed unsafe class SceneCache : IDisposable
     /// <summary>False when the GL calls cannot be reached or a copy failed: then the scene is drawn every frame.</summary>
     public bool Usable { get; private set; }
 
-    /// <summary>True when the texture holds a picture of the window's current size.</summary>
-    public bool Holds(int width, int height) => _valid && _target.Texture.Width == width && _target.Texture.Height == height;
+    /// <summary>True when the texture holds a picture of the frame's current size, taken from where the frame is drawn now.</summary>
+    public bool Holds(int width, int height, bool fromTarget) =>
+        _valid && _takenFromTarget == fromTarget && _target.Texture.Width == width && _target.Texture.Height == height;
 
-    /// <summary>Finds the GL calls in raylib's loader; call with the window open.</summary>
-    public static SceneCache Create() => new(GlFunction("glad_glBindFramebuffer"), GlFunction("glad_glBlitFramebuffer"), GlFunction("glad_glGetError"));
+    /// <summary>Finds the GL calls in raylib's loader; call with the window open. With a target, pictures are taken from it while it is bound.</summary>
+    public static SceneCache Create(MultisampleTarget? frame) =>
+        new(frame, GlEntryPoints.Function("glad_glBindFramebuffer"), GlEntryPoints.Function("glad_glBlitFramebuffer"), GlEntryPoints.Function("glad_glGetError"));
 
     /// <summary>Forgets the picture, so the scene is drawn again.</summary>
     public void Invalidate() => _valid = false;
 
-    /// <summary>Copies what the window holds now (the scene, before the UI) into the texture, made or remade at the size.</summary>
-    public void Capture(int width, int height)
+    /// <summary>Copies what the frame holds now (the scene, before the UI) into the texture, made or remade at the size: out of the multisampled target when the frame is drawn into it, else out of the window.</summary>
+    public void Capture(int width, int height, bool fromTarget)
     {
         _valid = false;
         if (!Usable) return;
@@ -68,39 +71,34 @@ internal sealed unsafe class SceneCache : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         while (_getError() != GlNoError) { }
+        _takenFromTarget = fromTarget;
+        if (fromTarget && _frame is not null)
+        {
+            _frame.ResolveInto(_target.Id);
+            Validate();
+            return;
+        }
         _bindFramebuffer(GlReadFramebuffer, 0);
         _bindFramebuffer(GlDrawFramebuffer, _target.Id);
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
-        var error = _getError();
         _bindFramebuffer(GlFramebuffer, 0);
-        // A driver that will not resolve into this format says so once; the scene is then drawn every frame.
-        if (error != GlNoError) Usable = false;
+        Validate();
+    }
+
+    // A driver that will not copy or resolve into this format says so once; the scene is then drawn every frame.
+    private void Validate()
+    {
+        if (_getError() != GlNoError) Usable = false;
         else _valid = true;
     }
 
-    /// <summary>Lays the held picture over the whole window, texel for pixel, with blending off so its alpha is ignored.</summary>
-    public void Present(int screenWidth, int screenHeight)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var texture = _target.Texture;
-        // A render texture is stored bottom row first; the negative height turns it upright.
-        Rl.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    /// <summary>Lays the held picture back where it was taken from, row for row, with blending off so its alpha is ignored.</summary>
+    public void Present() => FullWindowQuad.Draw(_target.Texture.Id);
 
     public void Dispose()
     {
         if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
         _target = default;
         _valid = false;
-    }
-
-    /// <summary>A GL entry point as raylib's loader holds it (its exported function-pointer slot), or zero.</summary>
-    private static IntPtr GlFunction(string slotName)
-    {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)) return IntPtr.Zero;
-        return NativeLibrary.TryGetExport(library, slotName, out var slot) ? *(IntPtr*)slot : IntPtr.Zero;
     }
 }

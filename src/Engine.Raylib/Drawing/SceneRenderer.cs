@@ -40,7 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _plainMaterial;
 
-    public SceneRenderer(TextureCache textures)
+    /// <summary>Loads the shaders and materials; pictures for the cache come from the multisampled target while a frame is drawn into it.</summary>
+    public SceneRenderer(TextureCache textures, MultisampleTarget? frame)
     {
         _textures = textures;
         _shader = LitShader.Load();
@@ -51,14 +52,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plainShader = LitShader.Load(textured: false);
         _plainMaterial = Rl.LoadMaterialDefault();
         _plainMaterial.Shader = _plainShader.IsValid ? _plainShader.Shader : _material.Shader;
-        _cache = SceneCache.Create();
+        _cache = SceneCache.Create(frame);
     }
 
     /// <summary>Raised once per mesh that raylib cannot take (too many vertices), with its name.</summary>
     public Action<string>? MeshRefused { get; set; }
 
-    /// <summary>Draws the scene over the cleared window: from the cache while nothing changed, else afresh (into the cache when it is usable).</summary>
-    public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background)
+    /// <summary>
+    /// Draws the scene over the cleared frame: from the cache while nothing changed, else afresh (into the cache when it is
+    /// usable); upside down when the frame is drawn into the multisampled target.
+    /// </summary>
+    public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background, bool intoTarget)
     {
         var aspect = (float)width / Math.Max(1, height);
         var view = camera.ViewMatrix;
@@ -67,14 +71,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var renderWidth = Math.Max(1, Rl.GetRenderWidth());
         var renderHeight = Math.Max(1, Rl.GetRenderHeight());
-        if (!Changed(view, projection, background) && _cache.Usable && _cache.Holds(renderWidth, renderHeight))
+        if (!Changed(view, projection, background) && _cache.Usable && _cache.Holds(renderWidth, renderHeight, intoTarget))
         {
-            _cache.Present(width, height);
+            _cache.Present();
             CachedFrames++;
             return;
         }
-        DrawPass(view, projection);
-        _cache.Capture(renderWidth, renderHeight);
+        DrawPass(view, projection, intoTarget);
+        _cache.Capture(renderWidth, renderHeight, intoTarget);
     }
 
     /// <summary>Frames drawn from the cache since the window opened.</summary>
@@ -116,11 +120,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection)
+    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection, bool intoTarget)
     {
         // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        var clip = Matrix4x4.Transpose(projection);
+        Rlgl.SetMatrixProjection(intoTarget ? MultisampleTarget.Flip(clip) : clip);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         // Batches are in world space with every winding made outward-clockwise, so one model matrix and one cull face serve.

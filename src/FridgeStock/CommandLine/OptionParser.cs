@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Raylib;
 
 namespace FridgeStock.CommandLine;
 
@@ -29,6 +30,7 @@ public static class OptionParser
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
+        new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
         new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
         new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
@@ -191,6 +193,13 @@ public static class OptionParser
         foreach (var c in Channels)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
         throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'");
+    }
+
+    private static Antialiasing ParseAntialiasing(string v)
+    {
+        foreach (var mode in Enum.GetValues<Antialiasing>())
+            if (string.Equals(mode.ToString(), v, StringComparison.OrdinalIgnoreCase)) return mode;
+        throw new UsageException($"--antialias needs offscreen, window or off, got '{v}'");
     }
 
     private static string ParseCheckTarget(string v) =>

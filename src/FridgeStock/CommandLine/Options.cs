@@ -1,4 +1,5 @@
 using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Raylib;
 
 namespace FridgeStock.CommandLine;
 
@@ -17,6 +18,7 @@ public sealed class Options
     public bool Trace { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
     public string Channel { get; set; } = "NONE";
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }

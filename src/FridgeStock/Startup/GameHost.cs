@@ -133,7 +133,7 @@ internal static class GameHost
         WindowBackend window;
         try
         {
-            window = WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, ScreenshotDirectory = dataDir });
+            window = WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, Antialiasing = options.Antialiasing, ScreenshotDirectory = dataDir });
         }
         catch
         {
