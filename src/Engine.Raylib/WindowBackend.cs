@@ -50,7 +50,7 @@ public sealed partial class WindowBackend : IBackend
         if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);
         var backend = new WindowBackend(options);
         backend.InstallPointerTap();
-        backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"));
+        backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
     }

@@ -14,6 +14,9 @@ public sealed record WindowOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
+    /// <summary>File that keeps the font atlas between runs, so a start need not rasterise it; null keeps none.</summary>
+    public string? FontCacheFile { get; init; }
+
     /// <summary>Folder for F12 screenshots; null saves into the current directory.</summary>
     public string? ScreenshotDirectory { get; init; }
 }

@@ -8,21 +8,29 @@ namespace FridgeStock.Engine.Raylib.Text;
 /// <summary>The bundled font rasterised for a growing set of codepoints, and the drawing of text runs with it.</summary>
 /// <remarks>
 /// Raylib draws '?' for any codepoint that was not rasterised, so every text is scanned before it is drawn and
-/// new codepoints are added; the atlas is rebuilt at most once per frame, before drawing starts.
+/// new codepoints are added; the atlas is rebuilt at most once per frame, before drawing starts. With a cache file the
+/// atlas of the last run (every codepoint it needed) is laid into the texture at start instead of rasterised again, and
+/// the grown atlas is written back when the window closes.
 /// </remarks>
 internal sealed unsafe class FontAtlas : IDisposable
 {
     private const int BaseSize = 64;
 
+    // raylib's padding around each glyph of a TTF/OTF atlas (FONT_TTF_DEFAULT_CHARS_PADDING).
+    private const int Padding = 4;
+
     private readonly byte[]? _file;
     private readonly HashSet<int> _codepoints = [];
-    private Font _font;
-    private bool _ownsFont;
+    private readonly FontAtlasCache? _cache;
+    private Texture2D _texture;
+    private bool _ownsTexture;
     private bool _dirty;
+    private FontAtlasImage? _unsaved;
 
-    private FontAtlas(byte[]? file, FaceMetrics face)
+    private FontAtlas(byte[]? file, FaceMetrics face, FontAtlasCache? cache)
     {
         _file = file;
+        _cache = cache;
         Glyphs = new GlyphTable(face, file is null ? 10 : BaseSize);
     }
 
@@ -32,12 +40,19 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>True when the bundled font was found; otherwise raylib's small ASCII font stands in.</summary>
     public bool HasBundledFont => _file is not null;
 
-    /// <summary>Loads the font file (null or missing: raylib's default font) with printable ASCII and common punctuation.</summary>
-    public static FontAtlas Load(string? path)
+    /// <summary>True when the atlas came from the cache file rather than from rasterising the font.</summary>
+    public bool FromCache { get; private set; }
+
+    /// <summary>
+    /// Loads the font file (null or missing: raylib's default font) with printable ASCII and common punctuation, from the
+    /// cache file when it holds an atlas of this font with all of them; call with the window open.
+    /// </summary>
+    public static FontAtlas Load(string? path, string? cachePath = null)
     {
         var file = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
         // The default font is a bitmap font whose line box is its em box.
-        var atlas = new FontAtlas(file, file is null ? new FaceMetrics(10, 10, 0, 10) : FaceMetrics.Read(file));
+        var cache = file is not null && cachePath is not null ? new FontAtlasCache(cachePath, file, BaseSize, Padding) : null;
+        var atlas = new FontAtlas(file, file is null ? new FaceMetrics(10, 10, 0, 10) : FaceMetrics.Read(file), cache);
         for (var c = 0x20; c < 0x7F; c++) atlas._codepoints.Add(c);
         if (file is not null)
         {
@@ -48,6 +63,13 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
             for (var c = 0xFF01; c < 0xFF5F; c++) atlas._codepoints.Add(c);
             foreach (var c in "\u00B7\u00D7\u2014\u2018\u2019\u201C\u201D\u2022\u2026") atlas._codepoints.Add(c);
+            var cached = cache?.TryRead();
+            if (cached is not null && cached.Covers(atlas._codepoints))
+            {
+                atlas.Use(cached);
+                atlas.FromCache = true;
+                return atlas;
+            }
         }
         atlas._dirty = true;
         atlas.RebuildIfNeeded();
@@ -77,34 +99,27 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         if (!_dirty) return false;
         _dirty = false;
-        if (_ownsFont) Rl.UnloadFont(_font);
-        _ownsFont = false;
         if (_file is null)
         {
-            _font = Rl.GetFontDefault();
+            UseDefaultFont();
+            return true;
         }
-        else
+        var codepoints = new int[_codepoints.Count];
+        _codepoints.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        FontAtlasImage image;
+        try
         {
-            var codepoints = new int[_codepoints.Count];
-            _codepoints.CopyTo(codepoints);
-            Array.Sort(codepoints);
-            fixed (byte* data = _file)
-            fixed (byte* type = ".otf\0"u8)
-            fixed (int* cps = codepoints)
-            {
-                _font = Rl.LoadFontFromMemory((sbyte*)type, data, _file.Length, BaseSize, cps, codepoints.Length);
-            }
-            _ownsFont = true;
-            Rl.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            image = FontAtlasImage.Rasterise(_file, BaseSize, Padding, codepoints);
         }
-        Glyphs.Clear();
-        Glyphs.Padding = _font.GlyphPadding;
-        for (var i = 0; i < _font.GlyphCount; i++)
+        catch (InvalidDataException)
         {
-            var g = _font.Glyphs[i];
-            var r = _font.Recs[i];
-            Glyphs.Set(g.Value, new Glyph(g.AdvanceX, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+            // raylib falls back to its own font the same way when it cannot read a font file.
+            UseDefaultFont();
+            return true;
         }
+        Use(image);
+        _unsaved = image;
         return true;
     }
 
@@ -128,15 +143,55 @@ internal sealed unsafe class FontAtlas : IDisposable
             {
                 var src = new Rectangle(g.AtlasX - pad, g.AtlasY - pad, g.Width + 2 * pad, g.Height + 2 * pad);
                 var dst = new Rectangle(x + (g.OffsetX - pad) * scale, top + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
-                Rl.DrawTexturePro(_font.Texture, src, dst, Vector2.Zero, 0f, tint);
+                Rl.DrawTexturePro(_texture, src, dst, Vector2.Zero, 0f, tint);
             }
             x += g.Advance * scale;
         }
     }
 
+    /// <summary>Uploads an atlas and takes its glyphs and codepoints as the current ones.</summary>
+    private void Use(FontAtlasImage image)
+    {
+        ReleaseTexture();
+        _texture = image.Upload();
+        _ownsTexture = true;
+        Rl.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        Glyphs.Clear();
+        Glyphs.Padding = image.Padding;
+        foreach (var (codepoint, glyph) in image.Glyphs)
+        {
+            Glyphs.Set(codepoint, glyph);
+            _codepoints.Add(codepoint);
+        }
+    }
+
+    private void UseDefaultFont()
+    {
+        ReleaseTexture();
+        var font = Rl.GetFontDefault();
+        _texture = font.Texture;
+        Glyphs.Clear();
+        Glyphs.Padding = font.GlyphPadding;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            Glyphs.Set(g.Value, new Glyph(g.AdvanceX, g.OffsetX, g.OffsetY, r.X, r.Y, r.Width, r.Height));
+        }
+    }
+
+    private void ReleaseTexture()
+    {
+        if (_ownsTexture) Rl.UnloadTexture(_texture);
+        _ownsTexture = false;
+        _texture = default;
+    }
+
+    /// <summary>Writes an atlas that grew during the run to the cache file, then frees the texture.</summary>
     public void Dispose()
     {
-        if (_ownsFont) Rl.UnloadFont(_font);
-        _ownsFont = false;
+        if (_unsaved is not null) _cache?.TryWrite(_unsaved);
+        _unsaved = null;
+        ReleaseTexture();
     }
 }

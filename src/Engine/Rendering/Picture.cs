@@ -102,12 +102,13 @@ public sealed class Picture
     public Color GetPixel(int x, int y)
     {
         var i = Offset(x, y);
-        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+        var pixels = Pixels;
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
     {
-        Write(Offset(x, y), color);
+        Write(Pixels, Offset(x, y), color);
         MarkChanged();
     }
 
@@ -126,16 +127,18 @@ public sealed class Picture
 
     private void FillNow(Color color)
     {
-        for (var i = 0; i < Pixels.Length; i += 4) Write(i, color);
+        var pixels = Pixels;
+        for (var i = 0; i < pixels.Length; i += 4) Write(pixels, i, color);
         MarkChanged();
     }
 
     private void FillVerticalGradientNow(Color top, Color bottom)
     {
+        var pixels = Pixels;
         for (var y = 0; y < Height; y++)
         {
             var color = Color.Lerp(top, bottom, Height == 1 ? 0f : (float)y / (Height - 1));
-            for (var x = 0; x < Width; x++) Write(Offset(x, y), color);
+            for (var x = 0; x < Width; x++) Write(pixels, Offset(x, y), color);
         }
         MarkChanged();
     }
@@ -149,6 +152,7 @@ public sealed class Picture
         // Pixels more than one away from the rectangle's box get no coverage, so only the box and its rim are visited.
         var (x0, x1) = Span(x - 1f, x + width + 1f, Width);
         var (y0, y1) = Span(y - 1f, y + height + 1f, Height);
+        var pixels = Pixels;
         for (var py = y0; py < y1; py++)
         {
             for (var px = x0; px < x1; px++)
@@ -156,7 +160,7 @@ public sealed class Picture
                 // Signed distance to the rounded rectangle, measured at the pixel's centre.
                 var q = Vector2.Abs(new Vector2(px + 0.5f, py + 0.5f) - centre) - inner;
                 var distance = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-                Blend(px, py, color, Coverage(distance));
+                Blend(pixels, px, py, color, Coverage(distance));
             }
         }
         MarkChanged();
@@ -167,12 +171,13 @@ public sealed class Picture
         var centre = new Vector2(centreX, centreY);
         var (x0, x1) = Span(centreX - radius - 1f, centreX + radius + 1f, Width);
         var (y0, y1) = Span(centreY - radius - 1f, centreY + radius + 1f, Height);
+        var pixels = Pixels;
         for (var py = y0; py < y1; py++)
         {
             for (var px = x0; px < x1; px++)
             {
                 var distance = Vector2.Distance(new Vector2(px + 0.5f, py + 0.5f), centre) - radius;
-                Blend(px, py, color, Coverage(distance));
+                Blend(pixels, px, py, color, Coverage(distance));
             }
         }
         MarkChanged();
@@ -184,29 +189,29 @@ public sealed class Picture
 
     private static float Coverage(float signedDistance) => Math.Clamp(0.5f - signedDistance, 0f, 1f);
 
-    /// <summary>Source-over in straight alpha.</summary>
-    private void Blend(int x, int y, Color color, float coverage)
+    /// <summary>Source-over in straight alpha, into the pixels an operation fetched once (during painting each fetch takes the lock).</summary>
+    private void Blend(byte[] pixels, int x, int y, Color color, float coverage)
     {
         if (coverage <= 0f) return;
         var i = Offset(x, y);
         var srcA = color.A * coverage;
-        var dstA = Pixels[i + 3] / 255f;
+        var dstA = pixels[i + 3] / 255f;
         var outA = srcA + dstA * (1f - srcA);
         if (outA <= 0f) return;
         var keep = dstA * (1f - srcA);
-        Write(i, new Color(
-            (color.R * srcA + Pixels[i] / 255f * keep) / outA,
-            (color.G * srcA + Pixels[i + 1] / 255f * keep) / outA,
-            (color.B * srcA + Pixels[i + 2] / 255f * keep) / outA,
+        Write(pixels, i, new Color(
+            (color.R * srcA + pixels[i] / 255f * keep) / outA,
+            (color.G * srcA + pixels[i + 1] / 255f * keep) / outA,
+            (color.B * srcA + pixels[i + 2] / 255f * keep) / outA,
             outA));
     }
 
-    private void Write(int i, Color color)
+    private static void Write(byte[] pixels, int i, Color color)
     {
-        Pixels[i] = color.RByte;
-        Pixels[i + 1] = color.GByte;
-        Pixels[i + 2] = color.BByte;
-        Pixels[i + 3] = color.AByte;
+        pixels[i] = color.RByte;
+        pixels[i + 1] = color.GByte;
+        pixels[i + 2] = color.BByte;
+        pixels[i + 3] = color.AByte;
     }
 
     private int Offset(int x, int y)

@@ -133,7 +133,14 @@ internal static class GameHost
         WindowBackend window;
         try
         {
-            window = WindowBackend.Open(new WindowOptions { Width = options.Width, Height = options.Height, Antialiasing = options.Antialiasing, ScreenshotDirectory = dataDir });
+            window = WindowBackend.Open(new WindowOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                Antialiasing = options.Antialiasing,
+                ScreenshotDirectory = dataDir,
+                FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
+            });
         }
         catch
         {

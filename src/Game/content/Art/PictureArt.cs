@@ -73,6 +73,8 @@ public static class PictureArt
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(picture.Width - 1, (int)MathF.Ceiling(max.X));
         var y1 = Math.Min(picture.Height - 1, (int)MathF.Ceiling(max.Y));
+        // Fetched once: while the picture is being painted, each fetch takes its lock.
+        var pixels = picture.Pixels;
         for (var py = y0; py <= y1; py++)
         {
             for (var px = x0; px <= x1; px++)
@@ -81,7 +83,7 @@ public static class PictureArt
                 for (var sy = 0; sy < Samples; sy++)
                     for (var sx = 0; sx < Samples; sx++)
                         if (inside(px + (sx + 0.5f) / Samples, py + (sy + 0.5f) / Samples)) hits++;
-                if (hits > 0) Blend(picture, px, py, color, (float)hits / (Samples * Samples));
+                if (hits > 0) Blend(pixels, picture.Width, px, py, color, (float)hits / (Samples * Samples));
             }
         }
         picture.MarkChanged();
@@ -100,10 +102,9 @@ public static class PictureArt
     }
 
     /// <summary>Source-over in straight alpha, as the engine's own shapes blend.</summary>
-    private static void Blend(Picture picture, int x, int y, Color color, float coverage)
+    private static void Blend(byte[] px, int width, int x, int y, Color color, float coverage)
     {
-        var px = picture.Pixels;
-        var i = (y * picture.Width + x) * 4;
+        var i = (y * width + x) * 4;
         var srcA = color.A * coverage;
         var dstA = px[i + 3] / 255f;
         var outA = srcA + dstA * (1f - srcA);
