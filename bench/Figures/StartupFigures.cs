@@ -7,6 +7,8 @@ namespace FridgeStock.Bench.Figures;
 /// Start-up of the built executable in a child process: from the process start to the log line that the loop has ended after
 /// its one frame (written after that frame was stepped and drawn, before the window closes), headless and in the window
 /// under Xvfb; the baseline is the same executable printing its help and exiting, which is the runtime's own start and stop.
+/// The window is also started with the driver's own multisampled window (--antialias window), the way it opened before
+/// frames went through our own multisampled target, and one scripted frame of the level is shot both ways and compared.
 /// </summary>
 public static class StartupFigures
 {
@@ -21,6 +23,9 @@ public static class StartupFigures
         var help = new List<double>();
         var headless = new List<double>();
         var window = new List<double>();
+        var windowMultisampled = new List<double>();
+        PictureDifference? picture = null;
+        string? pictureProblem = null;
         try
         {
             // One untimed run of each first: the files come into the page cache and the first figure is not a cold disk's.
@@ -28,9 +33,11 @@ public static class StartupFigures
             {
                 Keep(run, help, ChildRun.TimeTo([dll, "--help"], null, null));
                 Keep(run, headless, ChildRun.TimeTo([dll, "--headless", "--frames", "1", "--data-dir", dataDir], null, l => l.Contains(FrameDone)));
-                if (xvfb is not null)
-                    Keep(run, window, ChildRun.TimeTo([dll, "--frames", "1", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
+                if (xvfb is null) continue;
+                Keep(run, window, ChildRun.TimeTo([dll, "--frames", "1", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
+                Keep(run, windowMultisampled, ChildRun.TimeTo([dll, "--frames", "1", "--antialias", "window", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
             }
+            if (xvfb is not null) picture = CompareAntialiasing(dll, xvfb.Display, out pictureProblem);
         }
         finally
         {
@@ -59,6 +66,56 @@ public static class StartupFigures
             Target = $"< {TargetMilliseconds} ms",
             Met = drawn.Median < TargetMilliseconds,
         });
+        var before = Summary.Of(windowMultisampled);
+        table.Add(new ResultRow("  the same with the window's own multisampling (--antialias window)", "ms", before.Median)
+        {
+            Spread = before.Iqr,
+            BaselineName = "--help",
+            Baseline = h.Median,
+        });
+        if (picture is null)
+        {
+            table.Note($"Antialiasing picture comparison skipped: {pictureProblem}.");
+            return;
+        }
+        table.Add(new ResultRow($"picture: pixels off by > {PictureDifference.Threshold}/255, own multisampled target vs the window's", "%", 100 * picture.DifferingShare)
+        {
+            Target = $"≤ {100 * PictureDifference.MaxDifferingShare:0.##} %",
+            Met = picture.DifferingShare <= PictureDifference.MaxDifferingShare,
+        });
+        table.Note($"Antialiasing: one scripted frame of the level (seed 3, fixed steps) shot with --antialias offscreen and window, {picture.Pixels} pixels: "
+            + $"{picture.Differing} off by more than {PictureDifference.Threshold}/255, the largest difference {picture.LargestDelta}/255, the mean {picture.MeanDelta:0.000}/255.");
+    }
+
+    /// <summary>
+    /// The same scripted frame of the level from the executable with each antialiasing mode, each from a fresh data folder
+    /// (a first level shows the tutorial), compared; null (with why) when a run failed.
+    /// </summary>
+    private static PictureDifference? CompareAntialiasing(string dll, string display, out string? problem)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "fridgestock-bench-antialias");
+        Directory.CreateDirectory(folder);
+        var shots = new string[2];
+        string[] modes = ["offscreen", "window"];
+        try
+        {
+            for (var i = 0; i < modes.Length; i++)
+            {
+                shots[i] = Path.Combine(folder, modes[i] + ".png");
+                var script = Path.Combine(folder, modes[i] + ".txt");
+                var dataDir = Path.Combine(folder, modes[i] + "-data");
+                if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+                File.WriteAllText(script, $"frames 20\nscreenshot {shots[i]}\n");
+                ChildRun.TimeTo([dll, "--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--frames", "24", "--antialias", modes[i], "--script", script, "--data-dir", dataDir], display, null);
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        problem = null;
+        return PictureDifference.Of(shots[0], shots[1]);
     }
 
     private static void Keep(int run, List<double> into, double value)

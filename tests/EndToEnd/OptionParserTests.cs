@@ -18,7 +18,7 @@ public sealed class OptionParserTests
     [Fact]
     public void Values_are_read_in_both_spellings_and_headless_runs_need_an_end()
     {
-        var o = OptionParser.Parse(["--headless", "--frames=30", "--size", "720x1280", "--seed", "-4", "--fixed-dt", "0.02", "--lang", "zh", "--channel", "oppo"]);
+        var o = OptionParser.Parse(["--headless", "--frames=30", "--size", "720x1280", "--seed", "-4", "--fixed-dt", "0.02", "--lang", "zh", "--channel", "oppo", "--antialias", "Window"]);
         Assert.True(o.Headless);
         Assert.Equal(30, o.Frames);
         Assert.Equal((720, 1280), (o.Width, o.Height));
@@ -26,6 +26,8 @@ public sealed class OptionParserTests
         Assert.Equal(0.02f, o.FixedDt);
         Assert.Equal(SystemLanguage.ChineseSimplified, o.Language);
         Assert.Equal("OPPO", o.Channel);
+        Assert.Equal(Engine.Raylib.Antialiasing.Window, o.Antialiasing);
+        Assert.Equal(Engine.Raylib.Antialiasing.Offscreen, OptionParser.Parse([]).Antialiasing);
     }
 
     [Theory]
@@ -34,6 +36,7 @@ public sealed class OptionParserTests
     [InlineData("--fixed-dt", "0")]
     [InlineData("--trace=yes")]
     [InlineData("--lang", " ")]
+    [InlineData("--antialias", "8x")]
     public void Bad_values_are_refused_with_the_option_named(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(args));
