@@ -19,7 +19,7 @@ public sealed partial class WindowBackend
         if (_options.Antialiasing == Antialiasing.Offscreen)
         {
             _multisample = MultisampleTarget.TryCreate(out var problem);
-            if (problem is not null) _antialiasingProblem = $"Antialiasing is off: {problem}; edges are drawn hard.";
+            if (problem is not null) _antialiasingProblem = $"Antialiasing is off: {problem}; edges are drawn hard (--antialias window lets the window multisample instead).";
         }
         _textures = new TextureCache();
         _scene = new SceneRenderer(_textures, _multisample) { MeshRefused = OnMeshRefused };
@@ -60,7 +60,7 @@ public sealed partial class WindowBackend
         if (!_drawingIntoTarget && !_targetRefusalLogged)
         {
             _targetRefusalLogged = true;
-            _world?.Log.Warning($"The driver would not make a {MultisampleTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; this frame's edges are drawn hard.");
+            _world?.Log.Warning($"The driver would not make a {MultisampleTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; edges are drawn hard while it will not (--antialias window lets the window multisample instead).");
         }
     }
 
