@@ -76,6 +76,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private uint _depth;
     private int _width;
     private int _height;
+    private (int Width, int Height) _refused;
     private Matrix4x4 _projection2D;
 
     private MultisampleTarget(Shader resolve)
@@ -108,9 +109,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         && _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _genTextures != null && _deleteTextures != null
         && _bindTexture != null && _activeTexture != null && _texImage2DMultisample != null && _frontFace != null;
 
-    /// <summary>The framebuffer the frame is drawn into while it is bound.</summary>
-    public uint Framebuffer => _framebuffer;
-
     /// <summary>Makes the target with the window open; null, with the reason, when the GL calls or the resolve shader are missing.</summary>
     public static MultisampleTarget? TryCreate(out string? problem)
     {
@@ -139,10 +137,13 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     {
         if (_framebuffer == 0 || width != _width || height != _height)
         {
+            // A size the driver refused is not asked for again every frame.
+            if (_refused == (width, height)) return false;
             Release();
             if (!Make(width, height))
             {
                 Release();
+                _refused = (width, height);
                 return false;
             }
         }

@@ -40,9 +40,6 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>True when the bundled font was found; otherwise raylib's small ASCII font stands in.</summary>
     public bool HasBundledFont => _file is not null;
 
-    /// <summary>True when the atlas came from the cache file rather than from rasterising the font.</summary>
-    public bool FromCache { get; private set; }
-
     /// <summary>
     /// Loads the font file (null or missing: raylib's default font) with printable ASCII and common punctuation, from the
     /// cache file when it holds an atlas of this font with all of them; call with the window open.
@@ -67,7 +64,6 @@ internal sealed unsafe class FontAtlas : IDisposable
             if (cached is not null && cached.Covers(atlas._codepoints))
             {
                 atlas.Use(cached);
-                atlas.FromCache = true;
                 return atlas;
             }
         }

@@ -4,24 +4,14 @@ using Rl = Raylib_cs.Raylib;
 namespace FridgeStock.Engine.Raylib.Text;
 
 /// <summary>A rasterised font atlas held in managed memory: its pixels as raylib packed them and each codepoint's glyph.</summary>
-internal sealed unsafe class FontAtlasImage
+internal sealed unsafe class FontAtlasImage(int width, int height, PixelFormat format, int padding, byte[] pixels, (int Codepoint, Glyph Glyph)[] glyphs)
 {
-    public FontAtlasImage(int width, int height, PixelFormat format, int padding, byte[] pixels, (int Codepoint, Glyph Glyph)[] glyphs)
-    {
-        Width = width;
-        Height = height;
-        Format = format;
-        Padding = padding;
-        Pixels = pixels;
-        Glyphs = glyphs;
-    }
-
-    public int Width { get; }
-    public int Height { get; }
-    public PixelFormat Format { get; }
-    public int Padding { get; }
-    public byte[] Pixels { get; }
-    public (int Codepoint, Glyph Glyph)[] Glyphs { get; }
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public PixelFormat Format { get; } = format;
+    public int Padding { get; } = padding;
+    public byte[] Pixels { get; } = pixels;
+    public (int Codepoint, Glyph Glyph)[] Glyphs { get; } = glyphs;
 
     /// <summary>True when every one of the codepoints has a glyph here.</summary>
     public bool Covers(IReadOnlySet<int> codepoints)
