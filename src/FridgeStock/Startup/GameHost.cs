@@ -137,6 +137,9 @@ internal static class GameHost
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                PlacementFile = Path.Combine(dataDir, "window.json"),
+                Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
