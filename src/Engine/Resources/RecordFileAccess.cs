@@ -25,19 +25,19 @@ internal static class RecordFileAccess
                 var target = RealPath(path);
                 if (!IsInside(target, realRoot))
                 {
-                    problem = new(RecordFault.BadLink, $"a symbolic link to {target}, which is outside the records folder {realRoot}; put the record itself in the folder");
+                    problem = new(RecordFault.BadLink, $"a symbolic link to {target}, which is outside the records folder {realRoot}", "put the record itself in the folder");
                     return null;
                 }
                 file = new FileInfo(target);
                 if (!file.Exists)
                 {
-                    problem = new(RecordFault.BadLink, $"a symbolic link to {target}, where there is no file; point it at a record or remove it");
+                    problem = new(RecordFault.BadLink, $"a symbolic link to {target}, where there is no file", "point it at a record or remove it");
                     return null;
                 }
             }
             if (file.Length == 0)
             {
-                problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket), so it holds no record");
+                problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket), so it holds no record", "write the record into a plain file, or remove it");
                 return null;
             }
             if (file.Length > MaxRecordBytes)
@@ -63,20 +63,20 @@ internal static class RecordFileAccess
             }
             if (read == 0)
             {
-                problem = new(RecordFault.Empty, "empty, so it holds no record");
+                problem = new(RecordFault.Empty, "empty, so it holds no record", "write the record into it, or remove it");
                 return null;
             }
             return buffer.AsSpan(0, read).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            problem = new(RecordFault.Unreadable, $"could not be read ({e.Message})");
+            problem = new(RecordFault.Unreadable, $"could not be read ({e.Message})", "make it readable, or remove it");
             return null;
         }
     }
 
     private static RecordFileProblem TooLarge(long bytes) =>
-        new(RecordFault.TooLarge, $"{bytes} bytes or more, larger than any record can be (at most {MaxRecordBytes / (1 << 20)} MB)");
+        new(RecordFault.TooLarge, $"{bytes} bytes or more, larger than any record can be (at most {MaxRecordBytes / (1 << 20)} MB)", "a record is one small object; remove what does not belong to it");
 
     /// <summary>True when the real path lies in the real folder or is the folder.</summary>
     public static bool IsInside(string realPath, string realFolder)

@@ -33,11 +33,11 @@ internal static class RecordFileReader
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (!root.TryGetProperty(TypeMember, out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
-            return new RecordFileResult(path, "", members, null, new(RecordFault.NoType, $"no \"{TypeMember}\" member naming the record type; add one, such as \"{TypeMember}\": \"NUVShowAD\"", TypeMember));
+            return new RecordFileResult(path, "", members, null, new(RecordFault.NoType, $"no \"{TypeMember}\" member naming the record type", $"add one, such as \"{TypeMember}\": \"NUVShowAD\"", TypeMember));
         if (!TryGetText(typeElement, out var typeName))
             return new RecordFileResult(path, "", members, null, BadText(TypeMember, typeAt));
         if (!types.TryGetValue(typeName, out var type))
-            return new RecordFileResult(path, typeName, members, null, new(RecordFault.UnknownType, $"\"{TypeMember}\" names '{Shown(typeName)}', which is not a registered record type; register it or fix the name", TypeMember, typeAt.Line, typeAt.Column));
+            return new RecordFileResult(path, typeName, members, null, new(RecordFault.UnknownType, $"\"{TypeMember}\" names '{Shown(typeName)}', which is not a registered record type", "register it or fix the name", TypeMember, typeAt.Line, typeAt.Column));
 
         problem = CheckValues(root, type, typeName, members);
         if (problem is not null) return new RecordFileResult(path, typeName, members, null, problem);
@@ -49,7 +49,7 @@ internal static class RecordFileReader
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            return new RecordFileResult(path, typeName, members, null, new(RecordFault.WrongType, $"a member does not fit {typeName} ({e.Message})"));
+            return new RecordFileResult(path, typeName, members, null, new(RecordFault.WrongType, $"a member does not fit {typeName} ({e.Message})", "give each member a value of its field's kind"));
         }
         try
         {
@@ -57,7 +57,7 @@ internal static class RecordFileReader
         }
         catch (Exception e)
         {
-            return new RecordFileResult(path, typeName, members, null, new(RecordFault.Rejected, $"{typeName}.OnLoaded threw {e.GetType().Name} ({e.Message})"));
+            return new RecordFileResult(path, typeName, members, null, new(RecordFault.Rejected, $"{typeName}.OnLoaded threw {e.GetType().Name} ({e.Message})", "check the values of the record"));
         }
         return new RecordFileResult(path, typeName, members, record, null);
     }
@@ -89,7 +89,7 @@ internal static class RecordFileReader
                 }
                 var member = new RecordMember(name, line, column);
                 if (seen.TryGetValue(name, out var earlier))
-                    return new(RecordFault.DuplicateMember, $"member \"{Shown(name)}\" is given twice (line {earlier.Line} and line {line}), so which value counts is a guess; keep one of them", name, line, column);
+                    return new(RecordFault.DuplicateMember, $"member \"{Shown(name)}\" is given twice (line {earlier.Line} and line {line}), so which value counts is a guess", "keep one of them", name, line, column);
                 seen.Add(name, member);
                 if (name == TypeMember) typeAt = member;
                 else members.Add(member);
@@ -101,7 +101,7 @@ internal static class RecordFileReader
             var offset = (int)Math.Min(json.Length, lineStart + (e.BytePositionInLine ?? 0));
             var (line, column) = Position(json, offset);
             var hint = JsonSyntaxHint.For(json, offset, last, reader.CurrentDepth);
-            return new(RecordFault.Syntax, $"not valid JSON at line {line}, column {column}: {hint}", null, line, column);
+            return new(RecordFault.Syntax, $"not valid JSON at line {line}, column {column}", hint, null, line, column);
         }
         if (first != JsonTokenType.StartObject)
         {
@@ -114,7 +114,7 @@ internal static class RecordFileReader
                 JsonTokenType.Null => "null",
                 _ => "nothing",
             };
-            return new(RecordFault.NotObject, $"the top level is {kind}, not an object; a record is one {{ … }} with its members", null, 1, 1);
+            return new(RecordFault.NotObject, $"the top level is {kind}, not an object", "a record is one { … } with its members", null, 1, 1);
         }
         return null;
     }
@@ -134,8 +134,9 @@ internal static class RecordFileReader
             if (field.FieldType == typeof(string) && value.ValueKind == JsonValueKind.String && !TryGetText(value, out _))
                 return BadText(property.Name, at);
             if (Fits(field.FieldType, value)) continue;
-            return new(RecordFault.WrongType, $"member \"{property.Name}\" does not fit {typeName}: it is {Describe(value)}, and {property.Name} wants {Wanted(field.FieldType)}",
-                property.Name, at.Line, at.Column, field.FieldType, value.ValueKind);
+            var raw = value.ValueKind == JsonValueKind.String && TryGetText(value, out var text) ? text : value.GetRawText();
+            return new(RecordFault.WrongType, $"member \"{property.Name}\" does not fit {typeName}: it is {Describe(value)}",
+                $"{property.Name} wants {RecordWords.Wanted(field.FieldType)}", property.Name, at.Line, at.Column, field.FieldType, value.ValueKind, Shown(raw));
         }
         return null;
     }
@@ -152,17 +153,6 @@ internal static class RecordFileReader
         if (integral == typeof(long)) return value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out _);
         // Other field types are left to the deserializer, which reports what does not fit.
         return true;
-    }
-
-    /// <summary>The kind of value that a field of this type takes, in words for the person writing the file.</summary>
-    public static string Wanted(Type fieldType)
-    {
-        var t = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
-        if (t == typeof(bool)) return "true or false, no quotes";
-        if (t == typeof(string)) return "a text in double quotes";
-        if (t == typeof(float) || t == typeof(double)) return "a number, no quotes";
-        if (t.IsEnum) return $"a whole number (a {t.Name} value), no quotes";
-        return "a whole number, no quotes";
     }
 
     /// <summary>A JSON value in words, with the value itself where it is short.</summary>
@@ -196,9 +186,9 @@ internal static class RecordFileReader
     private static RecordFileProblem BadText(string? member, RecordMember at) =>
         new(RecordFault.BadText,
             member is null
-                ? $"a member name at line {at.Line}, column {at.Column} is not valid Unicode (a lone surrogate escape such as \\ud800); write the name in plain letters"
-                : $"the text of \"{member}\" is not valid Unicode (a lone surrogate escape such as \\ud800); write it in plain letters",
-            member, at.Line, at.Column);
+                ? $"a member name at line {at.Line}, column {at.Column} is not valid Unicode (a lone surrogate escape such as \\ud800)"
+                : $"the text of \"{member}\" is not valid Unicode (a lone surrogate escape such as \\ud800)",
+            "write it in plain letters", member, at.Line, at.Column);
 
     private static string Shown(string text)
     {

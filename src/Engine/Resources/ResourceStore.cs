@@ -78,16 +78,23 @@ public sealed class ResourceStore
     /// <summary>The record of type T in one file (a path inside the root, with forward slashes), or null: missing (no word), or logged with why.</summary>
     public T? Load<T>(string file) where T : Record
     {
+        if (ReadFile(file) is not { } result) return null;
+        if (result.Record is T record) return record;
+        if (result.Problem is { } problem) LogSkipped(result.Path, problem);
+        else _world.Log.Error($"Skipped record file {result.Path}: it holds a {result.TypeName} record, where a {typeof(T).Name} belongs; make it one.");
+        return null;
+    }
+
+    /// <summary>What one file (a path inside the root, with forward slashes) gives, or null when there is no such file; nothing is logged but a refused folder.</summary>
+    public RecordFileResult? ReadFile(string file)
+    {
         ArgumentNullException.ThrowIfNull(file);
         var slash = file.LastIndexOf('/');
         if (Root is null || !TryResolve(slash < 0 ? "." : file[..slash], out var directory)) return null;
         var path = Path.Combine(directory, file[(slash + 1)..]);
+        // A link to nothing is still a file that someone put there, and is reported.
         if (!File.Exists(path) && new FileInfo(path).LinkTarget is null) return null;
-        var result = RecordFileReader.Read(path, RealRoot, _types);
-        if (result.Record is T record) return record;
-        if (result.Problem is { } problem) LogSkipped(path, problem);
-        else _world.Log.Error($"Skipped record file {path}: it holds a {result.TypeName} record, not a {typeof(T).Name}.");
-        return null;
+        return RecordFileReader.Read(path, RealRoot, _types);
     }
 
     /// <summary>What each *.json file of the folder gives, in the order <see cref="LoadAll{T}"/> reads them; records of every registered type.</summary>
