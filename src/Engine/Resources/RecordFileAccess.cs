@@ -42,7 +42,7 @@ internal static class RecordFileAccess
             }
             if (file.Length > MaxRecordBytes)
             {
-                problem = TooLarge(file.Length);
+                problem = TooLarge($"{file.Length} bytes");
                 return null;
             }
             using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
@@ -58,7 +58,7 @@ internal static class RecordFileAccess
             }
             if (read > MaxRecordBytes)
             {
-                problem = TooLarge(read);
+                problem = TooLarge($"more than {MaxRecordBytes} bytes");
                 return null;
             }
             if (read == 0)
@@ -75,8 +75,8 @@ internal static class RecordFileAccess
         }
     }
 
-    private static RecordFileProblem TooLarge(long bytes) =>
-        new(RecordFault.TooLarge, $"{bytes} bytes or more, larger than any record can be (at most {MaxRecordBytes / (1 << 20)} MB)", "a record is one small object; remove what does not belong to it");
+    private static RecordFileProblem TooLarge(string size) =>
+        new(RecordFault.TooLarge, $"{size}, larger than any record can be (at most {MaxRecordBytes / (1 << 20)} MB)", "a record is one small object; remove what does not belong to it");
 
     /// <summary>True when the real path lies in the real folder or is the folder.</summary>
     public static bool IsInside(string realPath, string realFolder)
