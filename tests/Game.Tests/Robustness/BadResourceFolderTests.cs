@@ -85,7 +85,7 @@ public sealed class BadResourceFolderTests : IDisposable
             Write(req, "zz-repeated-key.json", Encoding.UTF8.GetBytes(first.ToJsonString()));
         }
 
-        using var run = new GameRun(channel, seed: 5, resourceRoot: _root);
+        using var run = new GameRun(channel, seed: 5, resourceRoot: _root, adLog: true);
         run.Tick(2);
 
         var ads = AdManager.Instance!;
@@ -96,8 +96,8 @@ public sealed class BadResourceFolderTests : IDisposable
         foreach (var path in bad) Assert.Single(errors, e => e.StartsWith("Skipped record file " + path + ":", StringComparison.Ordinal));
         Assert.Equal(bad.Count, errors.Count);
         var warnings = run.Log.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
-        Assert.Equal(repeatedUnit is null ? 0 : 1, warnings.Count(w => w.StartsWith($"AdManager: unit {repeatedUnit} has more than one record", StringComparison.Ordinal)));
-        Assert.Equal(repeatedKey is null ? 0 : 1, warnings.Count(w => w.StartsWith($"AdManager: placement key '{repeatedKey}' has more than one record", StringComparison.Ordinal)));
+        Assert.Equal(repeatedUnit is null ? 0 : 1, warnings.Count(w => w.StartsWith($"{AdManager.LogPrefix}unit {repeatedUnit} has more than one record", StringComparison.Ordinal)));
+        Assert.Equal(repeatedKey is null ? 0 : 1, warnings.Count(w => w.StartsWith($"{AdManager.LogPrefix}placement key '{repeatedKey}' has more than one record", StringComparison.Ordinal)));
 
         PlayOneLevel(run);
 

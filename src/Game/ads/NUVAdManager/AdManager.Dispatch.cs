@@ -8,6 +8,7 @@ public sealed partial class AdManager
 {
     private readonly List<PauseResume> _pauses = [];
     private readonly HashSet<string> _pauseNotTakenKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _keyOfUnit = [];
     private int _pendingResumes;
     private float _savedTimeScale = 1f;
 
@@ -59,6 +60,8 @@ public sealed partial class AdManager
 
         if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
 
+        // The key that last asked the unit to show, for the line that a failed show writes.
+        _keyOfUnit[param] = cdKey;
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {
@@ -82,6 +85,14 @@ public sealed partial class AdManager
             case ShowAdType.closeNativePatch: bridge?.CloseNativePatch(param); break;
             case ShowAdType.showIcon: bridge?.ShowSpecAd(param); break;
         }
+    }
+
+    /// <summary>The native side reports a failed show: said once, with the key that asked for the unit, the unit and the host's code.</summary>
+    private void ShowFailed(string? type, string? param)
+    {
+        if (!isLog) return;
+        var key = TryParseUnit(param, out var unit) && _keyOfUnit.TryGetValue(unit, out var k) ? "'" + k + "'" : "none (a unit no placement asked for, such as a fallback)";
+        ShowLog($"show failed: key {key}, unit {param ?? "(none)"}, host code {type ?? "(none)"}");
     }
 
     /// <summary>True when the record asks for a pause that its kind can never take, because the native side reports no end for it.</summary>
@@ -132,7 +143,7 @@ public sealed partial class AdManager
     private void WarnPauseNotTaken(NUVShowAD adShow, string key)
     {
         if (!_pauseNotTakenKeys.Add(key)) return;
-        World.Log.Warning($"AdManager: placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
+        ShowWarning($"placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
     }
 
     /// <summary>One pending resume is done (it ran, or a later request replaced it); the last one gives the game its time scale back.</summary>

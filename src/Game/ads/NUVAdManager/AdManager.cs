@@ -118,6 +118,7 @@ public sealed partial class AdManager : Component
             bridge.NativeBannerCloseCallBack += NativeBannerClose;
             bridge.NativePatchCloseCallBack += NativePatchClose;
             bridge.InterstitialCloseCallBack += InterstitialClose;
+            bridge.ShowFailedCallBack += ShowFailed;
         }
         InitAdParam();
         InitReqParam();
@@ -216,6 +217,12 @@ public sealed partial class AdManager : Component
     public void ShowLog(float msg)
     {
         if (isLog) World.Log.Info(LogPrefix + msg.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // A line about the records or the content rather than about one request: a warning, under the same switch and prefix.
+    private void ShowWarning(string msg)
+    {
+        if (isLog) World.Log.Warning(LogPrefix + msg);
     }
 
     /// <summary>A short native message on Android; nothing elsewhere.</summary>
