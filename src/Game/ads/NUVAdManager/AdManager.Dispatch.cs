@@ -27,6 +27,8 @@ public sealed partial class AdManager
         var cdKey = adShow.key ?? "";
         // Names the key that the pause, cool-down and bridge call after it are about.
         World.Trace.Simple("ad-dispatch", "key", cdKey);
+        // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
+        if (!CoolingDown(adShow, cdKey) && RefusedByChannelRule(adShow, cdKey)) return;
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
@@ -62,6 +64,7 @@ public sealed partial class AdManager
 
         // The key that last asked the unit to show, for the line that a failed show writes.
         _keyOfUnit[param] = cdKey;
+        NoteShow(adShow, cdKey);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {

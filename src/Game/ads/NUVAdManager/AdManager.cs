@@ -122,6 +122,7 @@ public sealed partial class AdManager : Component
         }
         InitAdParam();
         InitReqParam();
+        InitPacing();
         // Never removed: the manager lives as long as the world.
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -262,6 +263,7 @@ public sealed partial class AdManager : Component
 
     private void CloseUnit(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int n)
     {
+        NoteFullScreenEnd();
         RunAndRemove(closeMap, n);
         RunAndRemove(pauseMap, n);
     }
