@@ -37,7 +37,7 @@ internal static class RecordFileAccess
             }
             if (file.Length == 0)
             {
-                problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket), so it holds no record", "write the record into a plain file, or remove it");
+                problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket)", "write the record into a plain file, or remove it");
                 return null;
             }
             if (file.Length > MaxRecordBytes)
@@ -63,7 +63,7 @@ internal static class RecordFileAccess
             }
             if (read == 0)
             {
-                problem = new(RecordFault.Empty, "empty, so it holds no record", "write the record into it, or remove it");
+                problem = new(RecordFault.Empty, "empty", "write the record into it, or remove it");
                 return null;
             }
             return buffer.AsSpan(0, read).ToArray();

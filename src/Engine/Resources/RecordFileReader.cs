@@ -89,7 +89,7 @@ internal static class RecordFileReader
                 }
                 var member = new RecordMember(name, line, column);
                 if (seen.TryGetValue(name, out var earlier))
-                    return new(RecordFault.DuplicateMember, $"member \"{Shown(name)}\" is given twice (line {earlier.Line} and line {line}), so which value counts is a guess", "keep one of them", name, line, column);
+                    return new(RecordFault.DuplicateMember, $"member \"{Shown(name)}\" is given twice ({Places(earlier, member)}), and which value counts is a guess", "keep one of them", name, line, column);
                 seen.Add(name, member);
                 if (name == TypeMember) typeAt = member;
                 else members.Add(member);
@@ -195,6 +195,9 @@ internal static class RecordFileReader
         var s = text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "…";
         return s.Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal);
     }
+
+    private static string Places(RecordMember first, RecordMember second) =>
+        first.Line == second.Line ? $"line {first.Line}, columns {first.Column} and {second.Column}" : $"line {first.Line} and line {second.Line}";
 
     private static int LineStart(ReadOnlySpan<byte> json, int line)
     {
