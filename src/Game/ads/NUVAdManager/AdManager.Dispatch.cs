@@ -15,6 +15,12 @@ public sealed partial class AdManager
     /// <summary>Resume actions filed and not yet run or replaced; the game is paused exactly while this is above 0.</summary>
     public int PendingResumeCount => _pendingResumes;
 
+    /// <summary>Key of the request whose pause holds the game (the first still pending), or null when the game is not held.</summary>
+    public string? LongestPauseKey => _pauses.Count > 0 ? _pauses[0].Key : null;
+
+    /// <summary>Unit whose close that pause waits for, or -1 when the game is not held.</summary>
+    public int LongestPauseUnit => _pauses.Count > 0 ? _pauses[0].Unit : -1;
+
     /// <summary>Turns a placement record copy into one bridge call, filing the completion (and resume) action where the native side reports the end.</summary>
     internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack)
     {

@@ -13,21 +13,12 @@ public sealed partial class AdManager
     public float adCloseTimeout = DefaultCloseTimeout;
 
     /// <summary>Unscaled seconds that the longest-waiting pending pause has waited for its unit's close; 0 when none is pending.</summary>
-    public float LongestPauseWait => LongestPause?.Age ?? 0f;
-
-    /// <summary>Key of the request whose pause has waited longest, or null when the game is not held.</summary>
-    public string? LongestPauseKey => LongestPause?.Key;
-
-    /// <summary>Unit whose close ends the pause that has waited longest, or -1 when the game is not held.</summary>
-    public int LongestPauseUnit => LongestPause?.Unit ?? -1;
-
-    private PauseResume? LongestPause
+    public float LongestPauseWait
     {
         get
         {
-            PauseResume? longest = null;
-            for (var i = 0; i < _pauses.Count; i++)
-                if (longest is null || _pauses[i].Age > longest.Age) longest = _pauses[i];
+            var longest = 0f;
+            for (var i = 0; i < _pauses.Count; i++) longest = MathF.Max(longest, _pauses[i].Age);
             return longest;
         }
     }
