@@ -16,11 +16,8 @@ public sealed partial class WindowBackend
 
     private void CreateRenderers()
     {
-        if (_options.Antialiasing == Antialiasing.Offscreen)
-        {
-            _multisample = MultisampleTarget.TryCreate(out var problem);
-            if (problem is not null) _antialiasingProblem = $"Antialiasing is off: {problem}; edges are drawn hard (--antialias window lets the window multisample instead).";
-        }
+        _multisample = MultisampleTarget.TryCreate(_options, out var multisampling);
+        _capabilities.Set(multisampling);
         _textures = new TextureCache();
         _scene = new SceneRenderer(_textures, _multisample) { MeshRefused = OnMeshRefused };
         _ui = new UiRenderer(_font!, new ImageDrawer(_textures));

@@ -17,8 +17,7 @@ public sealed partial class WindowBackend : IBackend
     private readonly WindowOptions _options;
     private readonly ScreenshotKeyGuard _screenshotKey = new();
     private readonly PointerEdgeQueue _pointerEdges = new();
-    private string? _pointerTapProblem;
-    private string? _antialiasingProblem;
+    private readonly NativeCapabilities _capabilities = NativeCapabilities.ForWindow();
     private World? _world;
     private FontAtlas? _font;
     private bool _firstFrame = true;
@@ -34,9 +33,9 @@ public sealed partial class WindowBackend : IBackend
         options ??= new WindowOptions();
         if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
-        if (!WindowLibraryStart.TryStart(DisplayCheck.Tries, DisplayCheck.Pause, out reason))
-            throw new InvalidOperationException($"no display: {reason}; {DisplayCheck.HeadlessHint}");
-        var flags = options.Antialiasing == Antialiasing.Window ? ConfigFlags.Msaa4xHint : 0;
+        var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
+        if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
+        var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
@@ -54,7 +53,8 @@ public sealed partial class WindowBackend : IBackend
         if (kept is { } place) RestorePlace(place, width, height);
         if (options.Icon is { } icon) SetIcon(icon);
         var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
-        backend.InstallPointerTap();
+        backend._capabilities.Set(earlyStart);
+        backend._capabilities.Set(MouseButtonTap.Install(backend._pointerEdges, options));
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
@@ -69,6 +69,18 @@ public sealed partial class WindowBackend : IBackend
         }
     }
 
+    /// <summary>Each native trick as this window plays it: on, or off and why.</summary>
+    public NativeCapabilities Capabilities => _capabilities;
+
+    // Once per start, as a warning where a trick that should work here was refused: a stripped or rebuilt raylib, a driver.
+    private void LogCapabilities(World world)
+    {
+        var line = _capabilities.LogLine();
+        if (_capabilities.AnyFellBack) world.Log.Warning(line);
+        else world.Log.Info(line);
+        foreach (var trick in _capabilities.All) world.Trace.NativeTrick(trick.Name, trick.On, trick.Reason);
+    }
+
     public bool IsHeadless => false;
 
     public bool CloseRequested => Rl.WindowShouldClose();
@@ -81,8 +93,7 @@ public sealed partial class WindowBackend : IBackend
         RaylibLog.Drain(world.Log);
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
-        if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
-        if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
+        LogCapabilities(world);
         if (_placementProblem is not null) world.Log.Info(_placementProblem);
         AttachAudio(world);
     }

@@ -23,6 +23,12 @@ public sealed record WindowOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
+    /// <summary>Every native trick off: raylib starts GLFW, the mouse button is polled, and the window multisamples itself in place of our own target.</summary>
+    public bool PlainWindow { get; init; }
+
+    /// <summary>True when the window itself is opened multisampled: asked for, or standing in for our own target in a plain window.</summary>
+    internal bool WindowMultisamples => Antialiasing == Antialiasing.Window || (PlainWindow && Antialiasing == Antialiasing.Offscreen);
+
     /// <summary>File that keeps the font atlas between runs, so a start need not rasterise it; null keeps none.</summary>
     public string? FontCacheFile { get; init; }
 

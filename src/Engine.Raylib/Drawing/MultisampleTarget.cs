@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using FridgeStock.Engine.Raylib.Native;
 using Rl = Raylib_cs.Raylib;
 
 namespace FridgeStock.Engine.Raylib.Drawing;
@@ -109,24 +110,58 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         && _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _genTextures != null && _deleteTextures != null
         && _bindTexture != null && _activeTexture != null && _texImage2DMultisample != null && _frontFace != null;
 
-    /// <summary>Makes the target with the window open; null, with the reason, when the GL calls or the resolve shader are missing.</summary>
-    public static MultisampleTarget? TryCreate(out string? problem)
+    private const string HardEdges = "edges are drawn hard (--antialias window lets the window multisample instead)";
+
+    /// <summary>What the target would do with this build and these options: whether raylib's GL loader has the calls (the driver is asked only on a window).</summary>
+    public static NativeCapability Probe(WindowOptions options)
     {
+        if (NotPlayed(options) is { } off) return off;
+        return GlEntryPoints.HasSlots(FramebufferCalls)
+            ? new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, "raylib's GL loader has the framebuffer calls; the driver's framebuffer and the resolve shader are made when the window opens", HardEdges)
+            : new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
+    }
+
+    /// <summary>Makes the target with the window open where the options ask for it; null, with the capability saying why, where they do not or the GL calls or the resolve shader are missing.</summary>
+    public static MultisampleTarget? TryCreate(WindowOptions options, out NativeCapability capability)
+    {
+        if (NotPlayed(options) is { } off)
+        {
+            capability = off;
+            return null;
+        }
         var shader = Rl.LoadShaderFromMemory(null, ResolveFragment);
         if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            problem = "the multisample resolve shader did not compile";
+            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, "the multisample resolve shader did not compile", HardEdges);
             return null;
         }
         var target = new MultisampleTarget(shader);
         if (!target.Reachable)
         {
             target.Dispose();
-            problem = "raylib's GL loader lacks the framebuffer calls";
+            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
             return null;
         }
-        problem = null;
+        capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, $"frames drawn into a {Samples}× multisampled framebuffer and resolved by our shader", HardEdges);
         return target;
+    }
+
+    private const string LoaderLacksCalls = "raylib's GL loader lacks the framebuffer calls";
+
+    private static readonly string[] FramebufferCalls = ["glad_glGenFramebuffers", "glad_glBindFramebuffer", "glad_glRenderbufferStorageMultisample", "glad_glTexImage2DMultisample"];
+
+    /// <summary>The capability when the options leave the target out: the window's own multisampling, or none.</summary>
+    private static NativeCapability? NotPlayed(WindowOptions options)
+    {
+        const string windowsOwn = "the window multisamples itself";
+        if (options.PlainWindow)
+            return new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--plain-window", options.Antialiasing == Antialiasing.Off ? "edges are drawn hard" : windowsOwn);
+        return options.Antialiasing switch
+        {
+            Antialiasing.Window => new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--antialias window", windowsOwn),
+            Antialiasing.Off => new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--antialias off", "edges are drawn hard"),
+            _ => null,
+        };
     }
 
     /// <summary>

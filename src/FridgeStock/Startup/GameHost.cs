@@ -141,6 +141,7 @@ internal static class GameHost
                 PlacementFile = Path.Combine(dataDir, "window.json"),
                 Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
+                PlainWindow = options.PlainWindow,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
             });
