@@ -12,6 +12,9 @@ public static class KindIcons
     private static readonly Dictionary<string, Material> LabelMaterials = [];
     private static readonly Lock Guard = new();
 
+    /// <summary>Side of the square in a spot's print that its icon is drawn in, as a share of the print's side.</summary>
+    public const float SpotIconShare = 70f / 96f;
+
     /// <summary>Draws the icon of a kind centred at (cx, cy) within a square of side <paramref name="size"/> pixels.</summary>
     public static void Draw(Picture p, string tag, float cx, float cy, float size, float alpha = 1f)
     {
@@ -69,7 +72,7 @@ public static class KindIcons
             var p = new Picture("Spot " + key, 96, 96);
             p.FillCircle(48, 48, 46, Color.FromBytes(255, 255, 255, 230));
             p.FillRing(48, 48, 40, 45, tags.Count > 1 ? Palette.Accent.WithAlpha(0.9f) : Color.FromBytes(186, 204, 222));
-            if (tags.Count == 1) Draw(p, tags[0], 48, 48, 70, 0.8f);
+            if (tags.Count == 1) Draw(p, tags[0], 48, 48, SpotIconShare * 96f, 0.8f);
             else
             {
                 Draw(p, tags[0], 29, 46, 44, 0.85f);
