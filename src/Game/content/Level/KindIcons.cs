@@ -85,15 +85,22 @@ public static class KindIcons
         }
     }
 
+    /// <summary>Size of the label plate on a crate's front, in world units.</summary>
+    public const float LabelWidth = 0.5f;
+    public const float LabelHeight = 0.3f;
+
     /// <summary>The label plate on a crate's front: the kind's icon on a white card.</summary>
     public static Material Label(string tag)
     {
         lock (Guard)
         {
             if (LabelMaterials.TryGetValue(tag, out var cached)) return cached;
-            var p = new Picture("Label " + tag, 128, 96).Fill(Color.FromBytes(255, 250, 240));
-            p.FillRoundedRectangle(4, 4, 120, 88, 14, Color.White);
-            Draw(p, tag, 64, 48, 82);
+            // The picture has the plate's own proportions, so the icon keeps its shape.
+            const int height = 96;
+            var width = (int)MathF.Round(height * LabelWidth / LabelHeight);
+            var p = new Picture("Label " + tag, width, height).Fill(Color.FromBytes(255, 250, 240));
+            p.FillRoundedRectangle(4, 4, width - 8, height - 8, 14, Color.White);
+            Draw(p, tag, width / 2f, height / 2f, 82);
             var material = new Material("Label " + tag, Color.White, p);
             LabelMaterials[tag] = material;
             return material;
