@@ -32,10 +32,9 @@ internal sealed class AdOverlay
         var card = UiParts.Rect(world, Root, "AdSimCard", format.AnchorMin, format.AnchorMax, format.Position, format.Size, format.Pivot);
         _card = UiParts.Image(card, Color.White);
         var wide = format.Size.X <= 0f;
-        // A close control on the card's corner keeps the title off its side of the card.
         var cardClose = format.CloseOnCard && !format.Video ? CardCloseSize(format) : 0f;
-        var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f - 2f * cardClose, format.TitleSize * 1.6f);
-        var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - format.TitleSize * 1.3f);
+        var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f, format.TitleSize * 1.6f);
+        var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - TitleCentreFromTop(format));
         UiParts.Label(world, card, "AdSimTitle", format.Title, format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
         var detailAt = wide ? new Vector2(0f, -format.Size.Y * 0.22f) : new Vector2(0f, -format.Size.Y * 0.5f + format.TitleSize * 1.2f);
         _detailBox = wide ? titleBox : new Vector2(format.Size.X - 2f * DetailInset, format.TitleSize * 1.6f);
@@ -83,6 +82,14 @@ internal sealed class AdOverlay
 
     /// <summary>Side of a close control on the card: larger on a full-screen card, where it is the only way out.</summary>
     private static float CardCloseSize(AdFormat format) => format.FullScreen ? 100f : 64f;
+
+    /// <summary>Where a card's title line stands, in units from its top: under the close control when that sits on the card's corner.</summary>
+    private static float TitleCentreFromTop(AdFormat format) =>
+        format.TitleSize * 1.3f + (format.CloseOnCard && !format.Video ? 0.9f * CardCloseSize(format) : 0f);
+
+    /// <summary>Units from a card's top and bottom edges that its title and its detail take; the picture keeps its shapes between them.</summary>
+    public static (float Top, float Bottom) TextBands(AdFormat format) =>
+        (TitleCentreFromTop(format) + format.TitleSize * 0.8f + 10f, format.TitleSize * 2f + 10f);
 
     /// <summary>Units kept between the detail line and the card's sides.</summary>
     private const float DetailInset = 40f;

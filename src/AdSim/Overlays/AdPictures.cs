@@ -34,8 +34,9 @@ internal sealed class AdPictures
         // The card keeps the picture's proportions; its "product" stands between the title's band on top and the detail's
         // at the bottom, so no shape lies behind the text.
         var perUnit = height / format.Size.Y;
-        var top = (format.TitleSize * 2.2f + 10f) * perUnit;
-        var bottom = height - (format.TitleSize * 2.1f + 10f) * perUnit;
+        var (topBand, bottomBand) = AdOverlay.TextBands(format);
+        var top = topBand * perUnit;
+        var bottom = height - bottomBand * perUnit;
         var band = MathF.Max(1f, bottom - top);
         var cx = width * 0.5f;
         var cy = (top + bottom) / 2f;
