@@ -27,7 +27,7 @@ internal sealed class AdPictures
         {
             // A banner strip is stretched over the screen's whole width, so it carries only level stripes, which stretching
             // leaves as they are, and nothing behind its centred text.
-            picture.FillRoundedRectangle(0, height * 0.08f, width, height * 0.1f, 0, Color.White.WithAlpha(0.12f));
+            picture.FillRoundedRectangle(0, height * 0.08f, width, height * 0.1f, 0, Color.Black.WithAlpha(0.1f));
             picture.FillRoundedRectangle(0, height * (0.78f - 0.06f * variant), width, height * 0.06f, 0, Color.Black.WithAlpha(0.15f));
             return picture;
         }
