@@ -74,8 +74,11 @@ public static partial class SmallFile
         }
     }
 
-    /// <summary>Null for a regular file (or one that does not exist, which the open then reports); else what it is instead.</summary>
-    private static string? KindProblem(string path)
+    /// <summary>
+    /// Null when the path names a regular file or nothing at all; else what it names instead ("'x' is a FIFO (named
+    /// pipe), not a regular file"), so a caller can leave it alone before an open that would block on it or never end.
+    /// </summary>
+    public static string? KindProblem(string path)
     {
         var type = TypeOf(path);
         return type switch

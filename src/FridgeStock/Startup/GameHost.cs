@@ -84,6 +84,7 @@ internal static class GameHost
             world.Trace.SetWriter(recorder.OnTrace);
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
+        logFile.Failed = world.Log.Warning;
 
         GameLoop? loop = null;
         SimulatedAdSdk? adSim = null;
