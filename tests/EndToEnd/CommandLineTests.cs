@@ -45,7 +45,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     // Values that mean nothing, and files that are no scripts (a FIFO once hung the run, /dev/zero ran it out of memory).
-    // {dir} is a fresh folder, {fifo} a FIFO and {huge} a 2 MB file in it.
+    // {dir} is a fresh folder, {fifo} a FIFO and {huge} a 17 MB file in it.
     [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
     [InlineData("--data-dir needs a path, got an empty one", "--data-dir", "")]
     [InlineData("--script needs a path, got an empty one", "--script", "")]
@@ -54,7 +54,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--ad-report needs a file name, not a folder", "--ad-report", "{dir}/")]
     [InlineData("is a FIFO (named pipe), not a regular file", "--script", "{fifo}")]
     [InlineData("is a device, not a regular file", "--script", "/dev/zero")]
-    [InlineData("is larger than 1024 KB", "--script", "{huge}")]
+    [InlineData("is larger than 16 MB", "--script", "{huge}")]
     [InlineData("is a folder, not a file", "--script", "{dir}")]
     public async Task An_option_or_script_file_that_means_nothing_gets_one_clear_line_and_exit_code_2(string message, params string[] args)
     {
@@ -66,7 +66,7 @@ public sealed class CommandLineTests : IDisposable
             await mkfifo.WaitForExitAsync();
             Assert.Equal(0, mkfifo.ExitCode);
         }
-        if (args.Contains("{huge}")) await File.WriteAllTextAsync(huge, new string('#', 2 << 20));
+        if (args.Contains("{huge}")) await File.WriteAllTextAsync(huge, new string('#', 17 << 20));
         // Every one of them is refused before the run touches a data folder.
         var resolved = args.Select(a => a.Replace("{dir}", _dataDir, StringComparison.Ordinal).Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{huge}", huge, StringComparison.Ordinal));
         using var game = await RunToEnd(null, [.. resolved, "--headless", "--frames", "1"]);

@@ -15,6 +15,9 @@ public static class ScriptBounds
     /// <summary>Pixels either way of "click X Y" and "drag DX DY FRAMES".</summary>
     public const float MaxPixels = 100_000f;
 
+    /// <summary>Bytes of a script file: room for a soak run of thousands of levels, far short of running memory out.</summary>
+    public const int MaxScriptBytes = 16 << 20;
+
     /// <summary>The raw axis of "axis Horizontal VALUE" runs from -1 to this.</summary>
     public const float MaxAxis = 1f;
 }

@@ -9,7 +9,7 @@ namespace FridgeStock.Engine.Platform;
 /// </summary>
 public static partial class SmallFile
 {
-    /// <summary>The largest script or settings file read: far above any real one.</summary>
+    /// <summary>The largest file read unless the caller says otherwise (a settings file): far above any real one.</summary>
     public const int DefaultMaxBytes = 1 << 20;
 
     private const int AtCurrentDirectory = -100;
@@ -56,7 +56,7 @@ public static partial class SmallFile
             }
             if (total > maxBytes)
             {
-                problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is larger than {maxBytes / 1024} KB");
+                problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is larger than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}");
                 return null;
             }
             problem = "";

@@ -21,9 +21,9 @@ internal static class GameHost
         string? scriptText = null;
         if (options.ScriptFile is { } scriptPath)
         {
-            if (SmallFile.TryRead(scriptPath, out var problem) is not { } bytes)
+            if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
             {
-                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {SmallFile.DefaultMaxBytes / 1024} KB");
+                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
                 return ExitCodes.Usage;
             }
             // A script saved by an editor may start with a byte order mark, which is no part of its first command.
