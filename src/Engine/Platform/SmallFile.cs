@@ -9,7 +9,7 @@ namespace FridgeStock.Engine.Platform;
 /// </summary>
 public static partial class SmallFile
 {
-    /// <summary>The largest file read unless the caller says otherwise (a settings file): far above any real one.</summary>
+    /// <summary>The largest file read unless the caller says otherwise: far above any real one.</summary>
     public const int DefaultMaxBytes = 1 << 20;
 
     private const int AtCurrentDirectory = -100;

@@ -18,6 +18,9 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read: a hundred thousand keys take a few MB; beyond this it is left alone.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     /// <summary>Real seconds between attempts to write after a write failed.</summary>
     public const double RetrySeconds = 10;
 
@@ -155,7 +158,7 @@ public sealed class SettingsStore
     {
         if (!File.Exists(path)) return;
         // Not a plain read: a FIFO would block it for good, a device never end, a huge file run memory out.
-        if (Platform.SmallFile.TryRead(path, out var readProblem) is not { } bytes)
+        if (Platform.SmallFile.TryRead(path, out var readProblem, MaxFileBytes) is not { } bytes)
         {
             // Writing would replace a file nobody has read, so this run leaves it alone.
             _saveBlocked = true;
