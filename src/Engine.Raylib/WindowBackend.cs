@@ -47,6 +47,8 @@ public sealed partial class WindowBackend : IBackend
             RaylibLog.Drain(null);
             throw new InvalidOperationException("raylib could not open the window (see the lines above)");
         }
+        // Raylib's GL loader has just filled its slots for this context.
+        Drawing.Gl.Load();
         // Escape is the game's quit key, not raylib's.
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);

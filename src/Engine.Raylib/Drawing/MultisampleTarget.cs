@@ -14,23 +14,11 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// Mesa draws a window with its rows top-down and a framebuffer object bottom-up, so the multisample positions of one are
 /// the other's mirrored. The frame is therefore drawn upside down here (every projection flipped in Y, front faces
 /// clockwise) and turned upright by the resolve, which keeps every antialiased edge pixel as the window's own multisampling
-/// made it. GL calls that rlgl does not offer go through raylib's own GL loader.
+/// made it. GL calls that rlgl does not offer go through the engine's table of them (Gl).
 /// </remarks>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
     public const int Samples = 4;
-
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlRenderbuffer = 0x8D41;
-    private const uint GlTexture2DMultisample = 0x9100;
-    private const uint GlTexture0 = 0x84C0;
-    private const uint GlRgba8 = 0x8058;
-    private const uint GlDepthComponent24 = 0x81A6;
-    private const uint GlColorAttachment0 = 0x8CE0;
-    private const uint GlDepthAttachment = 0x8D00;
-    private const uint GlFramebufferComplete = 0x8CD5;
-    private const uint GlClockwise = 0x0900;
-    private const uint GlCounterClockwise = 0x0901;
 
     // The unit the multisampled picture is bound to while it is resolved; rlgl keeps unit 0 for its own textures.
     private const int ResolveUnit = 1;
@@ -52,22 +40,6 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
-    private readonly delegate* unmanaged<int, uint*, void> _genFramebuffers;
-    private readonly delegate* unmanaged<int, uint*, void> _deleteFramebuffers;
-    private readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
-    private readonly delegate* unmanaged<uint, uint> _checkFramebufferStatus;
-    private readonly delegate* unmanaged<uint, uint, uint, uint, int, void> _framebufferTexture2D;
-    private readonly delegate* unmanaged<int, uint*, void> _genRenderbuffers;
-    private readonly delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
-    private readonly delegate* unmanaged<uint, uint, void> _bindRenderbuffer;
-    private readonly delegate* unmanaged<uint, int, uint, int, int, void> _renderbufferStorageMultisample;
-    private readonly delegate* unmanaged<uint, uint, uint, uint, void> _framebufferRenderbuffer;
-    private readonly delegate* unmanaged<int, uint*, void> _genTextures;
-    private readonly delegate* unmanaged<int, uint*, void> _deleteTextures;
-    private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
-    private readonly delegate* unmanaged<uint, void> _activeTexture;
-    private readonly delegate* unmanaged<uint, int, uint, int, int, byte, void> _texImage2DMultisample;
-    private readonly delegate* unmanaged<uint, void> _frontFace;
     private readonly Shader _resolve;
     private readonly int _pictureLocation;
     private readonly int _flipLocation;
@@ -82,33 +54,11 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private MultisampleTarget(Shader resolve)
     {
-        _genFramebuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glGenFramebuffers");
-        _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glDeleteFramebuffers");
-        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)GlEntryPoints.Function("glad_glBindFramebuffer");
-        _checkFramebufferStatus = (delegate* unmanaged<uint, uint>)GlEntryPoints.Function("glad_glCheckFramebufferStatus");
-        _framebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)GlEntryPoints.Function("glad_glFramebufferTexture2D");
-        _genRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glGenRenderbuffers");
-        _deleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glDeleteRenderbuffers");
-        _bindRenderbuffer = (delegate* unmanaged<uint, uint, void>)GlEntryPoints.Function("glad_glBindRenderbuffer");
-        _renderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)GlEntryPoints.Function("glad_glRenderbufferStorageMultisample");
-        _framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)GlEntryPoints.Function("glad_glFramebufferRenderbuffer");
-        _genTextures = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glGenTextures");
-        _deleteTextures = (delegate* unmanaged<int, uint*, void>)GlEntryPoints.Function("glad_glDeleteTextures");
-        _bindTexture = (delegate* unmanaged<uint, uint, void>)GlEntryPoints.Function("glad_glBindTexture");
-        _activeTexture = (delegate* unmanaged<uint, void>)GlEntryPoints.Function("glad_glActiveTexture");
-        _texImage2DMultisample = (delegate* unmanaged<uint, int, uint, int, int, byte, void>)GlEntryPoints.Function("glad_glTexImage2DMultisample");
-        _frontFace = (delegate* unmanaged<uint, void>)GlEntryPoints.Function("glad_glFrontFace");
         _resolve = resolve;
         _pictureLocation = Rl.GetShaderLocation(resolve, "picture");
         _flipLocation = Rl.GetShaderLocation(resolve, "flipRows");
         _heightLocation = Rl.GetShaderLocation(resolve, "height");
     }
-
-    private bool Reachable =>
-        _genFramebuffers != null && _deleteFramebuffers != null && _bindFramebuffer != null && _checkFramebufferStatus != null
-        && _framebufferTexture2D != null && _genRenderbuffers != null && _deleteRenderbuffers != null && _bindRenderbuffer != null
-        && _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _genTextures != null && _deleteTextures != null
-        && _bindTexture != null && _activeTexture != null && _texImage2DMultisample != null && _frontFace != null;
 
     private const string HardEdges = "edges are drawn hard (--antialias window lets the window multisample instead)";
 
@@ -116,7 +66,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public static NativeCapability Probe(WindowOptions options)
     {
         if (NotPlayed(options) is { } off) return off;
-        return GlEntryPoints.HasSlots(FramebufferCalls)
+        return Gl.HasSlots()
             ? new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, "raylib's GL loader has the framebuffer calls; the driver's framebuffer and the resolve shader are made when the window opens", HardEdges)
             : new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
     }
@@ -129,6 +79,11 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             capability = off;
             return null;
         }
+        if (!Gl.Loaded)
+        {
+            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, $"{LoaderLacksCalls} ({Gl.Missing} is empty)", HardEdges);
+            return null;
+        }
         var shader = Rl.LoadShaderFromMemory(null, ResolveFragment);
         if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
@@ -136,19 +91,11 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             return null;
         }
         var target = new MultisampleTarget(shader);
-        if (!target.Reachable)
-        {
-            target.Dispose();
-            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
-            return null;
-        }
         capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, $"frames drawn into a {Samples}× multisampled framebuffer and resolved by our shader", HardEdges);
         return target;
     }
 
     private const string LoaderLacksCalls = "raylib's GL loader lacks the framebuffer calls";
-
-    private static readonly string[] FramebufferCalls = ["glad_glGenFramebuffers", "glad_glBindFramebuffer", "glad_glRenderbufferStorageMultisample", "glad_glTexImage2DMultisample"];
 
     /// <summary>The capability when the options leave the target out: the window's own multisampling, or none.</summary>
     private static NativeCapability? NotPlayed(WindowOptions options)
@@ -182,10 +129,10 @@ internal sealed unsafe class MultisampleTarget : IDisposable
                 return false;
             }
         }
-        _bindFramebuffer(GlFramebuffer, _framebuffer);
+        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
         _projection2D = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(Flip(_projection2D));
-        _frontFace(GlClockwise);
+        Gl.FrontFace(Gl.Clockwise);
         return true;
     }
 
@@ -196,24 +143,24 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public void ResolveInto(uint framebuffer)
     {
         Resolve(framebuffer, flipRows: false);
-        _bindFramebuffer(GlFramebuffer, _framebuffer);
+        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
     }
 
     /// <summary>Resolves the frame upright into the window, which stays bound, and restores the projection and front faces.</summary>
     public void End()
     {
         Resolve(0, flipRows: true);
-        _frontFace(GlCounterClockwise);
+        Gl.FrontFace(Gl.CounterClockwise);
         Rlgl.SetMatrixProjection(_projection2D);
     }
 
     private void Resolve(uint framebuffer, bool flipRows)
     {
         Rlgl.DrawRenderBatchActive();
-        _bindFramebuffer(GlFramebuffer, framebuffer);
-        _activeTexture(GlTexture0 + ResolveUnit);
-        _bindTexture(GlTexture2DMultisample, _color);
-        _activeTexture(GlTexture0);
+        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
+        Gl.BindTexture(Gl.Texture2DMultisample, _color);
+        Gl.ActiveTexture(Gl.Texture0);
         Rl.BeginShaderMode(_resolve);
         var unit = ResolveUnit;
         var flip = flipRows ? 1 : 0;
@@ -223,27 +170,27 @@ internal sealed unsafe class MultisampleTarget : IDisposable
         Rl.SetShaderValue(_resolve, _heightLocation, height, ShaderUniformDataType.Int);
         FullWindowQuad.Draw(0);
         Rl.EndShaderMode();
-        _activeTexture(GlTexture0 + ResolveUnit);
-        _bindTexture(GlTexture2DMultisample, 0);
-        _activeTexture(GlTexture0);
+        Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
+        Gl.BindTexture(Gl.Texture2DMultisample, 0);
+        Gl.ActiveTexture(Gl.Texture0);
     }
 
     private bool Make(int width, int height)
     {
-        fixed (uint* framebuffer = &_framebuffer) _genFramebuffers(1, framebuffer);
-        fixed (uint* color = &_color) _genTextures(1, color);
-        fixed (uint* depth = &_depth) _genRenderbuffers(1, depth);
-        _bindTexture(GlTexture2DMultisample, _color);
-        _texImage2DMultisample(GlTexture2DMultisample, Samples, GlRgba8, width, height, 1);
-        _bindTexture(GlTexture2DMultisample, 0);
-        _bindRenderbuffer(GlRenderbuffer, _depth);
-        _renderbufferStorageMultisample(GlRenderbuffer, Samples, GlDepthComponent24, width, height);
-        _bindRenderbuffer(GlRenderbuffer, 0);
-        _bindFramebuffer(GlFramebuffer, _framebuffer);
-        _framebufferTexture2D(GlFramebuffer, GlColorAttachment0, GlTexture2DMultisample, _color, 0);
-        _framebufferRenderbuffer(GlFramebuffer, GlDepthAttachment, GlRenderbuffer, _depth);
-        var complete = _checkFramebufferStatus(GlFramebuffer) == GlFramebufferComplete;
-        _bindFramebuffer(GlFramebuffer, 0);
+        fixed (uint* framebuffer = &_framebuffer) Gl.GenFramebuffers(1, framebuffer);
+        fixed (uint* color = &_color) Gl.GenTextures(1, color);
+        fixed (uint* depth = &_depth) Gl.GenRenderbuffers(1, depth);
+        Gl.BindTexture(Gl.Texture2DMultisample, _color);
+        Gl.TexImage2DMultisample(Gl.Texture2DMultisample, Samples, Gl.Rgba8, width, height, 1);
+        Gl.BindTexture(Gl.Texture2DMultisample, 0);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, _depth);
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, Samples, Gl.DepthComponent24, width, height);
+        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
+        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
+        Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment0, Gl.Texture2DMultisample, _color, 0);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthAttachment, Gl.Renderbuffer, _depth);
+        var complete = Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
         _width = width;
         _height = height;
         return complete;
@@ -251,15 +198,15 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private void Release()
     {
-        if (_framebuffer != 0) fixed (uint* framebuffer = &_framebuffer) _deleteFramebuffers(1, framebuffer);
-        if (_color != 0) fixed (uint* color = &_color) _deleteTextures(1, color);
-        if (_depth != 0) fixed (uint* depth = &_depth) _deleteRenderbuffers(1, depth);
+        if (_framebuffer != 0) fixed (uint* framebuffer = &_framebuffer) Gl.DeleteFramebuffers(1, framebuffer);
+        if (_color != 0) fixed (uint* color = &_color) Gl.DeleteTextures(1, color);
+        if (_depth != 0) fixed (uint* depth = &_depth) Gl.DeleteRenderbuffers(1, depth);
         _framebuffer = _color = _depth = 0;
     }
 
     public void Dispose()
     {
-        if (Reachable) Release();
+        Release();
         Rl.UnloadShader(_resolve);
     }
 }

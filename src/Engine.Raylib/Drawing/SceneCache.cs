@@ -10,33 +10,20 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// <remarks>
 /// The picture is taken after the scene is drawn and before the UI: resolved out of the frame's multisampled target by its
 /// shader, or copied out of the window by a framebuffer blit (which resolves a multisampled window). Laid back over every
-/// sample of a pixel, it resolves to the same colour. GL calls that rlgl does not offer go through raylib's own GL
-/// loader; where they cannot be reached, or a copy fails, the cache stays off and the scene is drawn every frame.
+/// sample of a pixel, it resolves to the same colour. GL calls that rlgl does not offer come from the engine's table
+/// of them (Gl); where they cannot be reached, or a copy fails, the cache stays off and the scene is drawn every frame.
 /// </remarks>
 internal sealed unsafe class SceneCache : IDisposable
 {
-    private const int GlNoError = 0;
-    private const uint GlFramebuffer = 0x8D40;
-    private const uint GlReadFramebuffer = 0x8CA8;
-    private const uint GlDrawFramebuffer = 0x8CA9;
-    private const uint GlColorBufferBit = 0x4000;
-    private const int GlNearest = 0x2600;
-
-    private readonly delegate* unmanaged<uint, uint, void> _bindFramebuffer;
-    private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blitFramebuffer;
-    private readonly delegate* unmanaged<int> _getError;
     private readonly MultisampleTarget? _frame;
     private RenderTexture2D _target;
     private bool _valid;
     private bool _takenFromTarget;
 
-    private SceneCache(MultisampleTarget? frame, IntPtr bind, IntPtr blit, IntPtr getError)
+    private SceneCache(MultisampleTarget? frame)
     {
         _frame = frame;
-        _bindFramebuffer = (delegate* unmanaged<uint, uint, void>)bind;
-        _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)blit;
-        _getError = (delegate* unmanaged<int>)getError;
-        Usable = bind != IntPtr.Zero && blit != IntPtr.Zero && getError != IntPtr.Zero;
+        Usable = Gl.Loaded;
     }
 
     /// <summary>False when the GL calls cannot be reached or a copy failed: then the scene is drawn every frame.</summary>
@@ -46,9 +33,8 @@ internal sealed unsafe class SceneCache : IDisposable
     public bool Holds(int width, int height, bool fromTarget) =>
         _valid && _takenFromTarget == fromTarget && _target.Texture.Width == width && _target.Texture.Height == height;
 
-    /// <summary>Finds the GL calls in raylib's loader; call with the window open. With a target, pictures are taken from it while it is bound.</summary>
-    public static SceneCache Create(MultisampleTarget? frame) =>
-        new(frame, GlEntryPoints.Function("glad_glBindFramebuffer"), GlEntryPoints.Function("glad_glBlitFramebuffer"), GlEntryPoints.Function("glad_glGetError"));
+    /// <summary>A cache for the open window, usable where the GL table is loaded. With a target, pictures are taken from it while it is bound.</summary>
+    public static SceneCache Create(MultisampleTarget? frame) => new(frame);
 
     /// <summary>Forgets the picture, so the scene is drawn again.</summary>
     public void Invalidate() => _valid = false;
@@ -70,7 +56,7 @@ internal sealed unsafe class SceneCache : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        while (_getError() != GlNoError) { }
+        while (Gl.GetError() != Gl.NoError) { }
         _takenFromTarget = fromTarget;
         if (fromTarget && _frame is not null)
         {
@@ -78,17 +64,17 @@ internal sealed unsafe class SceneCache : IDisposable
             Validate();
             return;
         }
-        _bindFramebuffer(GlReadFramebuffer, 0);
-        _bindFramebuffer(GlDrawFramebuffer, _target.Id);
-        _blitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
-        _bindFramebuffer(GlFramebuffer, 0);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, _target.Id);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
         Validate();
     }
 
     // A driver that will not copy or resolve into this format says so once; the scene is then drawn every frame.
     private void Validate()
     {
-        if (_getError() != GlNoError) Usable = false;
+        if (Gl.GetError() != Gl.NoError) Usable = false;
         else _valid = true;
     }
 
