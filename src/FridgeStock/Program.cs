@@ -34,7 +34,7 @@ internal static class Program
         return GameHost.Run(options);
     }
 
-    private static string VersionText()
+    internal static string VersionText()
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         return $"FridgeStock {version} (ad kit {NUVConfig.NUVConfig.Version})";

@@ -20,12 +20,11 @@ public sealed partial class AdManager
         if (adShow is null)
         {
             ShowLog("error !!!!!! request losed");
+            RaiseRefused(null, AdRefusalRule.NoRecord);
             return;
         }
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
-        // Names the key that the pause, cool-down and bridge call after it are about.
-        World.Trace.Simple("ad-dispatch", "key", cdKey);
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
@@ -44,6 +43,7 @@ public sealed partial class AdManager
                 if (remaining > 0f)
                 {
                     if (isLog) ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
+                    RaiseRefused(cdKey, AdRefusalRule.CoolDown, remaining);
                     return;
                 }
                 ShowLog("无间隔 ，弹出 ，开始计时");
@@ -59,6 +59,7 @@ public sealed partial class AdManager
 
         if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
 
+        RaiseDispatched(cdKey, param, kind);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {
@@ -125,6 +126,7 @@ public sealed partial class AdManager
         isPause = true;
         var resume = new PauseResume(this, _savedTimeScale, unit, native, key);
         _pauses.Add(resume);
+        Events.Raise(AdEventKind.PauseBegan, key, _request, unit, value: _pendingResumes);
         return resume;
     }
 
@@ -141,6 +143,7 @@ public sealed partial class AdManager
         if (!resume.Pending) return;
         resume.Pending = false;
         _pauses.Remove(resume);
+        Events.Raise(AdEventKind.PauseEnded, resume.Key, 0, resume.Unit, value: Math.Max(_pendingResumes - 1, 0));
         if (--_pendingResumes > 0) return;
         _pendingResumes = 0;
         isPause = false;

@@ -27,4 +27,8 @@ public static class AdUnitKinds
         ShowAdType.showIcon => Icon,
         _ => None,
     };
+
+    /// <summary>True for the units that cover the game while their ad is up: interstitials, native interstitials and videos.</summary>
+    public static bool IsFullScreen(InitAdType unit) =>
+        unit is InitAdType.initInterstitialAd or InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate or InitAdType.initRewardVideo;
 }
