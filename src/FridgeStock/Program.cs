@@ -29,6 +29,8 @@ internal static class Program
             Console.Out.WriteLine(VersionText());
             return ExitCodes.Ok;
         }
+        if (options.CompareAdReports is [var before, var after, var output])
+            return AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
         if (options.CheckRecords is { } target)
             return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out);
         return GameHost.Run(options);

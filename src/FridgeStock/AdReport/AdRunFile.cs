@@ -49,6 +49,15 @@ internal static class AdRunFile
         w.WriteEndObject();
     }
 
+    /// <summary>A record's fields and values as the report writes them, in declaration order.</summary>
+    public static List<(string Field, string Value)> Fields(object record)
+    {
+        var list = new List<(string, string)>();
+        if (JsonSerializer.SerializeToNode(record, record.GetType(), RecordJson) is not System.Text.Json.Nodes.JsonObject o) return list;
+        foreach (var (name, value) in o) list.Add((name, value?.ToJsonString(RecordJson) ?? "null"));
+        return list;
+    }
+
     private static AdData Unit(AdData u) => new()
     {
         channel = u.channel, adType = u.adType, openId = u.openId, param = u.param, limit = u.limit, style = u.style, adId = u.adId, testAdId = u.testAdId,
