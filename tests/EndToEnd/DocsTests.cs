@@ -44,11 +44,11 @@ public sealed partial class DocsTests
         var guide = File.ReadAllText(Paths.RepoFile("docs/ads.md"));
         var start = guide.IndexOf(begin, StringComparison.Ordinal) + begin.Length;
         var shown = guide[start..guide.IndexOf("<!-- oppo-report:end -->", StringComparison.Ordinal)];
-        var report = File.ReadAllText(Paths.RepoFile("docs/ads-reports/oppo-autoplay-3-levels.md"));
+        var report = File.ReadAllText(Paths.RepoFile("docs/ads-reports/oppo-autoplay-20min.md"));
         var table = report.Split('\n').Where(l => l.StartsWith('|')).ToList();
         Assert.NotEmpty(table);
         foreach (var row in table) Assert.Contains(row, shown);
-        Assert.True(File.Exists(Paths.RepoFile("docs/ads-reports/oppo-autoplay-3-levels.png")));
+        Assert.True(File.Exists(Paths.RepoFile("docs/ads-reports/oppo-autoplay-20min.png")));
     }
 
     [Theory]

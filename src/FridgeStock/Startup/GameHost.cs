@@ -161,7 +161,7 @@ internal static class GameHost
     }
 
     private static AdRunSettings ReportSettings(Options options, World world) =>
-        new(options.Channel, world.Random.Seed, options.AdFail, world.Resources.Root ?? "", Program.VersionText());
+        new(options.Channel, world.Random.Seed, options.AdFail, options.RecordsDir ?? "shipped", Program.VersionText());
 
     private static bool TryWriteReport(AdRun run, string file)
     {
