@@ -177,4 +177,20 @@ public sealed class AdEventTests : AdTestBase
         Assert.Equal(400, _events.Count(e => e.Kind == AdEventKind.Refused));
         Assert.EndsWith("missing  refused: no record", Manager.GetComponent<AdPacingOverlay>()!.RecentEvents[^1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Every_kind_and_rule_has_a_name_of_its_own_that_reads_back()
+    {
+        foreach (var kind in Enum.GetValues<AdEventKind>())
+        {
+            Assert.True(AdEventNames.TryParse(AdEventNames.Name(kind), out AdEventKind back), $"{kind} has no name of its own");
+            Assert.Equal(kind, back);
+        }
+        foreach (var rule in AdEventNames.AllRules)
+        {
+            Assert.True(AdEventNames.TryParse(AdEventNames.Name(rule), out AdRefusalRule back), $"{rule} has no name of its own");
+            Assert.Equal(rule, back);
+            Assert.NotEqual("unknown rule", AdEventNames.Words(rule));
+        }
+    }
 }
