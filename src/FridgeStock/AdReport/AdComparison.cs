@@ -4,7 +4,7 @@ using static FridgeStock.AdReport.MarkdownText;
 
 namespace FridgeStock.AdReport;
 
-/// <summary>--compare-ad-reports BEFORE.json AFTER.json OUT: OUT.md (every record value that changed, then every figure as before → after) and OUT.png (both timelines on one time axis).</summary>
+/// <summary>--compare-ad-reports BEFORE.json AFTER.json OUT: OUT.md (every record value that changed, then every figure as before -> after) and OUT.png (both timelines on one time axis).</summary>
 internal static class AdComparison
 {
     /// <summary>Writes the comparison; a file that is not an ad report is refused with one line on the error stream.</summary>
@@ -65,7 +65,7 @@ internal static class AdComparison
         Figure(sb, "seconds paused for ads", before.PausedSeconds, after.PausedSeconds, "0.0");
         sb.Append('\n');
 
-        sb.Append("## Per key, before → after (change)\n\n");
+        sb.Append("## Per key, before -> after (change)\n\n");
         var headings = new List<string> { "key" };
         headings.AddRange(AdSummary.Columns.Select(c => c.Heading));
         Header(sb, headings);
@@ -137,7 +137,7 @@ internal static class AdComparison
         Row(sb, [name, before.ToString(format, C), after.ToString(format, C), Signed(after - before, format)]);
 
     private static string Change(int before, int after) =>
-        before == after ? before.ToString(C) : $"{before.ToString(C)} → {after.ToString(C)} ({Signed(after - before, "0")})";
+        before == after ? before.ToString(C) : $"{before.ToString(C)} -> {after.ToString(C)} ({Signed(after - before, "0")})";
 
-    private static string Signed(double d, string format) => d > 0 ? "+" + d.ToString(format, C) : d < 0 ? "−" + (-d).ToString(format, C) : "0";
+    private static string Signed(double d, string format) => d > 0 ? "+" + d.ToString(format, C) : d < 0 ? "-" + (-d).ToString(format, C) : "0";
 }
