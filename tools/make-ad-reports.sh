@@ -41,16 +41,18 @@ dotnet "$exe" --compare-ad-reports "$out/vivo-autoplay-20min.json" "$out/vivo-na
 sed -i "s|$work|COPY-OF-THE-RECORDS|g" "$out/vivo-nat1-cd90.json" "$out/vivo-nat1-cd90.md" "$out/vivo-nat1-cd40-vs-cd90.md"
 rm -f "$out"/*-autoplay-3-levels.*
 
-# The guide shows the OPPO summary's figures; its picture is linked from the guide itself.
-python3 - <<'PY'
+# The guide shows the OPPO report: its picture and its summary.
+python3 - oppo-autoplay-20min "OPPO, a 20-minute autoplay" <<'PY'
 import pathlib
 import re
+import sys
+name, caption = sys.argv[1], sys.argv[2]
 guide = pathlib.Path("docs/ads.md")
 begin, end = "<!-- oppo-report:begin (written by tools/make-ad-reports.sh) -->", "<!-- oppo-report:end -->"
-report = pathlib.Path("docs/ads-reports/oppo-autoplay-20min.md").read_text(encoding="utf-8")
+report = pathlib.Path(f"docs/ads-reports/{name}.md").read_text(encoding="utf-8")
 body = "\n".join(l for l in report.splitlines() if not l.startswith("# ") and not l.startswith("!["))
 body = re.sub(r"^## ", "#### ", body, flags=re.M)
-body = re.sub(r"\n{3,}", "\n\n", body).strip() + "\n"
+body = f"![{caption}](ads-reports/{name}.png)\n\n" + re.sub(r"\n{3,}", "\n\n", body).strip() + "\n"
 doc = guide.read_text(encoding="utf-8")
 start, stop = doc.index(begin) + len(begin), doc.index(end)
 guide.write_text(doc[:start] + "\n" + body + doc[stop:], encoding="utf-8")
