@@ -14,7 +14,7 @@ internal static class AdPictures
     private const string FontName = "Noto Sans SC";
 
     // Left and right room fixed, so stacked plots share one time axis to the pixel; the legend sits in the right room.
-    private static readonly PixelPadding Padding = new(110, 250, 55, 50);
+    private static readonly PixelPadding Padding = new(110, 250, 55, 78);
 
     private static readonly (AdEventKind Kind, string Label, MarkerShape Shape, string Color, double Lift)[] Marks =
     [
@@ -91,16 +91,23 @@ internal static class AdPictures
             paused = true;
         }
         var labelled = false;
+        // Labelled along the top, and only where a label has room: a 20-minute run starts some fifty levels.
+        var lastLabel = double.NegativeInfinity;
         foreach (var (level, time) in f.LevelStarts)
         {
             var line = plot.Add.VerticalLine(time);
             line.Color = Color.FromHex("#8d6e63");
             line.LineWidth = 1;
             line.LinePattern = LinePattern.Dashed;
-            line.Text = "L" + level;
-            line.LabelFontSize = 11;
-            line.LabelFontName = FontName;
-            if (!labelled) line.LegendText = "level starts";
+            if (time - lastLabel >= seconds * 0.03)
+            {
+                line.Text = "L" + level;
+                line.LabelOppositeAxis = true;
+                line.LabelFontSize = 11;
+                line.LabelFontName = FontName;
+                lastLabel = time;
+            }
+            if (!labelled) line.LegendText = "level starts (L: level number)";
             labelled = true;
         }
 
