@@ -54,13 +54,14 @@ public sealed class AdComparisonTests : IDisposable
             .Count(e => e.GetProperty("kind").GetString() == "failed");
         var (b, a) = (Failures(before), Failures(after));
         Assert.True(a > b, "a failure share of 0.5 should fail some shows");
-        var rows = markdown[markdown.IndexOf("## Per key", StringComparison.Ordinal)..].Split('\n').Where(l => l.StartsWith('|')).ToList();
+        var rows = markdown[markdown.IndexOf("## Per key", StringComparison.Ordinal)..].Split('\n').SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).ToList();
         var column = rows[0].Split(" | ").ToList().IndexOf("failures");
         // A cell is "N" when nothing changed, else "B -> A (+D)".
         static int Difference(string cell) => cell.Split(" -> ") is [var was, var now] ? int.Parse(now.Split(' ')[0], CultureInfo.InvariantCulture) - int.Parse(was, CultureInfo.InvariantCulture) : 0;
         var sum = rows.Skip(2).Sum(r => Difference(r.Split(" | ")[column]));
         Assert.Equal(a - b, sum);
         Assert.Contains($"| full-screen ads on screen |", markdown);
+        Assert.Contains("Shortest time between two shows of a key in a row, before -> after:", markdown);
 
         var png = PngImage.Load(output + ".png");
         Assert.Equal(1600, png.Width);

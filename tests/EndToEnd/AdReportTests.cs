@@ -67,6 +67,16 @@ public sealed class AdReportTests : IDisposable
             Assert.Equal(mine.Count(e => Str(e, "kind") == "delayed" && !settled.Contains(Num(e, "request"))), (int)row["pending at the end"]);
         }
 
+        // The shortest gap between two shows of a key, which a cool-down bounds.
+        var gapTable = markdown[markdown.IndexOf("Shortest time between two shows", StringComparison.Ordinal)..].Split('\n')
+            .SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).Skip(2).Select(Cells).ToDictionary(c => c[0], c => c[2]);
+        foreach (var group in events.Where(e => Str(e, "kind") == "shown").GroupBy(e => KeyOf(e)!))
+        {
+            var times = group.Select(e => e.GetProperty("time").GetDouble()).ToList();
+            var shortest = times.Count < 2 ? "–" : string.Create(CultureInfo.InvariantCulture, $"{times.Zip(times.Skip(1), (x, y) => y - x).Min():0.0} s");
+            Assert.Equal(shortest, gapTable[group.Key]);
+        }
+
         // The full-screen figures.
         var shows = events.Where(e => Str(e, "kind") == "shown" && e.TryGetProperty("unit", out var u) && fullScreenUnits.Contains(u.GetInt32())).Select(e => e.GetProperty("time").GetDouble()).ToList();
         Assert.True(shows.Count > 0);

@@ -80,6 +80,14 @@ internal static class AdComparison
             foreach (var (_, count) in AdSummary.Columns) cells.Add(Change(count(b), count(a)));
             Row(sb, cells);
         }
+
+        sb.Append("\nShortest time between two shows of a key in a row, before -> after:\n\n");
+        Header(sb, ["key", "before", "after"]);
+        foreach (var key in keys)
+        {
+            var (b, a) = (before.For(key).ShortestGap, after.For(key).ShortestGap);
+            if (b is not null || a is not null) Row(sb, [Cell(key), b is { } x ? Seconds(x) : "–", a is { } y ? Seconds(y) : "–"]);
+        }
         return sb.ToString();
     }
 

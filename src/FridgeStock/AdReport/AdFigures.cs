@@ -107,6 +107,7 @@ internal sealed class AdFigures
                     break;
                 case AdEventKind.Shown:
                     row.Shows++;
+                    row.ShowTimes.Add(e.Time);
                     if (IsFullScreenUnit(e.Unit))
                     {
                         row.FullScreenShows++;

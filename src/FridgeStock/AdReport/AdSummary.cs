@@ -93,6 +93,10 @@ internal static class AdSummary
             cells.AddRange(Columns.Select(c => c.Count(k).ToString(C)));
             Row(sb, cells);
         }
+        sb.Append("\nShortest time between two shows of a key in a row:\n\n");
+        Header(sb, ["key", "shows", "shortest gap"]);
+        foreach (var k in f.Keys)
+            if (k.Shows > 0) Row(sb, [Cell(k.Key), k.Shows.ToString(C), k.ShortestGap is { } g ? Seconds(g) : "–"]);
         sb.Append("\nA show is an ad the host reported on screen; a dispatch is a request that reached the native call. A fallback's show is counted under the key whose unit failed. ");
         sb.Append("Pending: passed the pacing and still waiting for its delay when the run ended.\n");
         return sb.ToString();

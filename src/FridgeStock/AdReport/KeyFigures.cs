@@ -25,5 +25,18 @@ internal sealed class KeyFigures
 
     public int Refused(AdRefusalRule rule) => Refusals[(int)rule];
 
-    public int RefusedInAll => Refusals.Sum();
+    /// <summary>When each show came on screen, in order.</summary>
+    public List<double> ShowTimes { get; } = [];
+
+    /// <summary>The shortest time between two shows in a row, or null with fewer than two.</summary>
+    public double? ShortestGap
+    {
+        get
+        {
+            double? shortest = null;
+            for (var i = 1; i < ShowTimes.Count; i++)
+                if (shortest is not { } s || ShowTimes[i] - ShowTimes[i - 1] < s) shortest = ShowTimes[i] - ShowTimes[i - 1];
+            return shortest;
+        }
+    }
 }
