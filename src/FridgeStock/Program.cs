@@ -32,7 +32,7 @@ internal static class Program
         if (options.CompareAdReports is [var before, var after, var output])
             return AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
         if (options.CheckRecords is { } target)
-            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out);
+            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out, options.Strict);
         return GameHost.Run(options);
     }
 

@@ -9,7 +9,7 @@ namespace FridgeStock.EndToEnd;
 public sealed class AdReportTests : IDisposable
 {
     private const double FixedDt = 1.0 / 60.0;
-    private static readonly string[] FullScreenUnits = ["initInterstitialAd", "initNativeInterstitialAd", "initNativeInterstitialTemplate", "initRewardVideo"];
+    private static readonly string[] FullScreenUnits = ["initInterstitialAd", "initNativeInterstitialAd", "initNativeInterstitialTemplate"];
     private readonly string _dir = Paths.NewTempDir("adreport");
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -80,7 +80,7 @@ public sealed class AdReportTests : IDisposable
         // The full-screen figures.
         var shows = events.Where(e => Str(e, "kind") == "shown" && e.TryGetProperty("unit", out var u) && fullScreenUnits.Contains(u.GetInt32())).Select(e => e.GetProperty("time").GetDouble()).ToList();
         Assert.True(shows.Count > 0);
-        Assert.Contains($"(interstitials, native interstitials, videos): **{shows.Count}**.", markdown);
+        Assert.Contains($"are not counted): **{shows.Count}**.", markdown);
         var seconds = root.GetProperty("seconds").GetDouble();
         var perMinute = shows.GroupBy(t => (int)(t / 60)).Select(g => g.Count()).ToList();
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"mean {shows.Count / (seconds / 60):0.00}, worst minute {perMinute.Max()}"), markdown);

@@ -41,7 +41,7 @@ internal static class AdSummary
         sb.Append(C, $"![ad events per placement key, and full-screen ads per minute]({pictureName})\n\n");
 
         sb.Append("## Full-screen ads\n\n");
-        sb.Append(C, $"- Full-screen ads on screen (interstitials, native interstitials, videos): **{f.FullScreenTotal}**.\n");
+        sb.Append(C, $"- Full-screen ads on screen (interstitials and native interstitials; rewarded videos, which the player asks for, are not counted): **{f.FullScreenTotal}**.\n");
         sb.Append(C, $"- Per minute of the run: mean {f.MeanPerMinute:0.00}, worst minute {f.WorstMinute} (minute {f.WorstMinuteIndex + 1}).\n");
         sb.Append(C, $"- Pairs less than {AdFigures.CloseGapSeconds:0} s apart: {f.ClosePairs.Count}.\n\n");
         if (f.LevelEnds.Count > 0)

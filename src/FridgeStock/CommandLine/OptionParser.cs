@@ -35,7 +35,8 @@ public static class OptionParser
         new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
         new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
             (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
-        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
     ];
 
@@ -80,6 +81,8 @@ public static class OptionParser
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
+        if (options.Strict && options.CheckRecords is null)
+            throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
         if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
             throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
         return options;
@@ -202,7 +205,8 @@ public static class OptionParser
     {
         foreach (var c in Channels)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
-        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'");
+        var near = Records.EditDistance.Nearest(v, Channels);
+        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)

@@ -28,7 +28,7 @@ public static class AdUnitKinds
         _ => None,
     };
 
-    /// <summary>True for the units that cover the game while their ad is up: interstitials, native interstitials and videos.</summary>
+    /// <summary>True for the units whose ads take the screen unasked: interstitials and native interstitials, as the channel pacing counts them (a video is asked for).</summary>
     public static bool IsFullScreen(InitAdType unit) =>
-        unit is InitAdType.initInterstitialAd or InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate or InitAdType.initRewardVideo;
+        unit is InitAdType.initInterstitialAd or InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate;
 }

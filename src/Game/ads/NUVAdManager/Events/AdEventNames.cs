@@ -10,11 +10,16 @@ public static class AdEventNames
         "refresh-fired", "level-started", "level-ended",
     ];
 
-    private static readonly string[] Rules = ["none", "first-time-lock", "interval", "cool-down", "no-record", "not-loaded", "channel-none"];
+    private static readonly string[] Rules =
+    [
+        "none", "first-time-lock", "interval", "cool-down", "no-record", "not-loaded", "channel-none", "start-grace", "full-screen-gap",
+        "full-screen-hour-cap", "hour-cap",
+    ];
 
     private static readonly string[] RuleWords =
     [
-        "none", "first-time lock", "interval", "cool-down", "no record", "records not loaded", "channel NONE",
+        "none", "first-time lock", "interval", "cool-down", "no record", "records not loaded", "channel NONE", "start grace",
+        "full-screen gap", "full-screen hour cap", "hour cap",
     ];
 
     /// <summary>Every refusal rule, in order.</summary>

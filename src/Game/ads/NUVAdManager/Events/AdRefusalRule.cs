@@ -24,4 +24,16 @@ public enum AdRefusalRule
 
     /// <summary>Channel NONE: ads are off and the action runs at once.</summary>
     ChannelNone,
+
+    /// <summary>The channel's start grace runs: no full-screen ad yet (<c>startGraceTime</c>).</summary>
+    StartGrace,
+
+    /// <summary>Too soon after the last full-screen ad (<c>fullScreenGapTime</c>).</summary>
+    FullScreenGap,
+
+    /// <summary>The channel's full-screen ads of the last hour reached the cap (<c>fullScreenHourCap</c>).</summary>
+    FullScreenHourCap,
+
+    /// <summary>This key's shows of the last hour reached its cap (<c>hourCap</c>).</summary>
+    HourCap,
 }
