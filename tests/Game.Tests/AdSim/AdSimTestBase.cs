@@ -40,11 +40,12 @@ public abstract class AdSimTestBase
     }
 
     /// <summary>Presses the object's widget through the real pointer path: down one frame, up the next.</summary>
-    protected void Press(string name)
+    protected void Press(string name) => Press(World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'"));
+
+    protected void Press(SceneObject obj)
     {
-        var obj = World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
         var spot = ScreenLocator.Locate(World, obj);
-        Assert.True(spot.OnScreen, $"'{name}' is not on screen");
+        Assert.True(spot.OnScreen, $"'{obj.Name}' is not on screen");
         PressAt(spot.Point);
     }
 
