@@ -25,6 +25,7 @@ public abstract class AdSimTestBase
     {
         World = new World(new WorldOptions { FixedStep = Step, Seed = 1 });
         World.Log.AddSink(LogLines.Add, replay: true);
+        World.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         Sdk = SimulatedAdSdk.Attach(World, settings ?? new AdSimSettings { LatencyFrames = 0 }, () => QuitCount++);
         Recorder = new SceneObject(World, AdMessage.Target).AddComponent<MessageRecorder>();
     }

@@ -90,20 +90,20 @@ public sealed partial class AdManager
                 if (copy.stopInterval) copy.isInterval = false;
             }
             Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
-            StartSequence(DelayTimeAd(delay, copy, callBack, _request));
+            StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
             intervalPool[key] = copy.interval;
             return;
         }
         Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
-        StartSequence(DelayTimeAd(delay, copy, callBack, _request));
+        StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
     }
 
     // Waits in game time, so a request made while an ad holds the game paused waits for the resume; even a 0 s
     // delay makes the request in a later frame, never inside the caller's ShowAD.
-    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack, int request)
+    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack, int madeUnderPause, int request)
     {
         yield return Wait.Seconds(time);
         _request = request;
-        RequestAd(showAdData, showAdData.param, callBack);
+        RequestAd(showAdData, showAdData.param, callBack, madeUnderPause);
     }
 }
