@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Game.Autoplay;
 
 namespace FridgeStock.CommandLine;
 
@@ -33,7 +34,8 @@ public static class OptionParser
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
         new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
         new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
-        new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
     private static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
@@ -70,8 +72,8 @@ public static class OptionParser
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
-        if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
-            throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
+        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null)
+            throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
     }
 
@@ -86,7 +88,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display) or --check-records found a problem, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
         return sb.ToString();
     }
 
@@ -166,6 +168,11 @@ public static class OptionParser
 
     private static float Seconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds, 0 or more (0: never), got '{v}'");
+
+    private static float Minutes(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0f && f <= AutoPlayer.MaxMinutes
+            ? f
+            : throw new UsageException($"--autoplay needs minutes of play above 0 and at most {AutoPlayer.MaxMinutes:0} (20 plays twenty minutes), got '{v}'");
 
     private static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new UsageException($"{name} needs a whole number, got '{v}'");

@@ -28,8 +28,11 @@ public sealed class Options
     public bool Version { get; set; }
     /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
     public string? CheckRecords { get; set; }
-    /// <summary>Folder that holds Ad/Init and Ad/Req for the check; null: the shipped records.</summary>
+    /// <summary>Folder that holds Ad/Init and Ad/Req, for the check and for a game run's ad layer; null: the shipped records.</summary>
     public string? RecordsDir { get; set; }
     /// <summary>Base path of the ad report written at the end of the run (FILE.md, FILE.png), or null.</summary>
     public string? AdReport { get; set; }
+
+    /// <summary>Minutes of a simulated play session after the script (if any), or null.</summary>
+    public float? Autoplay { get; set; }
 }
