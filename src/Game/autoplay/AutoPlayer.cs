@@ -58,6 +58,7 @@ public sealed class AutoPlayer : IInputDriver
     private IntentKind _outcomeChoice;
     private bool _giftTapped;
     private int _goodsSinceGate;
+    private int _sinceHurried;
 
     private bool _menuPlanned;
     private bool _menuNotice;
@@ -134,7 +135,7 @@ public sealed class AutoPlayer : IInputDriver
             End(world, deadEnd: false);
             return;
         }
-        Follow();
+        Follow(world);
         if (now < _nextLook) return;
         if (!Look(world, now, out var intent))
         {
@@ -180,7 +181,7 @@ public sealed class AutoPlayer : IInputDriver
     }
 
     /// <summary>Notices a new level and the outcome of the current one.</summary>
-    private void Follow()
+    private void Follow(World world)
     {
         var ui = UIManager._UIManager;
         if (ui != _level)
@@ -188,7 +189,9 @@ public sealed class AutoPlayer : IInputDriver
             _level = ui;
             if (ui is null) return;
             Tally.LevelLoaded();
-            _plan = _traits.PlanLevel(_random);
+            _plan = _traits.PlanLevel(_random, _sinceHurried);
+            _sinceHurried = _plan.Style == LevelStyle.Hurried ? 0 : _sinceHurried + 1;
+            world.Log.Info($"Autoplay: level {Tally.Levels} of the session, played {Describe(_plan)}.");
             _outcomeCounted = _outcomeChosen = _giftTapped = false;
             _goodsSinceGate = -1;
         }
@@ -196,6 +199,13 @@ public sealed class AutoPlayer : IInputDriver
         if (ui.LevelComp is { ActiveInHierarchy: true }) Outcome(true);
         else if (ui.LevelFail is { ActiveInHierarchy: true }) Outcome(false);
     }
+
+    private static string Describe(LevelPlan plan) => plan.Style switch
+    {
+        LevelStyle.Hurried => $"in a hurry (at most {plan.Cap} goods of a kind, finished as soon as it may be)",
+        LevelStyle.Casual => $"casually (finished {plan.ExtraGoods} goods after the finish button shows)",
+        _ => "thoroughly (every free slot filled)",
+    } + (plan.TapsGift ? ", the gift tapped" : "");
 
     private void Outcome(bool completed)
     {
@@ -424,7 +434,7 @@ public sealed class AutoPlayer : IInputDriver
         var seconds = (long)Played;
         var at = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
         if (deadEnd)
-            world.Log.Error($"Autoplay: nothing to press for {DeadEndSeconds:0} s, {at} into the session; on screen: {screen}. The run ends with exit code {DeadEndExitCode}.");
+            world.Log.Error($"Autoplay: a dead end, {at} into the session: for {DeadEndSeconds:0} s nothing on screen was there to press that moves the game on; on screen: {screen}. The run ends with exit code {DeadEndExitCode}.");
         else
             world.Log.Info($"Autoplay: {Played / 60.0:0.#} of {Minutes:0.#} minutes played (seed {Seed}): {Tally}.");
     }

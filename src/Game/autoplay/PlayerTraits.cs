@@ -54,12 +54,17 @@ public sealed class PlayerTraits
         };
     }
 
-    /// <summary>The plan for a level just loaded.</summary>
-    public LevelPlan PlanLevel(Random random)
+    /// <summary>Levels in a row played without hurrying after which the player grows impatient and hurries the next.</summary>
+    public const int PatientLevels = 4;
+
+    /// <summary>The plan for a level just loaded, <paramref name="sinceHurried"/> levels after the last hurried one.</summary>
+    public LevelPlan PlanLevel(Random random, int sinceHurried)
     {
         ArgumentNullException.ThrowIfNull(random);
         var roll = random.NextDouble();
-        var style = roll < HurriedShare ? LevelStyle.Hurried : roll < HurriedShare + CasualShare ? LevelStyle.Casual : LevelStyle.Thorough;
+        var style = roll < HurriedShare || sinceHurried >= PatientLevels ? LevelStyle.Hurried
+            : roll < HurriedShare + CasualShare ? LevelStyle.Casual
+            : LevelStyle.Thorough;
         var cap = style == LevelStyle.Hurried ? HurriedCap : FridgeTargets.NoCap;
         var extra = style == LevelStyle.Casual ? random.Next(0, 16) : 0;
         return new LevelPlan(style, cap, extra, random.NextDouble() < Curiosity);

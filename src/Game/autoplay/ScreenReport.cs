@@ -39,7 +39,7 @@ public static class ScreenReport
 
     private static string State(World world, SceneObject obj)
     {
-        if (ScreenLocator.TryAim(world, obj, out var point)) return "a press reaches it";
+        if (ScreenLocator.TryAim(world, obj, out var point)) return "a press reaches it, but it is not one the player knows";
         var spot = ScreenLocator.Locate(world, obj);
         if (!spot.OnScreen) return "off screen";
         if (obj.GetComponent<Button>() is { Interactable: false }) return "not interactable";
