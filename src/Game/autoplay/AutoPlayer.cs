@@ -122,6 +122,7 @@ public sealed class AutoPlayer : IInputDriver
             _nextLook = now;
         }
         Played = now - _start;
+        Follow(world);
         if (_releasePending)
         {
             _releasePending = false;
@@ -135,7 +136,6 @@ public sealed class AutoPlayer : IInputDriver
             End(world, deadEnd: false);
             return;
         }
-        Follow(world);
         if (now < _nextLook) return;
         if (!Look(world, now, out var intent))
         {
