@@ -11,7 +11,7 @@ namespace FridgeStock.EndToEnd;
 /// </summary>
 public sealed class AutoplaySessionTests : IDisposable
 {
-    private const string Minutes = "7";
+    private const string Minutes = "8";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
     private static readonly int[] Seeds = [1, 2, 3, 4, 5];
     private readonly string _dir = Paths.NewTempDir("autoplay-session");

@@ -56,6 +56,7 @@ public sealed class AutoPlayer : IInputDriver
     private bool _outcomeCounted;
     private bool _outcomeChosen;
     private IntentKind _outcomeChoice;
+    private double _outcomeWaitUntil;
     private bool _giftTapped;
     private int _goodsSinceGate;
     private int _sinceHurried;
@@ -166,7 +167,7 @@ public sealed class AutoPlayer : IInputDriver
         _releasePending = true;
         _aim = null;
         _nextLook = now + AfterPress;
-        Pressed(intent.Kind);
+        Pressed(intent.Kind, now);
     }
 
     public string? TakeScreenshotRequest() => null;
@@ -194,6 +195,7 @@ public sealed class AutoPlayer : IInputDriver
             world.Log.Info($"Autoplay: level {Tally.Levels} of the session, played {Describe(_plan)}.");
             _outcomeCounted = _outcomeChosen = _giftTapped = false;
             _goodsSinceGate = -1;
+            _outcomeWaitUntil = 0;
         }
         if (ui is null || _outcomeCounted) return;
         if (ui.LevelComp is { ActiveInHierarchy: true }) Outcome(true);
@@ -226,7 +228,7 @@ public sealed class AutoPlayer : IInputDriver
         }
         if (found) return true;
         if (world.Scenes.ActiveSceneName == SceneNames.Menu) return LookAtMenu(world, out intent);
-        return _level is { } ui && LookAtLevel(world, ui, out intent);
+        return _level is { } ui && LookAtLevel(world, ui, now, out intent);
     }
 
     private bool LookAtCloses(World world, double now, out Intent intent)
@@ -314,12 +316,14 @@ public sealed class AutoPlayer : IInputDriver
         return Found(world, MenuScene.PlayButtonName, IntentKind.Play, out intent);
     }
 
-    private bool LookAtLevel(World world, UIManager ui, out Intent intent)
+    private bool LookAtLevel(World world, UIManager ui, double now, out Intent intent)
     {
         intent = default;
         var complete = ui.LevelComp is { ActiveInHierarchy: true };
         if (complete || ui.LevelFail is { ActiveInHierarchy: true })
         {
+            // A screen that stays after a press: the player waits for what comes (a continue), then chooses afresh.
+            if (now < _outcomeWaitUntil) return false;
             if (!_outcomeChosen)
             {
                 _outcomeChosen = true;
@@ -390,11 +394,16 @@ public sealed class AutoPlayer : IInputDriver
         return false;
     }
 
-    private void Pressed(IntentKind kind)
+    private void Pressed(IntentKind kind, double now)
     {
         Tally.Pressed(kind);
         switch (kind)
         {
+            case IntentKind.Next:
+            case IntentKind.Replay:
+                _outcomeChosen = false;
+                _outcomeWaitUntil = now + _traits.OutcomePatience;
+                break;
             case IntentKind.Slot:
                 if (_goodsSinceGate >= 0) _goodsSinceGate++;
                 break;
@@ -409,6 +418,8 @@ public sealed class AutoPlayer : IInputDriver
                 break;
             case IntentKind.Restart:
                 _askedForVideo = true;
+                _outcomeChosen = false;
+                _outcomeWaitUntil = now + _traits.OutcomePatience;
                 break;
         }
     }

@@ -29,6 +29,9 @@ public sealed class PlayerTraits
     /// <summary>Share of visits to the menu, and of levels, on which a notice is opened or a gift tapped.</summary>
     public float Curiosity { get; private init; }
 
+    /// <summary>Unscaled seconds the player waits after an outcome screen's button before choosing again, when the screen stays (a video that failed, a request the pacing swallowed).</summary>
+    public float OutcomePatience { get; private init; }
+
     /// <summary>Unscaled seconds a banner or patch stays before the player closes it: the shortest and the longest.</summary>
     public float SmallAdPatienceMin { get; private init; }
     public float SmallAdPatienceMax { get; private init; }
@@ -49,13 +52,14 @@ public sealed class PlayerTraits
             WatchAskedVideo = Between(0.7f, 0.95f),
             WatchOtherVideo = Between(0.3f, 0.6f),
             Curiosity = Between(0.1f, 0.35f),
+            OutcomePatience = Between(5f, 9f),
             SmallAdPatienceMin = Between(3f, 6f),
             SmallAdPatienceMax = Between(10f, 20f),
         };
     }
 
     /// <summary>Levels in a row played without hurrying after which the player grows impatient and hurries the next.</summary>
-    public const int PatientLevels = 4;
+    public const int PatientLevels = 3;
 
     /// <summary>The plan for a level just loaded, <paramref name="sinceHurried"/> levels after the last hurried one.</summary>
     public LevelPlan PlanLevel(Random random, int sinceHurried)
