@@ -43,7 +43,7 @@ public sealed class PlayerTraits
         return new PlayerTraits
         {
             Speed = Between(0.8f, 1.4f),
-            HurriedShare = Between(0.25f, 0.4f),
+            HurriedShare = Between(0.1f, 0.25f),
             CasualShare = Between(0.2f, 0.35f),
             ReplayAfterFail = Between(0.25f, 0.45f),
             RestartAfterFail = Between(0.3f, 0.45f),
@@ -70,7 +70,7 @@ public sealed class PlayerTraits
             : roll < HurriedShare + CasualShare ? LevelStyle.Casual
             : LevelStyle.Thorough;
         var cap = style == LevelStyle.Hurried ? HurriedCap : FridgeTargets.NoCap;
-        var extra = style == LevelStyle.Casual ? random.Next(0, 16) : 0;
+        var extra = style == LevelStyle.Casual ? random.Next(4, 21) : 0;
         return new LevelPlan(style, cap, extra, random.NextDouble() < Curiosity);
     }
 
