@@ -174,11 +174,11 @@ public sealed class AutoPlayer : IInputDriver
 
     public void AfterDraw(ScreenshotResult result) { }
 
-    /// <summary>Ends a session that the run stops before its time (a frame limit, a closed window) with its summary.</summary>
+    /// <summary>Ends a session that the run stops before its time (a frame limit, a closed window) with its summary, which says "stopped".</summary>
     public void Conclude(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (!Finished && !double.IsNaN(_start)) End(world, deadEnd: false);
+        if (!Finished && !double.IsNaN(_start)) End(world, deadEnd: false, stopped: true);
     }
 
     /// <summary>Notices a new level and the outcome of the current one.</summary>
@@ -424,7 +424,7 @@ public sealed class AutoPlayer : IInputDriver
         }
     }
 
-    private void End(World world, bool deadEnd)
+    private void End(World world, bool deadEnd, bool stopped = false)
     {
         Finished = true;
         QuitRequested = true;
@@ -437,7 +437,7 @@ public sealed class AutoPlayer : IInputDriver
             w.WriteNumber("minutes", Minutes);
             w.WriteNumber("seed", Seed);
             w.WriteNumber("played", Math.Round(Played, 2));
-            w.WriteString("end", deadEnd ? "dead end" : "done");
+            w.WriteString("end", deadEnd ? "dead end" : stopped ? "stopped" : "done");
             Tally.Write(w);
             if (screen is not null) w.WriteString("screen", screen);
             w.WriteEndObject();
