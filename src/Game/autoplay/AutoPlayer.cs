@@ -184,7 +184,8 @@ public sealed class AutoPlayer : IInputDriver
     /// <summary>Notices a new level and the outcome of the current one.</summary>
     private void Follow(World world)
     {
-        var ui = UIManager._UIManager;
+        // Only this world's live level: a slot can still hold a level of a world that is gone.
+        var ui = UIManager._UIManager is { } live && live.World == world && !live.Object.IsDestroyed ? live : null;
         if (ui != _level)
         {
             _level = ui;
