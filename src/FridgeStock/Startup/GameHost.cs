@@ -5,6 +5,7 @@ using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Game.Autoplay;
@@ -22,15 +23,14 @@ internal static class GameHost
         string? scriptText = null;
         if (options.ScriptFile is { } scriptPath)
         {
-            try
+            if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
             {
-                scriptText = File.ReadAllText(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Console.Error.WriteLine($"FridgeStock: cannot read script '{scriptPath}': {e.Message}");
+                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
                 return ExitCodes.Usage;
             }
+            // A script saved by an editor may start with a byte order mark, which is no part of its first command.
+            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            scriptText = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
         }
 
         if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
@@ -93,6 +93,7 @@ internal static class GameHost
             world.Trace.SetWriter(recorder.OnTrace);
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
+        logFile.Failed = world.Log.Warning;
         world.Log.Info(recordsRoot is null
             ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
             : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
@@ -200,10 +201,17 @@ internal static class GameHost
         }
     }
 
-    /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
+    /// <summary>
+    /// With a channel other than NONE, the simulated ad SDK as the host; with NONE the platform stays the desktop, which
+    /// answers only the Back key's quit call itself.
+    /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE") return null;
+        if (options.Channel == "NONE")
+        {
+            DesktopHost.Attach(world, quit);
+            return null;
+        }
         // A simulated player closes the ads itself, so they stay up for it as for a person in the window.
         var autoClose = options.AdAutoClose is { } seconds
             ? (seconds > 0f ? seconds : (float?)null)
