@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Text;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Game.Autoplay;
 
 namespace FridgeStock.CommandLine;
 
@@ -37,7 +38,8 @@ public static class OptionParser
             (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
         new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
         new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
-        new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
     private static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
@@ -85,8 +87,8 @@ public static class OptionParser
         }
         if (options.Strict && options.CheckRecords is null)
             throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
-        if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
-            throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
+        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
+            throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
     }
 
@@ -101,7 +103,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display) or --check-records found a problem, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
         return sb.ToString();
     }
 
@@ -186,6 +188,11 @@ public static class OptionParser
 
     private static float Seconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds, 0 or more (0: never), got '{v}'");
+
+    private static float Minutes(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0f && f <= AutoPlayer.MaxMinutes
+            ? f
+            : throw new UsageException($"--autoplay needs minutes of play above 0 and at most {AutoPlayer.MaxMinutes:0} (20 plays twenty minutes), got '{v}'");
 
     private static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new UsageException($"{name} needs a whole number, got '{v}'");
