@@ -47,11 +47,43 @@ internal static partial class RaylibInternals
         return true;
     }
 
+    /// <summary>
+    /// Every private symbol a trick may ask for, read from the file in one pass the first time any is asked for; the
+    /// exported InitWindow first, as the check that the file is the library loaded.
+    /// </summary>
+    private static readonly string[] Known = ["InitWindow", "glfwInit", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
+
+    private static ulong[]? s_values;
+    private static ulong s_loadBase;
+    private static string s_file = "";
+    private static string? s_tableProblem;
+
     /// <summary>The address of each named symbol in the loaded raylib; false, with the reason, where any one cannot be found.</summary>
     public static bool TryResolve(string[] names, out nint[] addresses, out string reason)
     {
         addresses = new nint[names.Length];
-        reason = "";
+        if (!TryReadTable(out reason)) return false;
+        for (var n = 0; n < names.Length; n++)
+        {
+            var at = Array.IndexOf(Known, names[n]);
+            if (at < 0) throw new ArgumentException($"{names[n]} is not in the table of raylib's private symbols", nameof(names));
+            if (s_values![at] == 0)
+            {
+                reason = $"{s_file} has no symbol {names[n]}";
+                return false;
+            }
+            addresses[n] = (nint)(s_loadBase + s_values[at]);
+        }
+        reason = $"{string.Join(", ", names)} found in {Path.GetFileName(s_file)}'s symbol table";
+        return true;
+    }
+
+    /// <summary>Reads the table once: true when the file's InitWindow sits where the loaded library's does.</summary>
+    private static bool TryReadTable(out string reason)
+    {
+        reason = s_tableProblem ?? "";
+        if (s_values is not null) return true;
+        if (s_tableProblem is not null) return false;
         if (!Supported)
         {
             reason = UnsupportedReason;
@@ -61,31 +93,18 @@ internal static partial class RaylibInternals
         {
             if (!TryLocate(out var initWindow, out var info, out reason)) return false;
             var path = AppContext.GetData(SymbolFileSetting) as string ?? Marshal.PtrToStringUTF8(info.FileName) ?? "";
-            var wanted = new string[names.Length + 1];
-            wanted[0] = "InitWindow";
-            names.CopyTo(wanted, 1);
-            var values = ElfSymbols.Find(path, wanted);
-            var loadBase = (ulong)info.Base;
-            if (values[0] == 0 || loadBase + values[0] != (ulong)initWindow)
+            var values = ElfSymbols.Find(path, Known);
+            if (values[0] == 0 || (ulong)info.Base + values[0] != (ulong)initWindow)
             {
-                reason = $"{path} has no full symbol table that matches the loaded library";
+                reason = s_tableProblem = $"{path} has no full symbol table that matches the loaded library";
                 return false;
             }
-            for (var n = 0; n < names.Length; n++)
-            {
-                if (values[n + 1] == 0)
-                {
-                    reason = $"{path} has no symbol {names[n]}";
-                    return false;
-                }
-                addresses[n] = (nint)(loadBase + values[n + 1]);
-            }
-            reason = $"{string.Join(", ", names)} found in {Path.GetFileName(path)}'s symbol table";
+            (s_values, s_loadBase, s_file) = (values, (ulong)info.Base, path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            reason = e.Message;
+            reason = s_tableProblem = e.Message;
             return false;
         }
     }
