@@ -205,18 +205,18 @@ public static class OptionParser
     private static string ParseCheckTarget(string v) =>
         string.Equals(v, "all", StringComparison.OrdinalIgnoreCase) ? "all" : ParseChannel("--check-records", v);
 
-    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language.</summary>
+    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language; so are the C and POSIX locales, which name no language.</summary>
     public static SystemLanguage ParseLanguage(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
         var c = code.Trim().ToLowerInvariant();
         if (c.Length == 0) throw new UsageException("--lang needs a language code such as en or zh");
-        if (c.StartsWith("en", StringComparison.Ordinal) || c is "c" or "posix") return SystemLanguage.English;
+        if (c.StartsWith("en", StringComparison.Ordinal)) return SystemLanguage.English;
         if (c.StartsWith("zh", StringComparison.Ordinal)) return SystemLanguage.ChineseSimplified;
         return SystemLanguage.Other;
     }
 
-    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; English when none is set.</summary>
+    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; when none is set, the system's own (none, thus not English, where the C locale applies).</summary>
     public static SystemLanguage LanguageFromEnvironment()
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
@@ -224,6 +224,7 @@ public static class OptionParser
             var v = Environment.GetEnvironmentVariable(name);
             if (!string.IsNullOrWhiteSpace(v)) return ParseLanguage(v);
         }
-        return SystemLanguage.English;
+        var system = CultureInfo.CurrentUICulture.Name;
+        return system.Length == 0 ? SystemLanguage.Other : ParseLanguage(system);
     }
 }

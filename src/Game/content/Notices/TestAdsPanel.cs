@@ -2,6 +2,8 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.UI;
 using NUVAdManager;
 
+using FridgeStock.Game.Content.Texts;
+
 namespace FridgeStock.Game.Content.Notices;
 
 /// <summary>
@@ -44,6 +46,6 @@ public sealed class TestAdsPanel : Component
 
     private void Refresh()
     {
-        if (UnitLabel is not null) UnitLabel.Text = "插屏单元 " + InterstitialUnit();
+        if (UnitLabel is not null) UnitLabel.Text = GameTexts.Format(World.Texts, TextKeys.TestAdsUnit, InterstitialUnit());
     }
 }

@@ -1,0 +1,121 @@
+using K = FridgeStock.Game.Content.Texts.TextKeys;
+
+namespace FridgeStock.Game.Content.Texts;
+
+/// <summary>
+/// The game's texts in English, shown on an English system. Latin text breaks at spaces, so these are worded to fit the
+/// labels the Chinese texts were laid out for; the menu's own notices are left for the label to break.
+/// </summary>
+public static class EnglishTexts
+{
+    public static IReadOnlyDictionary<string, string> Table { get; } = new Dictionary<string, string>
+    {
+        // The title card holds one short word at its size; the ribbon under it carries the rest of the name.
+        { K.MenuTitle, "Fridge" },
+        { K.MenuSubtitle, "Stock" },
+        { K.Play, "Play" },
+        { K.MenuPrivacyButton, "Privacy" },
+        { K.MenuAgeButton, "Age rating" },
+        { K.MenuPrivacyHeading, "Privacy Policy" },
+        {
+            K.MenuPrivacy,
+            "No sign-up; no name, phone number or other detail that identifies you is collected.\n\n" +
+            "Your progress stays on this device and goes when you remove the game.\n\n" +
+            "Ads come from the store you got the game from; its privacy policy says how they use data."
+        },
+        { K.MenuAgeHeading, "Age Rating" },
+        {
+            K.MenuAge,
+            "For players aged 8 and up.\n\n" +
+            "A puzzle game about stocking a fridge, with no violence or frightening content.\n\n" +
+            "Plan your play time, take breaks and rest your eyes."
+        },
+        { K.MenuNoticeClose, "Got it" },
+
+        { K.NoticeAgeTag, "Age rating" },
+        { K.GiftTag, "Free gift" },
+        { K.NoticePrivacyTitle, "Privacy Policy" },
+        { K.NoticeAgeTitle, "Age Rating 8+" },
+        { K.NoticeClose, "Got it" },
+        {
+            K.NoticePrivacy,
+            "Welcome to Fridge Stock! We take the protection of your personal information seriously; please read this policy before you play.\n"
+            + "1. What is collected: the game needs no account and collects no name, phone number or other identity details. To show you ads, "
+            + "{0} in the game collects the device model, system version, device identifiers such as the OAID, the IP address, the network "
+            + "state and records of the ads shown and tapped.\n"
+            + "2. What for: only to serve ads, limit how often they show, prevent fraud and measure how ads perform.\n"
+            + "3. Storage: level progress is kept only on your device and is deleted when you uninstall the game; what the SDK collects is "
+            + "stored in mainland China under its own privacy policy.\n"
+            + "4. Sharing: we give your information to no third party other than {0}.\n"
+            + "5. Your rights: you can reset the advertising identifier or turn off personalised ads in the system settings, and uninstall "
+            + "the game at any time to stop all collection.\n"
+            + "6. Minors: children under 14 should read this policy and play with a guardian.\n"
+            + "7. Contact: privacy@fridgestock.example; we reply within 15 working days.\n"
+            + "Last updated: 1 June 2025"
+        },
+        {
+            K.NoticeAge,
+            "This game is for players aged 8 and over.\n"
+            + "1. A casual puzzle game about tidying a fridge and placing goods, drawn in a cartoon style, with no violence, horror or other harmful content.\n"
+            + "2. It is played without an account and has no chat, friends or other ways to meet strangers.\n"
+            + "3. The game shows ads between levels; it sells nothing.\n"
+            + "4. It trains observation, sorting and spatial planning.\n"
+            + "5. Minors should play no more than 1 hour a day, with a parent watching.\n"
+            + "Healthy play: say no to harmful and pirated games. Protect yourself and beware of scams. Some play is good for the mind; "
+            + "too much harms the body. Plan your time and enjoy a healthy life."
+        },
+        { K.SdkAny, "the ad provider's SDK" },
+        { K.SdkHuawei, "the Huawei Ads SDK" },
+        { K.SdkXiaomi, "the Xiaomi Ads SDK" },
+        { K.SdkVivo, "the vivo Ads SDK" },
+        { K.SdkOppo, "the OPPO Ads SDK" },
+
+        { K.LevelLabel, "Level " },
+        { K.BoxOff, "Close drawer" },
+        { K.Done, "Done" },
+        { K.HintDoor, "Tap the fridge door" },
+        { K.HintDrawer, "Pull out a drawer" },
+        { K.HintCrate, "Pick a crate" },
+        { K.HintSlot, "Fill an empty slot" },
+
+        { K.ResultsTitle, "Accuracy" },
+        { K.CompleteTitle, "Level clear!" },
+        { K.CompleteSubtitle, "The fridge is packed full" },
+        { K.FailTitle, "So close" },
+        { K.FailSubtitle, "Fit in more goods next time" },
+        { K.NextLevel, "Next level" },
+        { K.Replay, "Play again" },
+        { K.RestartAfterVideo, "Ad: replay" },
+        { K.Continue, "Continue" },
+
+        { K.TestAdsHeadline, "Featured" },
+        { K.TestAdsBody, "A test ad for checking the native interstitial's layout and how it closes." },
+        { K.TestAdsCallToAction, "View now" },
+        { K.TestAdsTab, "Test\nads" },
+        { K.TestAdsUnit, "Interstitial unit {0}" },
+        { K.TestAdsShowBanner, "Show banner" },
+        { K.TestAdsCloseBanner, "Close banner" },
+        { K.TestAdsShowInterstitial, "Show interstitial" },
+        { K.TestAdsCloseInterstitial, "Close interstitial" },
+        { K.TestAdsShowPatch, "Show patch" },
+        { K.TestAdsClosePatch, "Close patch" },
+        { K.TestAdsPlayVideo, "Play video" },
+        { K.TestAdsTag, "Ad" },
+
+        { K.HostQuitTitle, "Quit the game?" },
+        { K.HostQuitCancel, "Cancel" },
+        { K.HostQuitConfirm, "Quit" },
+        { K.HostAdMark, "Ad" },
+        { K.HostSkip, "Skip" },
+        { K.HostCountdown, "{0} s" },
+        { K.HostRewardCountdown, "Reward in {0} s" },
+        { K.HostBanner, "Banner ad" },
+        { K.HostInterstitial, "Interstitial ad" },
+        { K.HostRewardVideo, "Rewarded video" },
+        { K.HostNativeBanner, "Native banner" },
+        { K.HostNativePatch, "Native patch" },
+        { K.HostNativeInterstitial, "Native interstitial" },
+        { K.HostIcon, "Icon" },
+        { K.HostFullVideo, "Full-screen video" },
+    };
+}
