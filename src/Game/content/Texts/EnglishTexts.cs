@@ -19,9 +19,9 @@ public static class EnglishTexts
         { K.MenuPrivacyHeading, "Privacy Policy" },
         {
             K.MenuPrivacy,
-            "No sign-up; no name, phone number or other detail that identifies you is collected.\n\n" +
-            "Your progress stays on this device and goes when you remove the game.\n\n" +
-            "Ads come from the store you got the game from; its privacy policy says how they use data."
+            "No sign-up, and nothing that identifies you, such as your name or phone, is collected.\n\n" +
+            "Progress stays on this device and goes with the game.\n\n" +
+            "Ads come from the app store; its privacy policy says how they use data."
         },
         { K.MenuAgeHeading, "Age Rating" },
         {
@@ -71,7 +71,7 @@ public static class EnglishTexts
         { K.SdkOppo, "the OPPO Ads SDK" },
 
         { K.LevelLabel, "Level " },
-        { K.BoxOff, "Close drawer" },
+        { K.BoxOff, "Close" },
         { K.Done, "Done" },
         { K.HintDoor, "Tap the fridge door" },
         { K.HintDrawer, "Pull out a drawer" },
@@ -82,7 +82,7 @@ public static class EnglishTexts
         { K.CompleteTitle, "Level clear!" },
         { K.CompleteSubtitle, "The fridge is packed full" },
         { K.FailTitle, "So close" },
-        { K.FailSubtitle, "Fit in more goods next time" },
+        { K.FailSubtitle, "Fit in more goods" },
         { K.NextLevel, "Next level" },
         { K.Replay, "Play again" },
         { K.RestartAfterVideo, "Ad: replay" },
