@@ -21,7 +21,7 @@ public static class OptionParser
         new("--fixed-dt", "SECONDS", "make every frame last exactly this long (headless default 1/60)", (o, v) => o.FixedDt = PositiveFloat("--fixed-dt", v)),
         new("--seed", "N", "seed of the random source, for repeatable runs", (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = v),
-        new("--lang", "LANG", "system language as the game sees it: en, zh or another code (default: from the environment)", (o, v) => o.Language = ParseLanguage(v)),
+        new("--lang", "LANG", "system language: en shows the game in English, any other code (zh, de, C, ...) in Chinese (default: from LC_ALL, LC_MESSAGES or LANG)", (o, v) => o.Language = ParseLanguage(v)),
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = v),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
