@@ -121,16 +121,15 @@ public sealed class TextWrapTests : GameTestBase
                     _broken.Add($"{where}, '{label.Object.Name}' ({maxWidth:0} px at {em:0.#} px): \"{line}\"");
             }
             if (lines > newlines + 1) _wrapped++;
-            // The window's lines are 1.25 em apart; the privacy policy scrolls in its mask and may be taller.
+            // The window's lines are 1.25 em apart; nothing clips a label, so a taller block runs over what lies below. The
+            // last line may reach half an em past the rect: below its baseline only descenders are inked.
             var block = em + (lines - 1) * em * 1.25f;
-            if (item.ScreenRect.Height > 0 && block > item.ScreenRect.Height + 1f && !Scrolls(label.Object) && !detail)
+            if (item.ScreenRect.Height > 0 && block > item.ScreenRect.Height + em * 0.6f && !detail)
                 _overflowing.Add($"{where}, '{label.Object.Name}' ({item.ScreenRect.Width:0} × {item.ScreenRect.Height:0} px at {em:0.#} px): {lines} lines, {block:0} px tall: \"{Shorten(text)}\"");
         }
     }
 
     private static bool IsLetter(char c) => c > ' ' && !LineBreakRules.IsWide(c);
-
-    private static bool Scrolls(SceneObject obj) => obj.Transform.Parent?.Object.Name == "MaskView" || obj.Transform.Parent?.Parent?.Object.Name == "MaskView";
 
     private static string Shorten(string text) => text.Length <= 60 ? text.Replace('\n', '/') : text[..60].Replace('\n', '/') + "…";
 

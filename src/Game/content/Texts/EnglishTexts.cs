@@ -39,17 +39,15 @@ public static class EnglishTexts
         { K.NoticeClose, "Got it" },
         {
             K.NoticePrivacy,
-            "Welcome to Fridge Stock! We take the protection of your personal information seriously; please read this policy before you play.\n"
-            + "1. What is collected: the game needs no account and collects no name, phone number or other identity details. To show you ads, "
-            + "{0} in the game collects the device model, system version, device identifiers such as the OAID, the IP address, the network "
-            + "state and records of the ads shown and tapped.\n"
-            + "2. What for: only to serve ads, limit how often they show, prevent fraud and measure how ads perform.\n"
-            + "3. Storage: level progress is kept only on your device and is deleted when you uninstall the game; what the SDK collects is "
-            + "stored in mainland China under its own privacy policy.\n"
-            + "4. Sharing: we give your information to no third party other than {0}.\n"
-            + "5. Your rights: you can reset the advertising identifier or turn off personalised ads in the system settings, and uninstall "
-            + "the game at any time to stop all collection.\n"
-            + "6. Minors: children under 14 should read this policy and play with a guardian.\n"
+            "Welcome to Fridge Stock! Please read this first.\n"
+            + "1. Collected: no account and no identity detail such as your name or phone number. To show ads, {0} collects the "
+            + "device model, system version, device IDs such as the OAID, the IP address, the network state and which ads were shown "
+            + "and tapped.\n"
+            + "2. Use: only to serve and count ads, cap how often they show and stop fraud.\n"
+            + "3. Storage: progress stays on your device until you uninstall; SDK data is kept in mainland China under its own policy.\n"
+            + "4. Sharing: only {0} gets your data.\n"
+            + "5. Rights: reset the ad ID or turn off personalised ads in system settings; uninstall to stop all collection.\n"
+            + "6. Under-14s should read this with a guardian.\n"
             + "7. Contact: privacy@fridgestock.example; we reply within 15 working days.\n"
             + "Last updated: 1 June 2025"
         },
