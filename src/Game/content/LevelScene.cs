@@ -2,9 +2,8 @@ using System.Numerics;
 using FridgeStock.Engine.Core;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Sounds;
-using static FridgeStock.Game.Content.Level.FridgeGeometry;
-
 using FridgeStock.Game.Content.Texts;
+using static FridgeStock.Game.Content.Level.FridgeGeometry;
 
 namespace FridgeStock.Game.Content;
 

@@ -4,7 +4,6 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
-
 using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Level;

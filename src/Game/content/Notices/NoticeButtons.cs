@@ -6,10 +6,9 @@ using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
-
-using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Notices;
 

@@ -1,8 +1,7 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.UI;
-using NUVAdManager;
-
 using FridgeStock.Game.Content.Texts;
+using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
 

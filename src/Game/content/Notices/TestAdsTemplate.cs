@@ -5,9 +5,8 @@ using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
-using NUVAdManager;
-
 using FridgeStock.Game.Content.Texts;
+using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
 
