@@ -137,6 +137,35 @@ public sealed class TextTableTests
     public void The_list_of_todays_chinese_covers_the_whole_table() =>
         Assert.Equal(GameTexts.Chinese.Keys.Order(StringComparer.Ordinal), TodaysChinese().Select(row => (string)row[0]).Order(StringComparer.Ordinal));
 
+    /// <summary>Chinese that may stay in the code: log lines, which are for people and stay as they are, and the toast the bridge picks itself.</summary>
+    private static readonly Dictionary<string, string[]> ChineseOutsideTheTables = new()
+    {
+        ["ads/NUVAdManager/AdManager.Dispatch.cs"] = ["存在间隔剩余间隔", "秒", "无间隔 ，弹出 ，开始计时"],
+        ["ads/NUVAdManager/AdManager.Pacing.cs"] = ["lock!!!，open timekeeper"],
+        ["ads/NUVBridge/NUVBridge.Callbacks.cs"] = ["广告加载失败"],
+        ["notices/NUVTestAds.cs"] = ["播放"],
+    };
+
+    [Fact]
+    public void No_chinese_text_is_written_in_the_game_or_the_simulator_outside_the_table()
+    {
+        var src = Path.Combine(RepoRoot, "src");
+        var found = new List<string>();
+        foreach (var (folder, skip) in new[] { ("Game", Path.Combine("content", "Texts", "ChineseTexts.cs")), ("AdSim", "") })
+        {
+            var root = Path.Combine(src, folder);
+            foreach (var file in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+            {
+                var relative = Path.GetRelativePath(root, file);
+                if (relative == skip || relative.StartsWith("obj", StringComparison.Ordinal) || relative.StartsWith("bin", StringComparison.Ordinal)) continue;
+                var literals = CSharpLiterals.Extract(File.ReadAllText(file));
+                foreach (var allowed in ChineseOutsideTheTables.GetValueOrDefault(relative.Replace('\\', '/'), [])) literals = literals.Replace(allowed, "", StringComparison.Ordinal);
+                if (literals.EnumerateRunes().Any(r => LineBreakRules.IsWide(r.Value))) found.Add($"{folder}/{relative}");
+            }
+        }
+        Assert.True(found.Count == 0, "Chinese texts outside the tables; give each a key in TextKeys and a text in ChineseTexts and EnglishTexts: " + string.Join(", ", found));
+    }
+
     private static IEnumerable<string> Constants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!);
 
