@@ -32,7 +32,8 @@ public static class OptionParser
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
         new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
-        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
     ];
 
@@ -70,6 +71,8 @@ public static class OptionParser
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
+        if (options.Strict && options.CheckRecords is null)
+            throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
         if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
             throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
         return options;
@@ -192,7 +195,8 @@ public static class OptionParser
     {
         foreach (var c in Channels)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
-        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'");
+        var near = Records.EditDistance.Nearest(v, Channels);
+        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)

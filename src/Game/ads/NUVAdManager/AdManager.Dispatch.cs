@@ -8,11 +8,18 @@ public sealed partial class AdManager
 {
     private readonly List<PauseResume> _pauses = [];
     private readonly HashSet<string> _pauseNotTakenKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _keyOfUnit = [];
     private int _pendingResumes;
     private float _savedTimeScale = 1f;
 
     /// <summary>Resume actions filed and not yet run or replaced; the game is paused exactly while this is above 0.</summary>
     public int PendingResumeCount => _pendingResumes;
+
+    /// <summary>Key of the request whose pause holds the game (the first still pending), or null when the game is not held.</summary>
+    public string? LongestPauseKey => _pauses.Count > 0 ? _pauses[0].Key : null;
+
+    /// <summary>Unit whose close that pause waits for, or -1 when the game is not held.</summary>
+    public int LongestPauseUnit => _pauses.Count > 0 ? _pauses[0].Unit : -1;
 
     /// <summary>Turns a placement record copy into one bridge call, filing the completion (and resume) action where the native side reports the end.</summary>
     internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack)
@@ -26,6 +33,8 @@ public sealed partial class AdManager
         var cdKey = adShow.key ?? "";
         // Names the key that the pause, cool-down and bridge call after it are about.
         World.Trace.Simple("ad-dispatch", "key", cdKey);
+        // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
+        if (!CoolingDown(adShow, cdKey) && RefusedByChannelRule(adShow, cdKey)) return;
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
@@ -59,6 +68,9 @@ public sealed partial class AdManager
 
         if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
 
+        // The key that last asked the unit to show, for the line that a failed show writes.
+        _keyOfUnit[param] = cdKey;
+        NoteShow(adShow, cdKey);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {
@@ -82,6 +94,14 @@ public sealed partial class AdManager
             case ShowAdType.closeNativePatch: bridge?.CloseNativePatch(param); break;
             case ShowAdType.showIcon: bridge?.ShowSpecAd(param); break;
         }
+    }
+
+    /// <summary>The native side reports a failed show: said once, with the key that asked for the unit, the unit and the host's code.</summary>
+    private void ShowFailed(string? type, string? param)
+    {
+        if (!isLog) return;
+        var key = TryParseUnit(param, out var unit) && _keyOfUnit.TryGetValue(unit, out var k) ? "'" + k + "'" : "none (a unit no placement asked for, such as a fallback)";
+        ShowLog($"show failed: key {key}, unit {param ?? "(none)"}, host code {type ?? "(none)"}");
     }
 
     /// <summary>True when the record asks for a pause that its kind can never take, because the native side reports no end for it.</summary>
@@ -132,7 +152,7 @@ public sealed partial class AdManager
     private void WarnPauseNotTaken(NUVShowAD adShow, string key)
     {
         if (!_pauseNotTakenKeys.Add(key)) return;
-        World.Log.Warning($"AdManager: placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
+        ShowWarning($"placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
     }
 
     /// <summary>One pending resume is done (it ran, or a later request replaced it); the last one gives the game its time scale back.</summary>

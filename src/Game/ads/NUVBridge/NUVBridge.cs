@@ -32,6 +32,9 @@ public sealed partial class NUVBridge : Component
     public event NativePatchCloseCallBackDelegate? NativePatchCloseCallBack;
     public event InterstitialCloseCallBackDelegate? InterstitialCloseCallBack;
 
+    /// <summary>A show failed (raised before the close event that a failure also raises), so the failure can be said once with its unit and code.</summary>
+    public event ShowFailedCallBackDelegate? ShowFailedCallBack;
+
     /// <summary>True when the bridge found a host activity at creation, so its calls reach the native side.</summary>
     public bool HasActivity => ao is not null;
 
