@@ -20,17 +20,23 @@ public sealed class HostBridge
     /// <summary>The system language (from --lang or the environment).</summary>
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
 
+    /// <summary>What the desktop build answers itself while no host activity is attached; the platform stays the desktop.</summary>
+    public IHostActivity? Desktop { get; private set; }
+
     /// <summary>Attaches the host activity (the simulated SDK on the desktop).</summary>
     public void Attach(IHostActivity activity) => Activity = activity;
 
-    /// <summary>Calls a method on the host activity; without a host nothing is called.</summary>
+    /// <summary>Attaches the desktop's own answers, for a run without a host activity.</summary>
+    public void AttachDesktop(IHostActivity desktop) => Desktop = desktop;
+
+    /// <summary>Calls a method on the host activity, or on the desktop's own answers without one; with neither nothing is called.</summary>
     public void Call(string method, params HostArg[] args)
     {
         _world.Trace.HostCall(method, args);
-        if (Activity is null) return;
+        if ((Activity ?? Desktop) is not { } host) return;
         try
         {
-            Activity.Call(method, args);
+            host.Call(method, args);
         }
         catch (Exception e)
         {

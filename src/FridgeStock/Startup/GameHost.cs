@@ -185,10 +185,17 @@ internal static class GameHost
         }
     }
 
-    /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
+    /// <summary>
+    /// With a channel other than NONE, the simulated ad SDK as the host; with NONE the platform stays the desktop, which
+    /// answers only the Back key's quit call itself.
+    /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE") return null;
+        if (options.Channel == "NONE")
+        {
+            DesktopHost.Attach(world, quit);
+            return null;
+        }
         var autoClose = options.AdAutoClose is { } seconds
             ? (seconds > 0f ? seconds : (float?)null)
             : (options.Headless ? AdSimSettings.HeadlessAutoCloseSeconds : null);

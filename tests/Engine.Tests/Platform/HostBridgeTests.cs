@@ -75,6 +75,22 @@ public sealed class HostBridgeTests : EngineTestBase
     }
 
     [Fact]
+    public void Without_a_host_the_desktops_own_answers_take_the_calls_and_the_platform_stays_the_desktop()
+    {
+        var desktop = new RecordingActivity();
+        World.Host.AttachDesktop(desktop);
+        World.Host.Call("onQuitGame");
+        Assert.False(World.Host.IsAndroid);
+        Assert.Equal(["onQuitGame()"], desktop.Calls);
+
+        var activity = new RecordingActivity();
+        World.Host.Attach(activity);
+        World.Host.Call("onQuitGame");
+        Assert.Equal(["onQuitGame()"], activity.Calls);
+        Assert.Single(desktop.Calls);
+    }
+
+    [Fact]
     public void Attached_host_gets_string_and_int_arguments_in_order_and_a_failing_call_is_logged()
     {
         var activity = new RecordingActivity();

@@ -13,7 +13,7 @@ namespace FridgeStock.Game.Tests;
 
 /// <summary>
 /// The screens a player meets, walked as a player does and then every hidden screen shown: the menu, the channel's notice
-/// panels, the test ads and their debug panel, the quit dialog, a level with its hints, results and outcome screens, every
+/// panels (or, without ads, the menu's own), the test ads and their debug panel, the quit dialog, a level with its hints, results and outcome screens, every
 /// format of the simulated SDK and its toast. Every text drawn is in the system's language and nothing of the other.
 /// </summary>
 public sealed class LanguageScreensTests : LevelTestBase
@@ -80,6 +80,49 @@ public sealed class LanguageScreensTests : LevelTestBase
         Tick(3);
         Collect();
 
+        AssertAllIn(language);
+        // Not vacuous: every text of the table showed, the ones with a number in them filled in.
+        var look = NoticeLooks.ByRecordOrder.Single(l => l.Name == channel);
+        Assert.Contains(NoticeTexts.Privacy(texts, look.SdkKey), _seen);
+        // The menu's own notice buttons are for channels without notices; the SDK names are parts of the privacy policy.
+        string[] elsewhere = [TextKeys.MenuPrivacyButton, TextKeys.MenuAgeButton, TextKeys.NoticePrivacy, TextKeys.SdkAny, TextKeys.SdkHuawei, TextKeys.SdkXiaomi, TextKeys.SdkVivo, TextKeys.SdkOppo];
+        foreach (var key in texts.Keys.Except(elsewhere))
+            Assert.True(_seen.Any(t => Fills(texts[key], t)), $"'{texts[key]}' ({key}) was never drawn; drawn were:\n{string.Join('\n', _seen.Order(StringComparer.Ordinal))}");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.ChineseSimplified)]
+    public void Without_ads_the_menus_own_notices_and_the_desktops_quit_dialog_are_in_the_systems_language_too(SystemLanguage language)
+    {
+        var texts = GameTexts.For(language);
+        DesktopHost desktop = null!;
+        Start(SceneNames.Menu, new GameContentOptions { Channel = "NONE" }, language: language, beforeLoad: w => desktop = DesktopHost.Attach(w, null));
+        Tick(10);
+        Collect();
+        foreach (var (open, close) in new[] { (MenuScene.YinsiButtonName, MenuScene.YinsiCloseButtonName), (MenuScene.ShilingButtonName, MenuScene.ShilingCloseButtonName) })
+        {
+            Press(open);
+            Tick(20);
+            Collect();
+            Press(close);
+            Tick(5);
+        }
+        Tick(new InputSnapshot { KeysPressed = KeySet.Empty.With(Key.Escape), KeysHeld = KeySet.Empty.With(Key.Escape) });
+        Tick();
+        Assert.True(desktop.QuitDialogVisible, "Escape brought no quit dialog up");
+        Collect();
+
+        AssertAllIn(language);
+        string[] shown = [TextKeys.MenuPrivacyButton, TextKeys.MenuAgeButton, TextKeys.MenuPrivacy, TextKeys.MenuAge, TextKeys.MenuNoticeClose,
+            TextKeys.HostQuitTitle, TextKeys.HostQuitCancel, TextKeys.HostQuitConfirm];
+        Assert.All(shown, key => Assert.Contains(texts[key], _seen));
+    }
+
+    /// <summary>No text drawn is the other language's own, and on an English system none has a Chinese character.</summary>
+    private void AssertAllIn(SystemLanguage language)
+    {
+        var texts = GameTexts.For(language);
         var other = GameTexts.For(language == SystemLanguage.English ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
         var foreign = other.Keys.Select(k => other[k]).Except(texts.Keys.Select(k => texts[k])).ToHashSet();
         foreach (var text in _seen)
@@ -88,13 +131,6 @@ public sealed class LanguageScreensTests : LevelTestBase
                 Assert.False(text.EnumerateRunes().Any(r => LineBreakRules.IsWide(r.Value)), $"Chinese on an English system: \"{text}\"");
             Assert.DoesNotContain(text, foreign);
         }
-        // Not vacuous: every text of the table showed, the ones with a number in them filled in.
-        var look = NoticeLooks.ByRecordOrder.Single(l => l.Name == channel);
-        Assert.Contains(NoticeTexts.Privacy(texts, look.SdkKey), _seen);
-        // The menu's own notice buttons are for channels without notices; the SDK names are parts of the privacy policy.
-        string[] elsewhere = [TextKeys.MenuPrivacyButton, TextKeys.MenuAgeButton, TextKeys.NoticePrivacy, TextKeys.SdkAny, TextKeys.SdkHuawei, TextKeys.SdkXiaomi, TextKeys.SdkVivo, TextKeys.SdkOppo];
-        foreach (var key in texts.Keys.Except(elsewhere))
-            Assert.True(_seen.Any(t => Fills(texts[key], t)), $"'{texts[key]}' ({key}) was never drawn; drawn were:\n{string.Join('\n', _seen.Order(StringComparer.Ordinal))}");
     }
 
     /// <summary>The drawn text is the table's text, with its blank or its trailing number filled in.</summary>

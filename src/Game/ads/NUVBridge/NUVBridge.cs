@@ -92,11 +92,8 @@ public sealed partial class NUVBridge : Component
     }
 
     /// <summary>Tells the native side that the player pressed Back; it decides what follows.</summary>
-    public void OnQuitGame()
-    {
-        if (ao is null) return;
-        World.Host.Call("onQuitGame", []);
-    }
+    /// <remarks>Off Android the call still goes out: the desktop build is its own host there and asks the same question.</remarks>
+    public void OnQuitGame() => World.Host.Call("onQuitGame", []);
 
     /// <summary>A short on-screen message shown by the native side.</summary>
     public void ShowToast(string? msg)

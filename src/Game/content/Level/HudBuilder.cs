@@ -80,7 +80,8 @@ public static class HudBuilder
         {
             var step = Widgets.Rect(hand, $"step{i}", steps[i].Target, Vector2.Zero, new(10f, 10f));
             step.GetComponent<RectTransform>()!.AnchorMax = steps[i].Target;
-            step.AddComponent<Animator>().Controller = Motions.PopIn();
+            // The first step comes with the level and stands whole in its first frame; the later ones answer a press and pop in.
+            if (i > 0) step.AddComponent<Animator>().Controller = Motions.PopIn();
             var ring = Widgets.Rect(step, "ring", new(0.5f, 0.5f), Vector2.Zero, new(170f, 170f));
             Widgets.Picture(ring, UiPictures.Ring, Palette.Accent.WithAlpha(0.9f));
             // The fingertip sits on the target; the hand hangs below and to the right of it.
