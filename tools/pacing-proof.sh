@@ -19,7 +19,7 @@ import sys
 keys = ["nat", "nat1", "pnat"]
 print("frames 5")
 for i in range(int(sys.argv[1]) * 60 // 4):
-    print(f"ad message AdManager RequestPlacement {keys[i % 3]}")
+    print(f"call AdManager RequestPlacement {keys[i % 3]}")
     print("wait 4")
 PY
 dotnet "$work/bin/FridgeStock.dll" --headless --channel VIVO --script "$work/script.txt" --trace --data-dir "$work/data" > "$work/trace.txt"

@@ -8,6 +8,8 @@ public sealed class HostBridge
 {
     private readonly World _world;
     private readonly ConcurrentQueue<HostMessage> _incoming = new();
+    private readonly HashSet<HostEntryPoint> _entryPoints = [];
+    private string _entryPointList = "none";
 
     internal HostBridge(World world) => _world = world;
 
@@ -45,6 +47,23 @@ public sealed class HostBridge
         }
     }
 
+    /// <summary>
+    /// Lets the host call these methods by message. Nothing else is delivered: the host reaches only what it is meant to,
+    /// never a component's other public methods (start-up, per-frame or state-changing ones).
+    /// </summary>
+    public void AcceptEntryPoints(IEnumerable<HostEntryPoint> entryPoints)
+    {
+        ArgumentNullException.ThrowIfNull(entryPoints);
+        foreach (var entry in entryPoints) _entryPoints.Add(entry);
+        var names = new List<string>(_entryPoints.Count);
+        foreach (var entry in _entryPoints) names.Add(entry.ObjectName + "." + entry.Method);
+        names.Sort(StringComparer.Ordinal);
+        _entryPointList = string.Join(", ", names);
+    }
+
+    /// <summary>True when the host may call that method of that object.</summary>
+    public bool IsEntryPoint(string objectName, string method) => _entryPoints.Contains(new HostEntryPoint(objectName, method));
+
     /// <summary>Queues a message for the named object; safe from any thread, delivered at the next frame.</summary>
     public void Post(string objectName, string method, string text) => _incoming.Enqueue(new HostMessage(objectName, method, text));
 
@@ -58,6 +77,11 @@ public sealed class HostBridge
         for (var i = 0; i < count && _incoming.TryDequeue(out var message); i++)
         {
             _world.Trace.HostMessage(message.ObjectName, message.Method, message.Text);
+            if (!IsEntryPoint(message.ObjectName, message.Method))
+            {
+                _world.Log.Warning($"Host message '{message.Method}' to '{message.ObjectName}' ignored: the host may call only {_entryPointList}.");
+                continue;
+            }
             var target = _world.Find(message.ObjectName);
             if (target is null)
             {

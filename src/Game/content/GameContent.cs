@@ -27,6 +27,7 @@ public static class GameContent
     {
         world.Texts = GameTexts.For(world.Host.Language);
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
+        world.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         AdTemplates.Install(world);
         Notices.NoticeTemplates.Install(world);
         Notices.TestAdsTemplate.Install(world);

@@ -22,7 +22,8 @@ public sealed partial class AdManager
     public int LongestPauseUnit => _pauses.Count > 0 ? _pauses[0].Unit : -1;
 
     /// <summary>Turns a placement record copy into one bridge call, filing the completion (and resume) action where the native side reports the end.</summary>
-    internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack)
+    /// <remarks><paramref name="madeUnderPause"/>: the pause the request was made under (<see cref="CurrentPause"/>), 0 for none.</remarks>
+    internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack, int madeUnderPause = 0)
     {
         if (adShow is null)
         {
@@ -40,7 +41,7 @@ public sealed partial class AdManager
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
         PauseResume? resume = null;
         if (adShow.isPause && !FilesCloseActions(kind)) WarnPauseNotTaken(adShow, cdKey);
-        else if (adShow.isPause && !CoolingDown(adShow, cdKey))
+        else if (adShow.isPause && !CoolingDown(adShow, cdKey) && !PauseRefused(param, madeUnderPause, cdKey))
         {
             resume = TakePause(param, kind != ShowAdType.showInterstitialAd, cdKey);
             ShowLog("game pause");
@@ -122,17 +123,12 @@ public sealed partial class AdManager
 
     // The completion entry is always replaced. The pause belongs to the ad on screen, not to the request: a new pause
     // for the unit takes over from the old one, and a request without a pause of its own leaves the old one filed, so
-    // the game stays paused until the unit reports its end (or times out).
+    // the game stays paused until the unit reports its end (or the pause times out).
     private void File(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int param, Action? callBack, PauseResume? resume)
     {
         closeMap[param] = callBack;
         var replaced = pauseMap.GetValueOrDefault(param)?.Target as PauseResume;
-        if (resume is null && replaced is { Pending: true })
-        {
-            // The unit was asked to show again: its time-out starts afresh.
-            replaced.Age = 0f;
-            return;
-        }
+        if (resume is null && replaced is { Pending: true }) return;
         pauseMap[param] = resume is null ? null : resume.Run;
         if (replaced is not null) EndPause(replaced);
     }
@@ -140,7 +136,11 @@ public sealed partial class AdManager
     // The scale to come back to is saved only when no pause is pending: later pauses start at time scale 0.
     private PauseResume TakePause(int unit, bool native, string key)
     {
-        if (_pendingResumes == 0) _savedTimeScale = World.Time.TimeScale;
+        if (_pendingResumes == 0)
+        {
+            _savedTimeScale = World.Time.TimeScale;
+            StartPauseClock();
+        }
         _pendingResumes++;
         isPause = true;
         var resume = new PauseResume(this, _savedTimeScale, unit, native, key);

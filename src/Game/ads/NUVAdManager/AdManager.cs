@@ -244,13 +244,17 @@ public sealed partial class AdManager : Component
     /// <remarks>Also the message "NativeInterstitialClose" to the manager's object, from the test ad simulator.</remarks>
     public void NativeInterstitialClose(string? param)
     {
-        if (TryParseUnit(param, out var n)) CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, n);
+        if (!TryParseUnit(param, out var n)) return;
+        UnitAnswered(n);
+        CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, n);
     }
 
     /// <summary>An interstitial closed or failed: the caller's action first, while still paused, then the resume.</summary>
     public void InterstitialClose(string? param)
     {
-        if (TryParseUnit(param, out var n)) CloseUnit(interstitialCloseDict, interstitialClosePauseDict, n);
+        if (!TryParseUnit(param, out var n)) return;
+        UnitAnswered(n);
+        CloseUnit(interstitialCloseDict, interstitialClosePauseDict, n);
     }
 
     public void NativeBannerClose(string? param) { }

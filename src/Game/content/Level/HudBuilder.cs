@@ -87,7 +87,7 @@ public static class HudBuilder
             // The fingertip sits on the target; the hand hangs below and to the right of it.
             var finger = Widgets.Rect(step, "hand", new(0.5f, 0.5f), Vector2.Zero, new(150f, 188f), pivot: new Vector2(34f / 128f, 1f - 4f / 160f));
             Widgets.Picture(finger, UiPictures.Hand, Color.White);
-            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HandGuide.HintOffset(steps[i].Target, 1080f), new(520f, 110f));
+            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HandGuide.HintOffset(steps[i].Target, 1080f, i), new(520f, 110f));
             Widgets.Picture(hint, UiPictures.Plate(520, 110, 50), Palette.Ink.WithAlpha(0.88f));
             var text = Widgets.Rect(hint, "text", new(0.5f, 0.5f), new(0f, 3f), new(500f, 100f));
             Widgets.Text(text, steps[i].Hint, 54f, Color.White);
