@@ -32,6 +32,8 @@ public sealed class Options
     public bool Strict { get; set; }
     /// <summary>Folder that holds Ad/Init and Ad/Req for the check; null: the shipped records.</summary>
     public string? RecordsDir { get; set; }
-    /// <summary>Base path of the ad report written at the end of the run (FILE.md, FILE.png), or null.</summary>
+    /// <summary>Base path of the ad report written at the end of the run (FILE.json, FILE.md, FILE.png), or null.</summary>
     public string? AdReport { get; set; }
+    /// <summary>BEFORE.json, AFTER.json and OUT of --compare-ad-reports; empty for a normal run.</summary>
+    public List<string> CompareAdReports { get; } = [];
 }

@@ -37,7 +37,7 @@ internal static class GameHost
             return ExitCodes.Usage;
         }
 
-        // The report reads the ad layer's own log lines, so they are switched on for it as for --trace.
+        // A reported run's log file carries the ad layer's lines too, for a person to read beside the report.
         var adLog = options.Trace || options.AdReport is not null;
         var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = adLog, TestAds = options.TestAds });
         var startIndex = catalog.ResolveStartScene(options.Scene, out var sceneError);
@@ -68,20 +68,11 @@ internal static class GameHost
         // Replay: the settings store may already have warned while the world was made.
         world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
-        AdTrafficRecorder? recorder = null;
-        if (options.AdReport is not null)
-        {
-            recorder = new AdTrafficRecorder(world, options.Channel);
-            world.Log.AddSink(recorder.OnLog);
-        }
+        var recorder = options.AdReport is null ? null : new AdEventRecorder(world);
         if (options.Trace)
         {
-            world.Trace.SetWriter(recorder is null ? stdout.WriteLine : line => { stdout.WriteLine(line); recorder.OnTrace(line); });
+            world.Trace.SetWriter(stdout.WriteLine);
             world.Log.AddSink(line => world.Trace.Log(line.Text));
-        }
-        else if (recorder is not null)
-        {
-            world.Trace.SetWriter(recorder.OnTrace);
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
         logFile.Failed = world.Log.Warning;
@@ -114,7 +105,7 @@ internal static class GameHost
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
         var code = loop.Run();
         world.Log.Info($"Stopped after {loop.Frames} frames.");
-        if (recorder is not null && !TryWriteReport(recorder.Finish(), options.AdReport!)) return ExitCodes.CannotRun;
+        if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;
         return code;
     }
 
@@ -170,13 +161,16 @@ internal static class GameHost
         return folder is null || Directory.Exists(folder);
     }
 
-    private static bool TryWriteReport(AdTraffic traffic, string file)
+    private static AdRunSettings ReportSettings(Options options, World world) =>
+        new(options.Channel, world.Random.Seed, options.AdFail, options.RecordsDir ?? "shipped", Program.VersionText());
+
+    private static bool TryWriteReport(AdRun run, string file)
     {
         try
         {
-            AdReportWriter.Write(traffic, file);
-            var (markdown, picture) = AdReportWriter.PathsFor(file);
-            Console.Out.WriteLine($"Ad report written: {markdown}, {picture}");
+            AdReportFiles.Write(run, file);
+            var (json, markdown, picture) = AdReportFiles.PathsFor(file);
+            Console.Out.WriteLine($"Ad report written: {json}, {markdown}, {picture}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
