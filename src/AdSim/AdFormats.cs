@@ -22,12 +22,12 @@ public static class AdFormats
         new()
         {
             Kind = SimAdKind.Interstitial, TypeCode = "30", Title = "插屏广告 Interstitial", FullScreen = true, DimAlpha = 0.6f,
-            Size = new(880f, 1280f), CloseName = AdSimNames.Close, Accent = Color.FromBytes(255, 138, 92),
+            Size = new(880f, 1280f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(255, 138, 92),
         },
         new()
         {
             Kind = SimAdKind.RewardVideo, TypeCode = "40", Title = "激励视频 Rewarded video", FullScreen = true, Video = true, Rewarded = true,
-            DimAlpha = 0.92f, Size = new(1000f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(152, 96, 224),
+            DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(152, 96, 224),
         },
         new()
         {
@@ -44,7 +44,7 @@ public static class AdFormats
         new()
         {
             Kind = SimAdKind.NativeInterstitial, TypeCode = "61", Title = "原生插屏 Native interstitial", FullScreen = true, DimAlpha = 0.6f,
-            Size = new(900f, 1100f), CloseName = AdSimNames.Close, Accent = Color.FromBytes(96, 200, 120),
+            Size = new(900f, 1100f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(96, 200, 120),
         },
         new()
         {
@@ -55,7 +55,7 @@ public static class AdFormats
         new()
         {
             Kind = SimAdKind.FullVideo, TypeCode = "50", Title = "全屏视频 Full-screen video", FullScreen = true, Video = true,
-            DimAlpha = 0.92f, Size = new(1000f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(80, 110, 200),
+            DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(80, 110, 200),
         },
     ];
 

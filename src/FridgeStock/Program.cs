@@ -30,7 +30,7 @@ internal static class Program
             return ExitCodes.Ok;
         }
         if (options.CheckRecords is { } target)
-            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out);
+            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out, options.Strict);
         return GameHost.Run(options);
     }
 

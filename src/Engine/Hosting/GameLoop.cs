@@ -13,6 +13,9 @@ public sealed class GameLoop
     private readonly ScriptRunner? _script;
     private bool _quit;
 
+    /// <summary>Frames of no length run after a load before drawing; a scene that loads itself from its start stops here.</summary>
+    private const int MaxSettleFrames = 3;
+
     public GameLoop(World world, IBackend backend, LoopOptions options, ScriptRunner? script = null)
     {
         _world = world;
@@ -45,7 +48,15 @@ public sealed class GameLoop
                 if (_script.QuitRequested && _script.ExitCode != 0) break;
                 input = InputSnapshot.Merge(real, synthetic, drivesPointer);
             }
+            var loads = _world.Scenes.LoadCount;
             _world.Step(realDelta, input);
+            // A scene loaded at the end of the frame has not started: drawn now, it would show its content's defaults
+            // (a look not yet drawn, no hand) for a frame. A load from a start or the first update is settled as well.
+            for (var settle = 0; settle < MaxSettleFrames && _world.Scenes.LoadCount != loads; settle++)
+            {
+                loads = _world.Scenes.LoadCount;
+                _world.StepStill(input);
+            }
             Frames++;
             var shot = _backend.Draw(_world, _script?.TakeScreenshotRequest());
             _script?.AfterDraw(shot);

@@ -18,12 +18,12 @@ public static class OptionParser
         new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true),
         new("--headless", null, "run with no window (tests, benchmarks, CI); needs --frames or --script", (o, _) => o.Headless = true),
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveLong("--frames", v)),
-        new("--fixed-dt", "SECONDS", "make every frame last exactly this long (headless default 1/60)", (o, v) => o.FixedDt = PositiveFloat("--fixed-dt", v)),
+        new("--fixed-dt", "SECONDS", "make every frame last exactly this long, 0.001 to 1 (headless default 1/60)", (o, v) => o.FixedDt = FrameSeconds("--fixed-dt", v)),
         new("--seed", "N", "seed of the random source, for repeatable runs", (o, v) => o.Seed = Int("--seed", v)),
-        new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--lang", "LANG", "system language as the game sees it: en, zh or another code (default: from the environment)", (o, v) => o.Language = ParseLanguage(v)),
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
-        new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = v),
+        new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
         new("--channel", "NAME", "distribution channel of the ad layer: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233 (default NONE)", (o, v) => o.Channel = ParseChannel("--channel", v)),
         new("--ad-fail", "RATE", "share of ad shows, 0 to 1, that the simulated ad SDK fails with onAdFailed (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
@@ -31,8 +31,9 @@ public static class OptionParser
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
-        new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
-        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
+        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
     ];
 
@@ -59,7 +60,9 @@ public static class OptionParser
             bound.Add((row, option));
         }
 
-        var result = root.Parse(NoValueOnFlags(args), new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var tokens = NoValueOnFlags(args);
+        RefuseRepeats(tokens);
+        var result = root.Parse(tokens, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.UnmatchedTokens.Count > 0) throw new UsageException(Unknown(result.UnmatchedTokens[0]));
         if (result.Errors.Count > 0) throw new UsageException(Explain(result.Errors[0], bound));
 
@@ -70,6 +73,8 @@ public static class OptionParser
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
+        if (options.Strict && options.CheckRecords is null)
+            throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
         if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
             throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
         return options;
@@ -158,8 +163,13 @@ public static class OptionParser
     private static long PositiveLong(string name, string v) =>
         long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new UsageException($"{name} needs a whole number above 0, got '{v}'");
 
-    private static float PositiveFloat(string name, string v) =>
-        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds above 0, got '{v}'");
+    /// <summary>Shortest and longest frame of --fixed-dt: a thousand frames a second to one; beyond them a script's waits never end or mean nothing.</summary>
+    public const float MinFixedDt = 0.001f, MaxFixedDt = 1f;
+
+    private static float FrameSeconds(string name, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= MinFixedDt && f <= MaxFixedDt
+            ? f
+            : throw new UsageException($"{name} needs the seconds a frame lasts, from 0.001 to 1 (0.0166667 is 60 frames a second), got '{v}'");
 
     private static float Share(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= 1f ? f : throw new UsageException($"{name} needs a share from 0 to 1 (0.25 fails one show in four), got '{v}'");
@@ -172,6 +182,32 @@ public static class OptionParser
 
     private static string NonEmpty(string name, string v) =>
         v.Trim().Length > 0 ? v : throw new UsageException($"{name} needs a path, got an empty one");
+
+    // FILE names the report's two files; a folder (DIR/, ., ..) would give the hidden DIR/.md and DIR/.png.
+    private static string ReportBase(string name, string v)
+    {
+        NonEmpty(name, v);
+        var file = Path.GetFileName(v);
+        if (file.Length == 0 || file is "." or ".." || v.EndsWith(Path.DirectorySeparatorChar) || v.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new UsageException($"{name} needs a file name, not a folder: got '{v}'; write {name} {Path.Combine(v, "ads")} for ads.md and ads.png there");
+        return v;
+    }
+
+    /// <summary>An option given twice is refused by name, rather than left to read as a missing or stray value.</summary>
+    private static void RefuseRepeats(List<string> tokens)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            var eq = token.IndexOf('=');
+            var name = token.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? token[..eq] : token == "-h" ? "--help" : token;
+            if (Find(name) is not { } row) continue;
+            if (!seen.Add(row.Name)) throw new UsageException($"{row.Name} is given more than once; give it once");
+            // The option's value is passed over, so "--scene --seed" counts --seed once; a known option name is never a value.
+            if (row.Value is not null && eq < 0 && i + 1 < tokens.Count && Find(tokens[i + 1].Split('=')[0]) is null && tokens[i + 1] != "-h") i++;
+        }
+    }
 
     private static void ParseSize(Options o, string v)
     {
@@ -193,7 +229,8 @@ public static class OptionParser
     {
         foreach (var c in Channels)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
-        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'");
+        var near = Records.EditDistance.Nearest(v, Channels);
+        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)

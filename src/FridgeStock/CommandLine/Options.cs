@@ -30,6 +30,8 @@ public sealed class Options
     public bool Version { get; set; }
     /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
     public string? CheckRecords { get; set; }
+    /// <summary>--check-records fails on warnings too.</summary>
+    public bool Strict { get; set; }
     /// <summary>Folder that holds Ad/Init and Ad/Req for the check; null: the shipped records.</summary>
     public string? RecordsDir { get; set; }
     /// <summary>Base path of the ad report written at the end of the run (FILE.md, FILE.png), or null.</summary>

@@ -5,6 +5,7 @@ using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Game.Content.Sounds;
@@ -20,15 +21,14 @@ internal static class GameHost
         string? scriptText = null;
         if (options.ScriptFile is { } scriptPath)
         {
-            try
+            if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
             {
-                scriptText = File.ReadAllText(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Console.Error.WriteLine($"FridgeStock: cannot read script '{scriptPath}': {e.Message}");
+                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
                 return ExitCodes.Usage;
             }
+            // A script saved by an editor may start with a byte order mark, which is no part of its first command.
+            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            scriptText = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
         }
 
         if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
@@ -84,6 +84,7 @@ internal static class GameHost
             world.Trace.SetWriter(recorder.OnTrace);
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
+        logFile.Failed = world.Log.Warning;
 
         GameLoop? loop = null;
         SimulatedAdSdk? adSim = null;
@@ -188,10 +189,17 @@ internal static class GameHost
         }
     }
 
-    /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
+    /// <summary>
+    /// With a channel other than NONE, the simulated ad SDK as the host; with NONE the platform stays the desktop, which
+    /// answers only the Back key's quit call itself.
+    /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE") return null;
+        if (options.Channel == "NONE")
+        {
+            DesktopHost.Attach(world, quit);
+            return null;
+        }
         var autoClose = options.AdAutoClose is { } seconds
             ? (seconds > 0f ? seconds : (float?)null)
             : (options.Headless ? AdSimSettings.HeadlessAutoCloseSeconds : null);

@@ -25,6 +25,7 @@ public static class GameContent
     public static void Install(World world, GameContentOptions options)
     {
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
+        world.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         AdTemplates.Install(world);
         Notices.NoticeTemplates.Install(world);
         Notices.TestAdsTemplate.Install(world);

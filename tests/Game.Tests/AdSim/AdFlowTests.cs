@@ -155,7 +155,9 @@ public sealed class AdFlowTests : GameTestBase
         Manager.ShowAD("pnat", null);
         Tick(5);
         Assert.True(inspector.Paused);
-        Assert.Contains("PAUSED", inspector.Text);
+        // The held pause is named by key and unit (OPPO's pnat shows unit 9), with the seconds it has waited.
+        Assert.Equal(("pnat", 9), (inspector.PauseKey, inspector.PauseUnit));
+        Assert.Matches(@"PAUSED for 'pnat' unit #9, waited 0\.\ds of \d+s time-out \(1 pending\)", inspector.Text);
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
         Assert.False(inspector.Visible);
     }

@@ -76,18 +76,18 @@ public sealed partial class AdManager
                 ShowLog("unlock!!! , show advertisement.");
                 if (copy.stopInterval) copy.isInterval = false;
             }
-            StartSequence(DelayTimeAd(delay, copy, callBack));
+            StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause));
             intervalPool[key] = copy.interval;
             return;
         }
-        StartSequence(DelayTimeAd(delay, copy, callBack));
+        StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause));
     }
 
     // Waits in game time, so a request made while an ad holds the game paused waits for the resume; even a 0 s
     // delay makes the request in a later frame, never inside the caller's ShowAD.
-    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack)
+    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack, int madeUnderPause)
     {
         yield return Wait.Seconds(time);
-        RequestAd(showAdData, showAdData.param, callBack);
+        RequestAd(showAdData, showAdData.param, callBack, madeUnderPause);
     }
 }

@@ -22,6 +22,11 @@ public sealed partial class AdPacingOverlay
     /// <summary>Unscaled seconds that the longest pending pause has waited for its close.</summary>
     public float LongestPauseWait => Manager?.LongestPauseWait ?? 0f;
 
+    /// <summary>Key and unit of the request whose pause has waited longest; null and -1 when the game is not held.</summary>
+    public string? PauseKey => Manager?.LongestPauseKey;
+
+    public int PauseUnit => Manager?.LongestPauseUnit ?? -1;
+
     public IReadOnlyDictionary<string, float> CoolDownPool => (IReadOnlyDictionary<string, float>?)Manager?.CDTimePool ?? new Dictionary<string, float>();
 
     public IReadOnlyDictionary<string, float> RefreshPool => Manager?.RefreshCountdowns ?? new Dictionary<string, float>();

@@ -41,9 +41,14 @@ public sealed partial class NUVBridge
         {
             // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
             if (!isRequestReward) return;
+            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
             ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
         }
-        else RaiseClose(info.type, info.param);
+        else
+        {
+            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
+            RaiseClose(info.type, info.param);
+        }
 
         // Units 3 and 2 fall back to the interstitial 5 and the native interstitial 4 (the text is compared exactly).
         if (info.param == InterstitialFallbackFrom) ShowInterstitialAd(InterstitialFallbackUnit);

@@ -78,7 +78,7 @@ public static class NoticeTemplates
         panel.close = Widgets.Picture(close, look.ClosePicture, Color.White, takesPresses: true);
         panel.close.SetNativeSize();
         close.AddComponent<Button>().AddListener(panel.ClosePanel);
-        // The fit enlarges the card to the screen's width, which on a squarish window takes it past the bottom edge.
+        // The panel shrinks its card to lie whole in the window; below the smallest scale it takes, the close still stays reachable.
         close.AddComponent<KeepOnScreen>();
         var caption = Widgets.Fill(close, "Caption");
         caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 2f);

@@ -206,16 +206,48 @@ public sealed class HandGuide : Component
         var anchor = new Vector2((pixel.X - area.X) / area.Width, 1f - (pixel.Y - area.Y) / area.Height);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        if (_hints[step] is { } hint) hint.AnchoredPosition = HintOffset(anchor, _rect.Rect.Width);
+        if (_hints[step] is { } hint) hint.AnchoredPosition = ClearOfButtons(anchor, hint.SizeDelta, HintOffset(anchor, _rect.Rect.Width, kind));
         if (_labels[step] is { } label && kind < Hints.Length && !ReferenceEquals(label.Text, Hints[kind])) label.Text = Hints[kind];
     }
 
-    /// <summary>The hint sits below the hand (above it near the bottom edge), kept inside the screen's sides.</summary>
-    public static Vector2 HintOffset(Vector2 anchor, float width)
+    /// <summary>
+    /// The hint sits below the hand, kept inside the screen's sides; above it near the bottom edge, and always above a crate,
+    /// so that it lies on none of the crates' labels in front.
+    /// </summary>
+    public static Vector2 HintOffset(Vector2 anchor, float width, int kind)
     {
         const float halfHint = 280f;
         var x = anchor.X * width;
         var hintX = width > 2f * halfHint ? Math.Clamp(x + 60f, halfHint, width - halfHint) : width / 2f;
-        return new Vector2(hintX - x, anchor.Y < 0.3f ? 260f : -260f);
+        var above = kind == CrateTarget || anchor.Y < 0.3f;
+        return new Vector2(hintX - x, above ? HintDistance : -HintDistance);
+    }
+
+    /// <summary>Canvas units from the fingertip to the hint's centre.</summary>
+    private const float HintDistance = 260f;
+
+    /// <summary>Canvas units kept between a hint lifted over a button and that button.</summary>
+    private const float ButtonGap = 16f;
+
+    /// <summary>A hint that would lie on a shown HUD button (close the drawers, finish) is moved past it.</summary>
+    private Vector2 ClearOfButtons(Vector2 anchor, Vector2 hintSize, Vector2 offset)
+    {
+        if (_rect is null || UIManager._UIManager is not { } hud) return offset;
+        var area = _rect.Rect;
+        var tip = new Vector2(area.X + anchor.X * area.Width, area.Y + anchor.Y * area.Height);
+        offset = Lift(tip, hintSize, offset, hud.BoxOffBtn);
+        return Lift(tip, hintSize, offset, hud.NextLevelBtn);
+    }
+
+    private static Vector2 Lift(Vector2 tip, Vector2 hintSize, Vector2 offset, SceneObject? button)
+    {
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return offset;
+        var b = rect.Rect;
+        var centre = tip + offset;
+        var half = hintSize / 2f;
+        var overlaps = centre.X - half.X < b.XMax && b.X < centre.X + half.X && centre.Y - half.Y < b.YMax + ButtonGap && b.Y - ButtonGap < centre.Y + half.Y;
+        if (!overlaps) return offset;
+        // Away from the hand: a hint above it goes over the button, one below it under the button.
+        return offset with { Y = offset.Y > 0f ? b.YMax + ButtonGap + half.Y - tip.Y : b.Y - ButtonGap - half.Y - tip.Y };
     }
 }
