@@ -236,6 +236,7 @@ public static class OptionParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return;
         }
         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (64 to 8192 each), got '{v}'");
