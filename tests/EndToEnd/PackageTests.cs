@@ -49,6 +49,15 @@ public sealed class PackageTests : IDisposable
         Assert.DoesNotContain("error", level.Output, StringComparison.OrdinalIgnoreCase);
         // The script plays three levels to their level-complete screens, so the fourth is next.
         Assert.Contains("settings {\"FirstTime\":1,\"LevelNum\":4", level.Output, StringComparison.Ordinal);
+
+        // Without the plotting library an ad report still has its figures, and says where its picture comes from.
+        var report = Path.Combine(_dir, "report");
+        var reported = await Run(Path.Combine(root, "FridgeStock"),
+            ["--headless", "--channel", "VIVO", "--seed", "3", "--data-dir", Path.Combine(_dir, "data2"), "--autoplay", "1", "--ad-report", report], environment);
+        Assert.True(reported.Code == 0, reported.Output);
+        Assert.False(File.Exists(report + ".png"));
+        Assert.Contains("No picture: this build of the game", File.ReadAllText(report + ".md"), StringComparison.Ordinal);
+        Assert.Contains("\"events\"", File.ReadAllText(report + ".json"), StringComparison.Ordinal);
     }
 
     private static async Task<(int Code, string Output)> Run(string file, string[] args, Dictionary<string, string>? environment)

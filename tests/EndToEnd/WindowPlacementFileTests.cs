@@ -52,7 +52,8 @@ public sealed class WindowPlacementFileTests : IDisposable
     {
         File.WriteAllText(File_, "{\"x\":1,\"y\":2,\"width\":900,\"height\":500" + new string(' ', 1 << 20) + "}");
         Assert.Null(new WindowPlacementFile(File_).TryRead(out var problem));
-        Assert.Contains("not a small plain file", problem);
+        Assert.Contains("larger than", problem);
+        Assert.Contains(File_, problem);
     }
 
     [Fact]

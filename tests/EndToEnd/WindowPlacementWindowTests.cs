@@ -27,7 +27,7 @@ public sealed class WindowPlacementWindowTests : IDisposable
         {
             var window = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
             await first.WaitForLineAsync(l => l.StartsWith("where ", StringComparison.Ordinal), Timeout, "the first where");
-            await XDoTool.MoveAsync(_x.Display!, window, 210, 130);
+            await XDoTool.MoveWindowAsync(_x.Display!, window, 210, 130);
             await XDoTool.ResizeAsync(_x.Display!, window, 700, 820);
             await first.WaitForLineAsync(l => l.StartsWith("where ", StringComparison.Ordinal) && l.Contains("\"x\":350"), Timeout, "the play button at the middle of the resized window");
             Assert.Equal(0, await first.WaitForExitAsync(Timeout));

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using FridgeStock.Engine.Platform;
 
 namespace FridgeStock.Engine.Raylib.Native;
 
@@ -15,16 +16,13 @@ internal static class ElfSymbols
     private const int SymbolSize = 24, SectionHeaderSize = 64, FileHeaderSize = 64;
 
     /// <summary>Larger than any raylib build; a file past this is not read.</summary>
-    public const long MaxFileBytes = 256L * 1024 * 1024;
+    public const int MaxFileBytes = 256 * 1024 * 1024;
 
-    /// <summary>The value (offset from the load base) of each name, or 0 where the file has no such symbol or no full table.</summary>
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <summary>The value (offset from the load base) of each name, or 0 where the file has no such symbol, no full table, or cannot be read.</summary>
     public static ulong[] Find(string path, string[] names)
     {
-        var info = new FileInfo(path);
-        // A FIFO or a device states no length: nothing there to read.
-        if (!info.Exists || info.Length is 0 or > MaxFileBytes) return new ulong[names.Length];
-        return Find(File.ReadAllBytes(path), names);
+        var bytes = SmallFile.TryRead(path, out _, MaxFileBytes);
+        return bytes is null ? new ulong[names.Length] : Find(bytes, names);
     }
 
     /// <summary>The same for the bytes of a file.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FridgeStock.Engine.Platform;
 
 namespace FridgeStock.Engine.Raylib.Placement;
 
@@ -18,17 +19,16 @@ public sealed class WindowPlacementFile(string path)
     public WindowPlacement? TryRead(out string? problem)
     {
         problem = null;
+        if (!File.Exists(Path) && SmallFile.KindProblem(Path) is null) return null;
+        // A FIFO or a device in its place would hang the start or never end; SmallFile reads neither.
+        var bytes = SmallFile.TryRead(Path, out var why, MaxBytes);
+        if (bytes is null)
+        {
+            problem = $"the window placement file is not used: {why}; it is written anew when the window closes";
+            return null;
+        }
         try
         {
-            var info = new FileInfo(Path);
-            if (!info.Exists) return null;
-            // A FIFO or a device reports no length and would hang or never end, so only a file with a small length is opened.
-            if (info.Length is 0 or > MaxBytes)
-            {
-                problem = $"the window placement file {Path} is not a small plain file; it is ignored and written anew when the window closes";
-                return null;
-            }
-            var bytes = File.ReadAllBytes(Path);
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind == JsonValueKind.Object
@@ -39,7 +39,7 @@ public sealed class WindowPlacementFile(string path)
                 if (placement.HasSaneSize) return placement;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
+        catch (JsonException)
         {
             // Falls through to the line below.
         }

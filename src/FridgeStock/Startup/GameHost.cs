@@ -187,9 +187,7 @@ internal static class GameHost
     {
         try
         {
-            AdReportFiles.Write(run, file);
-            var (json, markdown, picture) = AdReportFiles.PathsFor(file);
-            Console.Out.WriteLine($"Ad report written: {json}, {markdown}, {picture}");
+            Console.Out.WriteLine($"Ad report written: {AdReportFiles.Write(run, file)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -27,7 +27,7 @@ public static class XDoTool
         RunCheckedAsync(display, "windowsize", window, width.ToString(), height.ToString());
 
     /// <summary>Moves the window's top left corner to a screen pixel, as a person dragging its title bar would.</summary>
-    public static Task MoveAsync(string display, string window, int x, int y) =>
+    public static Task MoveWindowAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "windowmove", window, x.ToString(), y.ToString());
 
     /// <summary>The window's place on the screen and its size, as the X server has them.</summary>
