@@ -1,19 +1,16 @@
-using System.Globalization;
-
 namespace FridgeStock.AdSim;
 
-/// <summary>The JSON text of the SDK's callback messages to the bridge: {"type":"30","param":"5"}.</summary>
+/// <summary>The SDK's callback messages to the bridge, as the host contract writes them (<see cref="HostCallbacks"/>).</summary>
 public static class AdMessage
 {
     /// <summary>The object the bridge carries; every callback goes there.</summary>
-    public const string Target = "SDKManager";
+    public const string Target = HostCallbacks.Target;
 
-    public const string Ready = "onAdReady";
-    public const string Close = "onAdClose";
-    public const string Failed = "onAdFailed";
-    public const string Complete = "onAdComplete";
+    public const string Ready = HostCallbacks.OnAdReady;
+    public const string Close = HostCallbacks.OnAdClose;
+    public const string Failed = HostCallbacks.OnAdFailed;
+    public const string Complete = HostCallbacks.OnAdComplete;
 
-    /// <summary>The message text; the unit number is written as plain decimal text, exactly as the init and show calls carried it.</summary>
-    public static string Json(string typeCode, int param) =>
-        "{\"type\":\"" + typeCode + "\",\"param\":\"" + param.ToString(CultureInfo.InvariantCulture) + "\"}";
+    /// <summary>The message text: {"type":"30","param":"5"}.</summary>
+    public static string Json(string typeCode, int param) => HostCallbacks.Json(typeCode, param);
 }

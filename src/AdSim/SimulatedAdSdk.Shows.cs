@@ -91,7 +91,7 @@ public sealed partial class SimulatedAdSdk
     }
 
     /// <summary>A close call of the game: the ad goes away; only a native interstitial reports it, since its waiting actions need the close.</summary>
-    private void CloseByGame(SimAdKind kind, int param)
+    private void CloseByGame(AdKind kind, int param)
     {
         var cancelled = false;
         for (var i = _pending.Count - 1; i >= 0; i--)
@@ -102,7 +102,7 @@ public sealed partial class SimulatedAdSdk
         }
         var shown = _overlays.TryGetValue(param, out var overlay) && overlay.Visible && overlay.Format.Kind == kind;
         if (shown) overlay!.Hide();
-        if ((shown || cancelled) && kind == SimAdKind.NativeInterstitial)
+        if ((shown || cancelled) && kind == AdKind.NativeInterstitial)
             _world.Host.Post(AdMessage.Target, AdMessage.Close, AdMessage.Json(AdFormats.Of(kind).TypeCode, param));
     }
 
