@@ -112,8 +112,9 @@ public sealed class CompartmentTests : LevelTestBase
         if (onSlotOfAnotherKind)
         {
             // A slot in view, and a crate of another kind selected: the slot takes no press, so the tray under it gets the tap.
+            // The slot is one whose middle shows; a top drawer's front hides the middle of its front row from below.
             target = Enumerable.Range(0, drawer.Transform.ChildCount).Select(i => drawer.Transform.GetChild(i).Object)
-                .First(o => o.GetComponent<IItemSlot>() is not null && Engine.Automation.ScreenLocator.Locate(World, o).OnScreen);
+                .First(o => o.GetComponent<IItemSlot>() is not null && ShowsOnTray(o, tray));
             var kind = target.GetComponent<IItemSlot>()!.Kind;
             Press(Array.Find(CrateObjects(), c => c.Tag != kind && Reachable(c))!);
             TickSeconds(0.5f);
@@ -213,4 +214,11 @@ public sealed class CompartmentTests : LevelTestBase
         CompartmentId.Bottombox1 => ("bottomboxOpen1", "bottomboxClose1"),
         _ => ("bottomboxOpen2", "bottomboxClose2"),
     };
+
+    /// <summary>Whether a tap at the slot's screen point, with the slot taking no press, lands on the tray under it.</summary>
+    private bool ShowsOnTray(Engine.Core.SceneObject slot, Engine.Core.SceneObject tray)
+    {
+        var spot = Engine.Automation.ScreenLocator.Locate(World, slot);
+        return spot.OnScreen && World.Physics.Raycast(World.Rendering.MainCamera!.ScreenPointToRay(spot.Point), out var hit) && hit.Collider.Object == tray;
+    }
 }
