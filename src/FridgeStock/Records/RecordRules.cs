@@ -21,8 +21,8 @@ internal static class RecordRules
     /// <summary>A failed show of the first unit makes the bridge show the second, of the kind named (the host contract's <see cref="FallbackUnits"/>).</summary>
     public static readonly (int Failed, int Fallback, InitAdType[] Kinds, string KindName)[] Fallbacks =
     [
-        (Unit(FallbackUnits.InterstitialFrom), FallbackUnits.InterstitialTo, [InitAdType.initInterstitialAd], "an interstitial (adType 1 initInterstitialAd)"),
-        (Unit(FallbackUnits.NativeInterstitialFrom), FallbackUnits.NativeInterstitialTo, [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate], "a native interstitial (adType 3 initNativeInterstitialAd)"),
+        (Unit(FallbackUnits.InterstitialFrom), FallbackUnits.InterstitialTo, [InitAdType.initInterstitialAd], $"an interstitial (adType {(int)InitAdType.initInterstitialAd} {InitAdType.initInterstitialAd})"),
+        (Unit(FallbackUnits.NativeInterstitialFrom), FallbackUnits.NativeInterstitialTo, [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate], $"a native interstitial (adType {(int)InitAdType.initNativeInterstitialAd} {InitAdType.initNativeInterstitialAd})"),
     ];
 
     private static int Unit(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
