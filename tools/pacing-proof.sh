@@ -24,7 +24,7 @@ for i in range(int(sys.argv[1]) * 60 // 4):
 PY
 dotnet "$work/bin/FridgeStock.dll" --headless --channel VIVO --script "$work/script.txt" --trace --data-dir "$work/data" > "$work/trace.txt"
 python3 - "$work/trace.txt" <<'PY'
-import json, sys, re
+import json, sys
 fps = 60.0
 shows, closes, refusals = [], [], {}
 for line in open(sys.argv[1], encoding="utf-8"):
@@ -36,10 +36,8 @@ for line in open(sys.argv[1], encoding="utf-8"):
         shows.append(t)
     elif e["event"] == "host-message" and e["method"] in ("onAdClose", "onAdFailed") and json.loads(e["text"]).get("type") in ("30", "61"):
         closes.append(t)
-    elif e["event"] == "log":
-        m = re.match(r"nuv:::pacing rule (\w+) refused '(\w+)'", e["text"])
-        if m:
-            refusals[m.group(1)] = refusals.get(m.group(1), 0) + 1
+    elif e["event"] == "ad" and e["kind"] == "refused":
+        refusals[e["rule"]] = refusals.get(e["rule"], 0) + 1
 problems = []
 if shows and shows[0] < 120:
     problems.append(f"a full-screen ad at {shows[0]:.1f} s, inside the 120 s grace")

@@ -16,12 +16,15 @@ public static class HostCallbacks
     public const string OnAdFailed = "onAdFailed";
     public const string OnAdComplete = "onAdComplete";
 
+    /// <summary>An ad came on screen; the bridge only reports it onwards as an ad event.</summary>
+    public const string OnAdShow = "onAdShow";
+
     /// <summary>The members of the message text.</summary>
     public const string TypeMember = "type";
     public const string ParamMember = "param";
 
     /// <summary>Every entry point of the bridge, in the order the host documents them.</summary>
-    public static IReadOnlyList<string> All { get; } = [OnAdReady, OnAdClose, OnAdFailed, OnAdComplete];
+    public static IReadOnlyList<string> All { get; } = [OnAdReady, OnAdClose, OnAdFailed, OnAdComplete, OnAdShow];
 
     /// <summary>The message text; the unit number is written as plain decimal text, exactly as the init and show calls carried it.</summary>
     public static string Json(string typeCode, int param) =>

@@ -11,6 +11,9 @@ public static class AdMessage
     public const string Failed = HostCallbacks.OnAdFailed;
     public const string Complete = HostCallbacks.OnAdComplete;
 
+    /// <summary>An ad came on screen; the bridge only reports it onwards as an ad event.</summary>
+    public const string Show = HostCallbacks.OnAdShow;
+
     /// <summary>The message text: {"type":"30","param":"5"}.</summary>
     public static string Json(string typeCode, int param) => HostCallbacks.Json(typeCode, param);
 }

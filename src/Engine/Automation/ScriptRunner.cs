@@ -8,7 +8,7 @@ using FridgeStock.Engine.Input;
 namespace FridgeStock.Engine.Automation;
 
 /// <summary>Plays an input script through the real input path, one frame at a time, and prints what it is asked.</summary>
-public sealed class ScriptRunner
+public sealed class ScriptRunner : IInputDriver
 {
     private readonly List<ScriptLine> _lines;
     private readonly Action<string> _output;

@@ -4,19 +4,19 @@ using FridgeStock.Engine.Input;
 
 namespace FridgeStock.Engine.Hosting;
 
-/// <summary>Drives a world with a backend: read the platform, run the script, step the frame, draw it.</summary>
+/// <summary>Drives a world with a backend: read the platform, run the input driver (a script, a simulated player), step the frame, draw it.</summary>
 public sealed class GameLoop
 {
     private readonly World _world;
     private readonly IBackend _backend;
     private readonly LoopOptions _options;
-    private readonly ScriptRunner? _script;
+    private readonly IInputDriver? _script;
     private bool _quit;
 
     /// <summary>Frames of no length run after a load before drawing; a scene that loads itself from its start stops here.</summary>
     private const int MaxSettleFrames = 3;
 
-    public GameLoop(World world, IBackend backend, LoopOptions options, ScriptRunner? script = null)
+    public GameLoop(World world, IBackend backend, LoopOptions options, IInputDriver? script = null)
     {
         _world = world;
         _backend = backend;
@@ -30,7 +30,7 @@ public sealed class GameLoop
     /// <summary>Asks the loop to stop after the current frame (quit dialog, tools).</summary>
     public void RequestQuit() => _quit = true;
 
-    /// <summary>Runs until the window closes, the frame limit, or the script ends the run; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the frame limit, or the driver ends the run; returns the exit code.</summary>
     public int Run()
     {
         var synthetic = default(InputSnapshot);

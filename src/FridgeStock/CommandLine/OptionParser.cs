@@ -5,13 +5,15 @@ using System.Text;
 using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Game.Autoplay;
 
 namespace FridgeStock.CommandLine;
 
 /// <summary>Parses the command line with System.CommandLine from one table of options, which also prints the help.</summary>
 public static class OptionParser
 {
-    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false);
+    /// <param name="Count">How many values the option takes (1 unless it names several files); they reach Apply one by one, in order.</param>
+    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false, int Count = 1);
 
     private static readonly Row[] Table =
     [
@@ -32,10 +34,13 @@ public static class OptionParser
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
-        new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
+        new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
+        new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
+            (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
         new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
         new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
-        new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
     private static readonly string[] Channels = [.. ChannelNames.All];
@@ -47,15 +52,15 @@ public static class OptionParser
         // The help and version texts are ours, and no directive or response file may change what a run does.
         root.Options.Clear();
         root.Directives.Clear();
-        var bound = new List<(Row Row, Option<string> Option)>(Table.Length);
+        var bound = new List<(Row Row, Option Option)>(Table.Length);
         foreach (var row in Table)
         {
-            var option = new Option<string>(row.Name)
-            {
-                Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
-                HelpName = row.Value,
-                Description = row.Help,
-            };
+            // An option of several values reads them as an array; a single value as a string.
+            Option option = row.Count > 1 ? new Option<string[]>(row.Name) : new Option<string>(row.Name);
+            option.Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : row.Count > 1 ? new ArgumentArity(row.Count, row.Count) : ArgumentArity.ExactlyOne;
+            option.HelpName = row.Value;
+            option.Description = row.Help;
+            option.AllowMultipleArgumentsPerToken = row.Count > 1;
             if (row.Name == "--help") option.Aliases.Add("-h");
             root.Options.Add(option);
             bound.Add((row, option));
@@ -71,13 +76,20 @@ public static class OptionParser
         foreach (var (row, option) in bound)
         {
             if (result.GetResult(option) is not { Implicit: false } found) continue;
+            if (row.Count > 1)
+            {
+                // Given twice, the last one counts, as for every other option.
+                options.CompareAdReports.Clear();
+                foreach (var token in found.Tokens.TakeLast(row.Count)) row.Apply(options, token.Value);
+                continue;
+            }
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
         if (options.Strict && options.CheckRecords is null)
             throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
-        if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
-            throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
+        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
+            throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
     }
 
@@ -92,7 +104,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display) or --check-records found a problem, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
         return sb.ToString();
     }
 
@@ -123,7 +135,7 @@ public static class OptionParser
             : $"unknown option '{token}'; did you mean {near}? (run with --help to list the options)";
     }
 
-    private static string Explain(ParseError error, List<(Row Row, Option<string> Option)> bound)
+    private static string Explain(ParseError error, List<(Row Row, Option Option)> bound)
     {
         if (error.SymbolResult is OptionResult { Option: var option })
         {
@@ -177,6 +189,11 @@ public static class OptionParser
 
     private static float Seconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds, 0 or more (0: never), got '{v}'");
+
+    private static float Minutes(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0f && f <= AutoPlayer.MaxMinutes
+            ? f
+            : throw new UsageException($"--autoplay needs minutes of play above 0 and at most {AutoPlayer.MaxMinutes:0} (20 plays twenty minutes), got '{v}'");
 
     private static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new UsageException($"{name} needs a whole number, got '{v}'");

@@ -148,7 +148,7 @@ public sealed class AdFlowTests : GameTestBase
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
         Assert.True(inspector.Visible);
         Assert.Contains("COOL-DOWN", inspector.Text);
-        Assert.Contains("nuv:::lock for first", inspector.LogLines);
+        Assert.Contains(inspector.RecentEvents, l => l.EndsWith("  main  refused: first-time lock", StringComparison.Ordinal));
         Assert.Equal(["ban", "main", "nat", "nat1", "pnat", "video"], inspector.Placements.Select(p => p.Key));
         Assert.True(inspector.CoolDownPool["main"] > 25f);
 

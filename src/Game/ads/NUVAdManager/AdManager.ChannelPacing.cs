@@ -51,6 +51,7 @@ public sealed partial class AdManager
         var rule = ChannelRuleFor(adShow, key, out var left);
         if (rule == AdRefusalRule.None) return false;
         if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"pacing rule {RuleField(rule)} refused '{key}': {left:0.#} s left"));
+        RaiseRefused(key, rule, left);
         return true;
     }
 

@@ -28,12 +28,11 @@ public sealed partial class AdManager
         if (adShow is null)
         {
             ShowLog("error !!!!!! request losed");
+            RaiseRefused(null, AdRefusalRule.NoRecord);
             return;
         }
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
-        // Names the key that the pause, cool-down and bridge call after it are about.
-        World.Trace.Simple("ad-dispatch", "key", cdKey);
         // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
         if (!CoolingDown(adShow, cdKey) && RefusedByChannelRule(adShow, cdKey)) return;
 
@@ -54,6 +53,7 @@ public sealed partial class AdManager
                 if (remaining > 0f)
                 {
                     if (isLog) ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
+                    RaiseRefused(cdKey, AdRefusalRule.CoolDown, remaining);
                     return;
                 }
                 ShowLog("无间隔 ，弹出 ，开始计时");
@@ -72,6 +72,7 @@ public sealed partial class AdManager
         // The key that last asked the unit to show, for the line that a failed show writes.
         _keyOfUnit[param] = cdKey;
         NoteShow(adShow, cdKey);
+        RaiseDispatched(cdKey, param, kind);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {
@@ -145,6 +146,7 @@ public sealed partial class AdManager
         isPause = true;
         var resume = new PauseResume(this, _savedTimeScale, unit, native, key);
         _pauses.Add(resume);
+        Events.Raise(AdEventKind.PauseBegan, key, _request, unit, value: _pendingResumes);
         return resume;
     }
 
@@ -161,6 +163,7 @@ public sealed partial class AdManager
         if (!resume.Pending) return;
         resume.Pending = false;
         _pauses.Remove(resume);
+        Events.Raise(AdEventKind.PauseEnded, resume.Key, 0, resume.Unit, value: Math.Max(_pendingResumes - 1, 0));
         if (--_pendingResumes > 0) return;
         _pendingResumes = 0;
         isPause = false;

@@ -65,6 +65,7 @@ public sealed partial class AdManager
             if (!late.Pending) continue;
             _silentUnits.Add(late.Unit);
             if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"unit {late.Unit} ('{late.Key}') timed out: no close came in {adCloseTimeout:0.##} s; its completion action ran and its pause ended"));
+            Events.FromHost(AdEventKind.TimedOut, late.Unit);
             if (late.Native) CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, late.Unit);
             else CloseUnit(interstitialCloseDict, interstitialClosePauseDict, late.Unit);
             // Its entry is always the one filed under the unit; should it not be, the pause still ends here.

@@ -51,10 +51,7 @@ public sealed partial class AdPacingOverlay
         _tableEnd = sb.Length;
         AppendExtraPoolKeys(sb, m);
 
-        sb.Append("\nlast ad log lines").Append(m.isLog ? ":\n" : " (the ad log is off; run with --trace):\n");
-        Span<int> found = stackalloc int[LogLineCount];
-        var n = FindAdLogLines(found);
-        for (var i = n - 1; i >= 0; i--) sb.Append(World.Log.Recent(found[i]).Text).Append('\n');
+        AppendRecentEvents(sb);
     }
 
     private static string ChannelName(NUVType.Channel channel) => (int)channel >= 0 && (int)channel < ChannelNames.Length ? ChannelNames[(int)channel] : "?";

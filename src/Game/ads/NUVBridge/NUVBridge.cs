@@ -24,6 +24,8 @@ public sealed partial class NUVBridge : Component
     /// <summary>The host activity every call is made on; null off Android, and then every call is skipped.</summary>
     internal object? ao;
 
+    private AdEvents? _events;
+
     /// <summary>A rewarded video was asked for and has not completed yet.</summary>
     public bool isRequestReward;
 

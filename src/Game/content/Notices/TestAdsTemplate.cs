@@ -29,6 +29,10 @@ public static class TestAdsTemplate
     /// <summary>The debug panel and its tab: above the notices and every ad, so they can always be reached.</summary>
     public const int ToolsSortOrder = 60_000;
 
+    public const string MockBannerCloseName = "MockBannerClose";
+    public const string MockInterstitialCloseName = "MockInterstitialClose";
+    public const string MockPatchCloseName = "MockPatchClose";
+
     public static void Install(World world) => world.Templates.Register(TemplateName, Build);
 
     /// <summary>Makes the simulator unless one is already in the world (it persists, so later scenes find it).</summary>
@@ -64,7 +68,7 @@ public static class TestAdsTemplate
         banner.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1f, 0f);
         Widgets.Picture(banner, ads.ads[0], Color.White, takesPresses: true);
         AdTag(banner);
-        CloseControl(banner, "MockBannerClose", 56f, ads.CloseNativeBanner);
+        CloseControl(banner, MockBannerCloseName, 56f, ads.CloseNativeBanner);
         banner.SetActive(false);
         return banner;
     }
@@ -85,7 +89,7 @@ public static class TestAdsTemplate
         Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
         Widgets.Text(cta, "立即查看", 52f, Color.White);
         var corner = Widgets.Rect(screen, "Corner", new(0.5f), new(430f, 430f), new(1f, 1f));
-        CloseControl(corner, "MockInterstitialClose", 84f, ads.CloseNativeInterstitial);
+        CloseControl(corner, MockInterstitialCloseName, 84f, ads.CloseNativeInterstitial);
         AdTag(card);
         screen.SetActive(false);
         return screen;
@@ -97,7 +101,7 @@ public static class TestAdsTemplate
         var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, 250f), new(800f, 200f));
         Widgets.Picture(patch, ads.ads[0], Color.White, takesPresses: true);
         AdTag(patch);
-        CloseControl(patch, "MockPatchClose", 56f, ads.CloseNativePatch);
+        CloseControl(patch, MockPatchCloseName, 56f, ads.CloseNativePatch);
         patch.SetActive(false);
         return patch;
     }

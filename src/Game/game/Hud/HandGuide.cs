@@ -21,20 +21,6 @@ public sealed class HandGuide : Component
     private const int DrawerTarget = 1;
     private const int CrateTarget = 2;
 
-    // Middle row first: it is nearest the player's eye; the top row's front hides the front of its drawers.
-    private static readonly CompartmentId[] DrawerOrder =
-    [
-        CompartmentId.Midbox2, CompartmentId.Midbox1, CompartmentId.Midbox3,
-        CompartmentId.Bottombox2, CompartmentId.Bottombox1, CompartmentId.Bottombox3,
-        CompartmentId.Topbox, CompartmentId.Topbox2,
-    ];
-
-    // Strawberries last: placing one leaves the hand up with no step shown.
-    private static readonly string[] KindOrder =
-    [
-        ItemKinds.Coke, ItemKinds.EnergyDrink, ItemKinds.IceCream, ItemKinds.Sandwich, ItemKinds.CocoCream, ItemKinds.Strawbery,
-    ];
-
     /// <summary>Frames between two choices of target; in between a step follows the target it has (the choice casts many rays).</summary>
     private const int ChoiceInterval = 10;
 
@@ -87,113 +73,20 @@ public sealed class HandGuide : Component
         switch (step)
         {
             case 0:
-                return door1._door1 is { } door && Reaches(door.Object) ? door.Object : null;
+                return FridgeTargets.Door(World);
             case 1:
-                return Drawer();
+                return FridgeTargets.Drawer(World);
             case 2:
-                if (CrateForOpenDrawer() is { } crate) return crate;
+                if (FridgeTargets.CrateForOpenDrawer(World) is { } crate) return crate;
                 kind = DrawerTarget;
-                return Drawer();
+                return FridgeTargets.Drawer(World);
             default:
-                if (SlotOfSelectedKind() is { } slot) return slot;
+                if (FridgeTargets.SlotOfSelectedKind(World) is { } slot) return slot;
                 kind = CrateTarget;
-                if (CrateForOpenDrawer() is { } other) return other;
+                if (FridgeTargets.CrateForOpenDrawer(World) is { } other) return other;
                 kind = DrawerTarget;
-                return Drawer();
+                return FridgeTargets.Drawer(World);
         }
-    }
-
-    /// <summary>A drawer that a press opens (again) and that holds a free slot for goods still in a crate; open ones first.</summary>
-    private SceneObject? Drawer()
-    {
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var wantOpen = pass == 0;
-            for (var i = 0; i < DrawerOrder.Length; i++)
-            {
-                var id = DrawerOrder[i];
-                if (Compartments.IsOpen(id) != wantOpen || Compartments.IsRefused(id)) continue;
-                if (Compartments.Get(id) is not { } compartment || !compartment.Object.ActiveInHierarchy) continue;
-                if (FirstKindWithRoom(compartment.Transform) is null || !Reaches(compartment.Object)) continue;
-                return compartment.Object;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The crate of a kind that an open drawer has a free slot for.</summary>
-    private SceneObject? CrateForOpenDrawer()
-    {
-        for (var i = 0; i < DrawerOrder.Length; i++)
-        {
-            var id = DrawerOrder[i];
-            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
-            for (var k = 0; k < KindOrder.Length; k++)
-            {
-                var kind = KindOrder[k];
-                if (Crates.OfKind(kind) is not { HasGoodsLeft: true } crate) continue;
-                if (FreeSlot(compartment.Transform, kind, mustReach: false) is null || !Reaches(crate.Object)) continue;
-                return crate.Object;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>A free slot of the kind selected alone, in an open drawer, that a press reaches.</summary>
-    private SceneObject? SlotOfSelectedKind()
-    {
-        if (Crates.SelectedAloneKind() is not { } kind || Crates.OfKind(kind) is not { HasGoodsLeft: true }) return null;
-        for (var i = 0; i < DrawerOrder.Length; i++)
-        {
-            var id = DrawerOrder[i];
-            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
-            if (FreeSlot(compartment.Transform, kind, mustReach: true) is { } slot) return slot;
-        }
-        return null;
-    }
-
-    private string? FirstKindWithRoom(Transform compartment)
-    {
-        for (var k = 0; k < KindOrder.Length; k++)
-        {
-            var kind = KindOrder[k];
-            if (Crates.OfKind(kind) is { HasGoodsLeft: true } && FreeSlot(compartment, kind, mustReach: false) is not null) return kind;
-        }
-        return null;
-    }
-
-    /// <summary>An unplaced slot of the kind in the compartment's drawer whose spot no other kind has taken.</summary>
-    private SceneObject? FreeSlot(Transform compartment, string kind, bool mustReach)
-    {
-        for (var d = 0; d < compartment.ChildCount; d++)
-        {
-            var drawer = compartment.GetChild(d);
-            for (var s = 0; s < drawer.ChildCount; s++)
-            {
-                var obj = drawer.GetChild(s).Object;
-                if (obj.GetComponent<IItemSlot>() is not { IsPlaced: false } slot || slot.Kind != kind) continue;
-                if (SpotTaken(drawer, obj.Transform.LocalPosition) || (mustReach && !Reaches(obj))) continue;
-                return obj;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>True when a good of any kind stands on the spot: a placed slot takes a shared spot from the other kind.</summary>
-    private static bool SpotTaken(Transform drawer, Vector3 spot)
-    {
-        for (var s = 0; s < drawer.ChildCount; s++)
-        {
-            var other = drawer.GetChild(s);
-            if (other.Object.GetComponent<IItemSlot>() is { IsPlaced: true } && Vector3.DistanceSquared(other.LocalPosition, spot) < 1e-4f) return true;
-        }
-        return false;
-    }
-
-    private bool Reaches(SceneObject target)
-    {
-        var spot = ScreenLocator.Locate(World, target);
-        return spot.OnScreen && ScreenLocator.Reaches(World, target, spot.Point);
     }
 
     /// <summary>Moves the step onto the target's press point and words its hint for that kind of target.</summary>

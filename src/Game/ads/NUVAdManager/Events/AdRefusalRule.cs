@@ -1,7 +1,7 @@
 namespace NUVAdManager;
 
 /// <summary>The rule that swallowed a request.</summary>
-/// <remarks>New rules go at the end: reports name rules by name, not by number.</remarks>
+/// <remarks>New rules go at the end: reports name rules by <see cref="AdEventNames"/>, not by number.</remarks>
 public enum AdRefusalRule
 {
     /// <summary>Not a refusal.</summary>
@@ -10,10 +10,10 @@ public enum AdRefusalRule
     /// <summary>The key's first request only arms the other rules.</summary>
     FirstTimeLock,
 
-    /// <summary>Requests are skipped between shows.</summary>
+    /// <summary>Requests are skipped between shows (<see cref="AdEvent.Value"/>: requests still to skip).</summary>
     Interval,
 
-    /// <summary>The cool-down since the last show runs.</summary>
+    /// <summary>The cool-down since the last show runs (<see cref="AdEvent.Value"/>: seconds left).</summary>
     CoolDown,
 
     /// <summary>No placement record has the key (or the key is null).</summary>
