@@ -95,7 +95,7 @@ public sealed partial class SimulatedAdSdk : IHostActivity
             _overlays.Remove(param);
             _overlayList.Remove(old);
         }
-        _world.Host.Post(AdMessage.Target, AdMessage.Ready, AdMessage.Json(AdFormats.Of(kind).TypeCode, param));
+        _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdReady, HostCallbacks.Json(AdFormats.Of(kind).TypeCode, param));
     }
 
     // The contract's argument list, in order: as many arguments, each a Java int or a String where it says so.
