@@ -11,8 +11,8 @@ public sealed record AdFormat
     /// <summary>The "type" of the JSON messages about this format (see <see cref="AdTypeCodes"/>).</summary>
     public string TypeCode => AdTypeCodes.Of(Kind);
 
-    /// <summary>Shown on the card, Chinese then English.</summary>
-    public required string Title { get; init; }
+    /// <summary>The key of the title shown on the card, in the world's texts.</summary>
+    public required string TitleKey { get; init; }
 
     /// <summary>Covers the game: it blocks presses, "ad close" closes it, and auto-close applies to it.</summary>
     public bool FullScreen { get; init; }

@@ -15,46 +15,46 @@ public static class AdFormats
     [
         new()
         {
-            Kind = AdKind.Banner, Title = "横幅广告 Banner", TitleSize = 44f,
+            Kind = AdKind.Banner, TitleKey = AdSimTextKeys.Banner, TitleSize = 44f,
             AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = BottomPivot, Size = new(0f, 160f),
             Accent = Color.FromBytes(74, 144, 226),
         },
         new()
         {
-            Kind = AdKind.Interstitial, Title = "插屏广告 Interstitial", FullScreen = true, DimAlpha = 0.6f,
+            Kind = AdKind.Interstitial, TitleKey = AdSimTextKeys.Interstitial, FullScreen = true, DimAlpha = 0.6f,
             Size = new(880f, 1280f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(255, 138, 92),
         },
         new()
         {
-            Kind = AdKind.RewardVideo, Title = "激励视频 Rewarded video", FullScreen = true, Video = true, Rewarded = true,
+            Kind = AdKind.RewardVideo, TitleKey = AdSimTextKeys.RewardVideo, FullScreen = true, Video = true, Rewarded = true,
             DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(152, 96, 224),
         },
         new()
         {
-            Kind = AdKind.NativeBanner, Title = "原生横幅 Native banner", TitleSize = 48f,
+            Kind = AdKind.NativeBanner, TitleKey = AdSimTextKeys.NativeBanner, TitleSize = 48f,
             AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = BottomPivot, Size = new(0f, 240f),
             CloseName = AdSimNames.NativeBannerClose, CloseOnCard = true, Accent = Color.FromBytes(64, 182, 160),
         },
         new()
         {
-            Kind = AdKind.NativePatch, Title = "原生贴片 Native patch", TitleSize = 52f,
+            Kind = AdKind.NativePatch, TitleKey = AdSimTextKeys.NativePatch, TitleSize = 52f,
             Position = new(0f, 380f), Size = new(760f, 430f),
             CloseName = AdSimNames.PatchClose, CloseOnCard = true, Accent = Color.FromBytes(240, 190, 60),
         },
         new()
         {
-            Kind = AdKind.NativeInterstitial, Title = "原生插屏 Native interstitial", FullScreen = true, DimAlpha = 0.6f,
+            Kind = AdKind.NativeInterstitial, TitleKey = AdSimTextKeys.NativeInterstitial, FullScreen = true, DimAlpha = 0.6f,
             Size = new(900f, 1100f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(96, 200, 120),
         },
         new()
         {
-            Kind = AdKind.Icon, Title = "图标 Icon", TitleSize = 36f,
+            Kind = AdKind.Icon, TitleKey = AdSimTextKeys.Icon, TitleSize = 36f,
             AnchorMin = new(0f, 0.5f), AnchorMax = new(0f, 0.5f), Position = new(140f, 260f), Size = new(200f, 200f),
             Accent = Color.FromBytes(230, 90, 140),
         },
         new()
         {
-            Kind = AdKind.FullVideo, Title = "全屏视频 Full-screen video", FullScreen = true, Video = true,
+            Kind = AdKind.FullVideo, TitleKey = AdSimTextKeys.FullVideo, FullScreen = true, Video = true,
             DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(80, 110, 200),
         },
     ];

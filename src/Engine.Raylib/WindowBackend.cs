@@ -4,6 +4,7 @@ using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Raylib.Diagnostics;
 using FridgeStock.Engine.Raylib.Input;
 using FridgeStock.Engine.Raylib.Native;
+using FridgeStock.Engine.Raylib.Placement;
 using FridgeStock.Engine.Raylib.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -39,7 +40,9 @@ public sealed partial class WindowBackend : IBackend
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
+        var (width, height, kept) = SizeToOpen(options, placementFile, out var placementProblem);
+        Rl.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!Rl.IsWindowReady())
         {
             RaylibLog.Drain(null);
@@ -48,11 +51,22 @@ public sealed partial class WindowBackend : IBackend
         // Escape is the game's quit key, not raylib's.
         Rl.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);
-        var backend = new WindowBackend(options);
+        if (kept is { } place) RestorePlace(place, width, height);
+        if (options.Icon is { } icon) SetIcon(icon);
+        var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
         backend.InstallPointerTap();
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
+    }
+
+    /// <summary>Gives the window the game's icon; GLFW copies the pixels, so the picture's buffer is only borrowed.</summary>
+    private static unsafe void SetIcon(Rendering.Picture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Rl.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     public bool IsHeadless => false;
@@ -69,6 +83,7 @@ public sealed partial class WindowBackend : IBackend
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
         if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
         if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
+        if (_placementProblem is not null) world.Log.Info(_placementProblem);
         AttachAudio(world);
     }
 
@@ -89,6 +104,7 @@ public sealed partial class WindowBackend : IBackend
     {
         if (_disposed) return;
         _disposed = true;
+        KeepPlacement();
         DisposeAudio();
         DisposeRenderers();
         _font?.Dispose();

@@ -17,6 +17,7 @@ internal sealed class AdOverlay
     private readonly Vector2 _detailBox;
     private readonly float _detailSize;
     private readonly Label? _countdown;
+    private readonly CountdownTexts? _countdownTexts;
     private int _shownSecond = -1;
 
     public AdOverlay(World world, AdFormat format, int param, Action<AdOverlay> onControl)
@@ -35,13 +36,13 @@ internal sealed class AdOverlay
         var cardClose = format.CloseOnCard && !format.Video ? CardCloseSize(format) : 0f;
         var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f, format.TitleSize * 1.6f);
         var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - TitleCentreFromTop(format));
-        UiParts.Label(world, card, "AdSimTitle", format.Title, format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
+        UiParts.Label(world, card, "AdSimTitle", world.Texts[format.TitleKey], format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
         var detailAt = wide ? new Vector2(0f, -format.Size.Y * 0.22f) : new Vector2(0f, -format.Size.Y * 0.5f + format.TitleSize * 1.2f);
         _detailBox = wide ? titleBox : new Vector2(format.Size.X - 2f * DetailInset, format.TitleSize * 1.6f);
         _detailSize = format.TitleSize * 0.6f;
         _detail = UiParts.Label(world, card, "AdSimDetail", "", _detailSize, Ink, new Vector2(0.5f), detailAt, _detailBox);
         // Every real creative carries the "ad" mark in a corner.
-        UiParts.Label(world, card, "AdSimMark", "广告", 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
+        UiParts.Label(world, card, "AdSimMark", world.Texts[AdSimTextKeys.AdMark], 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
 
         if (format.CloseName is { } closeName)
         {
@@ -49,7 +50,7 @@ internal sealed class AdOverlay
             var parent = onCard ? card : Root;
             var corner = new Vector2(1f, 1f);
             if (format.Video)
-                UiParts.Button(world, parent, closeName, "跳过 Skip", UiParts.Pill, ControlTint, Ink, corner, new Vector2(-170f, -110f), new Vector2(260f, 110f), 44f, () => onControl(this));
+                UiParts.Button(world, parent, closeName, world.Texts[AdSimTextKeys.Skip], UiParts.Pill, ControlTint, Ink, corner, new Vector2(-170f, -110f), new Vector2(260f, 110f), 44f, () => onControl(this));
             else if (onCard)
                 UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-cardClose * 0.62f, -cardClose * 0.62f),
                     new Vector2(cardClose, cardClose), cardClose * 0.75f, () => onControl(this));
@@ -57,7 +58,10 @@ internal sealed class AdOverlay
                 UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-110f, -110f), new Vector2(140f, 140f), 96f, () => onControl(this));
         }
         if (format.Video)
+        {
+            _countdownTexts = new CountdownTexts(world.Texts[format.Rewarded ? AdSimTextKeys.RewardCountdown : AdSimTextKeys.Countdown]);
             _countdown = UiParts.Label(world, Root, AdSimNames.Countdown, "", 52f, Ink, new Vector2(0f, 1f), new Vector2(260f, -110f), new Vector2(460f, 110f));
+        }
 
         Root.SetActive(false);
     }
@@ -146,10 +150,10 @@ internal sealed class AdOverlay
 
     private void UpdateCountdown()
     {
-        if (_countdown is null) return;
+        if (_countdown is null || _countdownTexts is null) return;
         var second = (int)MathF.Ceiling(VideoLeft);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        _countdown.Text = CountdownTexts.For(second, Format.Rewarded);
+        _countdown.Text = _countdownTexts.For(second);
     }
 }

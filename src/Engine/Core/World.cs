@@ -10,6 +10,7 @@ using FridgeStock.Engine.Resources;
 using FridgeStock.Engine.Scenes;
 using FridgeStock.Engine.Sequences;
 using FridgeStock.Engine.Settings;
+using FridgeStock.Engine.Text;
 using FridgeStock.Engine.Timing;
 using FridgeStock.Engine.UI;
 
@@ -66,6 +67,9 @@ public sealed class World
     public SettingsStore Settings { get; }
     public ResourceStore Resources { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The on-screen texts in the run's language; empty until the content installs its table.</summary>
+    public TextTable Texts { get; set; } = TextTable.Empty;
 
     internal Hierarchy Hierarchy { get; }
     internal Lifecycle Lifecycle { get; }

@@ -24,7 +24,7 @@ public static class OptionParser
         new("--fixed-dt", "SECONDS", "make every frame last exactly this long, 0.001 to 1 (headless default 1/60)", (o, v) => o.FixedDt = FrameSeconds("--fixed-dt", v)),
         new("--seed", "N", "seed of the random source, for repeatable runs", (o, v) => o.Seed = Int("--seed", v)),
         new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
-        new("--lang", "LANG", "system language as the game sees it: en, zh or another code (default: from the environment)", (o, v) => o.Language = ParseLanguage(v)),
+        new("--lang", "LANG", "system language: en shows the game in English, any other code (zh, de, C, ...) in Chinese (default: from LC_ALL, LC_MESSAGES or LANG)", (o, v) => o.Language = ParseLanguage(v)),
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
@@ -237,6 +237,7 @@ public static class OptionParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return;
         }
         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (64 to 8192 each), got '{v}'");
@@ -260,18 +261,18 @@ public static class OptionParser
     private static string ParseCheckTarget(string v) =>
         string.Equals(v, "all", StringComparison.OrdinalIgnoreCase) ? "all" : ParseChannel("--check-records", v);
 
-    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language.</summary>
+    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language; so are the C and POSIX locales, which name no language.</summary>
     public static SystemLanguage ParseLanguage(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
         var c = code.Trim().ToLowerInvariant();
         if (c.Length == 0) throw new UsageException("--lang needs a language code such as en or zh");
-        if (c.StartsWith("en", StringComparison.Ordinal) || c is "c" or "posix") return SystemLanguage.English;
+        if (c.StartsWith("en", StringComparison.Ordinal)) return SystemLanguage.English;
         if (c.StartsWith("zh", StringComparison.Ordinal)) return SystemLanguage.ChineseSimplified;
         return SystemLanguage.Other;
     }
 
-    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; English when none is set.</summary>
+    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; when none is set, the system's own (none, thus not English, where the C locale applies).</summary>
     public static SystemLanguage LanguageFromEnvironment()
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
@@ -279,6 +280,7 @@ public static class OptionParser
             var v = Environment.GetEnvironmentVariable(name);
             if (!string.IsNullOrWhiteSpace(v)) return ParseLanguage(v);
         }
-        return SystemLanguage.English;
+        var system = CultureInfo.CurrentUICulture.Name;
+        return system.Length == 0 ? SystemLanguage.Other : ParseLanguage(system);
     }
 }

@@ -19,6 +19,8 @@ public sealed class Options
     public bool Trace { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>Whether --size named the size, which then wins over the window's kept size.</summary>
+    public bool SizeGiven { get; set; }
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
     public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>

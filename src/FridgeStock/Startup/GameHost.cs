@@ -145,6 +145,9 @@ internal static class GameHost
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                PlacementFile = Path.Combine(dataDir, "window.json"),
+                Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
@@ -184,9 +187,7 @@ internal static class GameHost
     {
         try
         {
-            AdReportFiles.Write(run, file);
-            var (json, markdown, picture) = AdReportFiles.PathsFor(file);
-            Console.Out.WriteLine($"Ad report written: {json}, {markdown}, {picture}");
+            Console.Out.WriteLine($"Ad report written: {AdReportFiles.Write(run, file)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

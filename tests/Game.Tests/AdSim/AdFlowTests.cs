@@ -102,7 +102,7 @@ public sealed class AdFlowTests : GameTestBase
         StartOppo(new AdSimSettings { LatencyFrames = 0, FailRate = 1f });
         Manager.ShowAD("video", null);
         Tick(3);
-        Assert.Equal("Advertisement request failed", _sdk.ToastText);
+        Assert.Equal("广告加载失败", _sdk.ToastText);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Tests.AdSim;
 
@@ -24,7 +25,7 @@ public abstract class AdSimTestBase
 
     protected void Start(AdSimSettings? settings = null)
     {
-        World = new World(new WorldOptions { FixedStep = Step, Seed = 1 });
+        World = new World(new WorldOptions { FixedStep = Step, Seed = 1 }) { Texts = GameTexts.Chinese };
         World.Log.AddSink(LogLines.Add, replay: true);
         World.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         Sdk = SimulatedAdSdk.Attach(World, settings ?? new AdSimSettings { LatencyFrames = 0 }, () => QuitCount++);

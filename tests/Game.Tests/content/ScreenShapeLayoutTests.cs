@@ -2,6 +2,7 @@ using System.Numerics;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Notices;
@@ -16,20 +17,21 @@ namespace FridgeStock.Game.Tests;
 /// </summary>
 public sealed class ScreenShapeLayoutTests : LevelTestBase
 {
-    public static TheoryData<int, int, string> Shapes()
+    public static TheoryData<int, int, string, SystemLanguage> Shapes()
     {
         (int W, int H)[] sizes = [(1080, 2400), (540, 960), (1000, 600), (1920, 1080), (800, 800), (360, 480)];
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, SystemLanguage>();
         foreach (var (w, h) in sizes)
-            foreach (var channel in new[] { "OPPO", "VIVO" }) data.Add(w, h, channel);
+            foreach (var channel in new[] { "OPPO", "VIVO" })
+                foreach (var language in new[] { SystemLanguage.ChineseSimplified, SystemLanguage.English }) data.Add(w, h, channel, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_control_of_every_screen_is_whole_clear_of_the_banner_and_of_the_others(int width, int height, string channel)
+    public void Every_control_of_every_screen_is_whole_clear_of_the_banner_and_of_the_others(int width, int height, string channel, SystemLanguage language)
     {
-        Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, beforeLoad: w =>
+        Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, language: language, beforeLoad: w =>
         {
             w.Screen.Resize(width, height);
             SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 0, AutoCloseSeconds = 0.05f }, null);

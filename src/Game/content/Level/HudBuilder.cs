@@ -4,6 +4,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Level;
 
@@ -37,8 +38,8 @@ public static class HudBuilder
         canvasObject.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         LevelBadge(canvasObject, ui);
-        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
-        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, "完成", Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
+        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, world.Texts[TextKeys.BoxOff], Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
+        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, world.Texts[TextKeys.Done], Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
         return canvasObject;
@@ -52,7 +53,7 @@ public static class HudBuilder
         var iconImage = Widgets.Picture(icon, UiPictures.FridgeFull, Color.White);
         iconImage.PreserveAspect = true;
         var text = Widgets.Rect(badge, "LevelTxt", new(0.5f, 0.5f), new(40f, 6f), new(380f, 130f));
-        ui.LevelTxt = Widgets.Text(text, UIManager.LevelLabelPrefix + "1", 76f, Palette.Ink);
+        ui.LevelTxt = Widgets.Text(text, canvas.World.Texts[TextKeys.LevelLabel] + "1", 76f, Palette.Ink);
     }
 
     /// <summary>A large rounded button with a label; hidden until the game shows it, its click bound to one operation.</summary>

@@ -3,6 +3,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -30,8 +31,8 @@ public static class NoticeTemplates
     public static void Install(World world)
     {
         world.Templates.Register(AdManager.NoticeHostTemplate, BuildHost);
-        world.Templates.Register(PrivacyTemplate, w => BuildPanel<NUVPrivacyPolicy>(w, "PrivacyPolicyPanel", NoticeTexts.PrivacyTitle, NoticeLayouts.Privacy(), NoticeTexts.Privacy(NoticeTexts.AnySdk), PrivacyFontSize));
-        world.Templates.Register(AgeTemplate, w => BuildPanel<NUVAgeAppropriate>(w, "AgeAppropriatePanel", NoticeTexts.AgeTitle, NoticeLayouts.Age(), NoticeTexts.Age, AgeFontSize));
+        world.Templates.Register(PrivacyTemplate, w => BuildPanel<NUVPrivacyPolicy>(w, "PrivacyPolicyPanel", w.Texts[TextKeys.NoticePrivacyTitle], NoticeLayouts.Privacy(w.Texts), NoticeTexts.Privacy(w.Texts, TextKeys.SdkAny), PrivacyFontSize));
+        world.Templates.Register(AgeTemplate, w => BuildPanel<NUVAgeAppropriate>(w, "AgeAppropriatePanel", w.Texts[TextKeys.NoticeAgeTitle], NoticeLayouts.Age(w.Texts), w.Texts[TextKeys.NoticeAge], AgeFontSize));
     }
 
     private static SceneObject BuildHost(World world)
@@ -82,7 +83,7 @@ public static class NoticeTemplates
         close.AddComponent<KeepOnScreen>();
         var caption = Widgets.Fill(close, "Caption");
         caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 2f);
-        Widgets.Text(caption, NoticeTexts.CloseCaption, 17f, Color.White);
+        Widgets.Text(caption, world.Texts[TextKeys.NoticeClose], 17f, Color.White);
         return root;
     }
 

@@ -5,6 +5,7 @@ using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -83,11 +84,11 @@ public static class TestAdsTemplate
         Widgets.Picture(card, UiPictures.Plate(940, 860, 60), Color.White);
         var picture = Widgets.Rect(screen, NUVTestAds.InterstitialImageChild, new(0.5f), new(0f, 250f), new(880f, 220f));
         Widgets.Picture(picture, ads.ads[0], Color.White);
-        Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), "精选推荐", 64f, Palette.Ink);
-        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), "这是一条测试广告，用来检查原生插屏的布局和关闭流程。", 40f, Palette.InkSoft);
+        Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), root.World.Texts[TextKeys.TestAdsHeadline], 64f, Palette.Ink);
+        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], 40f, Palette.InkSoft);
         var cta = Widgets.Rect(screen, "CallToAction", new(0.5f), new(0f, -230f), new(520f, 120f));
         Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
-        Widgets.Text(cta, "立即查看", 52f, Color.White);
+        Widgets.Text(cta, root.World.Texts[TextKeys.TestAdsCallToAction], 52f, Color.White);
         var corner = Widgets.Rect(screen, "Corner", new(0.5f), new(430f, 430f), new(1f, 1f));
         CloseControl(corner, MockInterstitialCloseName, 84f, ads.CloseNativeInterstitial);
         AdTag(card);
@@ -114,23 +115,24 @@ public static class TestAdsTemplate
         // 90 units of a 9:16 screen free at each side, and clear of the notice buttons on the left.
         var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -330f), new(76f, 120f));
         Widgets.Picture(tab, UiPictures.Plate(76, 120, 30), Palette.Accent, takesPresses: true);
-        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(70f, 110f)), "测试\n广告", 30f, Color.White);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(70f, 110f)), tools.World.Texts[TextKeys.TestAdsTab], 30f, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
         // Hung from the screen's middle, with its top under the corner of a full-screen card, where that card's close is.
         var panel = Widgets.Rect(tools, "TestAdsPanel", new(1f, 0.5f), new(-20f, 320f), new(380f, 600f), pivot: new Vector2(1f, 1f));
         Widgets.Picture(panel, UiPictures.Plate(380, 600, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
         var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -44f), new(340f, 56f));
-        debug.UnitLabel = Widgets.Text(unit, "插屏单元 0", 34f, Color.White);
+        var texts = root.World.Texts;
+        debug.UnitLabel = Widgets.Text(unit, GameTexts.Format(texts, TextKeys.TestAdsUnit, 0), 34f, Color.White);
         (string Name, string Caption, Action Run)[] controls =
         [
-            ("TestAdsShowBanner", "显示横幅", ads.ShowNativeBanner),
-            ("TestAdsCloseBanner", "关闭横幅", ads.CloseNativeBanner),
-            ("TestAdsShowInterstitial", "显示插屏", debug.ShowInterstitial),
-            ("TestAdsCloseInterstitial", "关闭插屏", ads.CloseNativeInterstitial),
-            ("TestAdsShowPatch", "显示贴片", ads.ShowNativePatch),
-            ("TestAdsClosePatch", "关闭贴片", ads.CloseNativePatch),
-            ("TestAdsPlayVideo", "播放视频", ads.PlayVideo),
+            ("TestAdsShowBanner", texts[TextKeys.TestAdsShowBanner], ads.ShowNativeBanner),
+            ("TestAdsCloseBanner", texts[TextKeys.TestAdsCloseBanner], ads.CloseNativeBanner),
+            ("TestAdsShowInterstitial", texts[TextKeys.TestAdsShowInterstitial], debug.ShowInterstitial),
+            ("TestAdsCloseInterstitial", texts[TextKeys.TestAdsCloseInterstitial], ads.CloseNativeInterstitial),
+            ("TestAdsShowPatch", texts[TextKeys.TestAdsShowPatch], ads.ShowNativePatch),
+            ("TestAdsClosePatch", texts[TextKeys.TestAdsClosePatch], ads.CloseNativePatch),
+            ("TestAdsPlayVideo", texts[TextKeys.TestAdsPlayVideo], ads.PlayVideo),
         ];
         for (var i = 0; i < controls.Length; i++)
         {
@@ -147,7 +149,7 @@ public static class TestAdsTemplate
     {
         var tag = Widgets.Rect(parent, "AdTag", new(0f, 1f), new(50f, -22f), new(84f, 40f));
         Widgets.Picture(tag, UiPictures.Plate(84, 40, 16, shadow: false), Color.FromBytes(0, 0, 0, 120));
-        Widgets.Text(tag, "广告", 26f, Color.White);
+        Widgets.Text(tag, parent.World.Texts[TextKeys.TestAdsTag], 26f, Color.White);
     }
 
     private static void CloseControl(SceneObject parent, string name, float size, Action close)
