@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 
@@ -21,7 +22,7 @@ public sealed class Options
     /// <summary>Whether --size named the size, which then wins over the window's kept size.</summary>
     public bool SizeGiven { get; set; }
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
-    public string Channel { get; set; } = "NONE";
+    public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }
     /// <summary>Seconds after which the simulated SDK closes interstitials itself (0: never); null: the default for the backend.</summary>
