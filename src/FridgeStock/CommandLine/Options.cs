@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 
@@ -26,7 +27,7 @@ public sealed class Options
     public bool AntialiasingGiven { get; set; }
     /// <summary>--plain-window: none of the window's native tricks.</summary>
     public bool PlainWindow { get; set; }
-    public string Channel { get; set; } = "NONE";
+    public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }
     /// <summary>Seconds after which the simulated SDK closes interstitials itself (0: never); null: the default for the backend.</summary>

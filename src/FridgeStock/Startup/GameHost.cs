@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdReport;
 using FridgeStock.AdSim;
 using FridgeStock.CommandLine;
@@ -203,7 +204,7 @@ internal static class GameHost
     /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE")
+        if (options.Channel == ChannelNames.Off)
         {
             DesktopHost.Attach(world, quit);
             return null;
