@@ -26,7 +26,11 @@ public sealed partial class WindowBackend
             _screenshotKeyPending = true;
         }
         // Borderless fullscreen: raylib's ToggleFullscreen would switch the monitor's video mode to the window size.
-        if (pressed.Contains(Key.F11)) Rl.ToggleBorderlessWindowed();
+        if (pressed.Contains(Key.F11))
+        {
+            Rl.ToggleBorderlessWindowed();
+            _stale.NoteSwitched();
+        }
         var snapshot = new InputSnapshot { KeysHeld = held, KeysPressed = pressed };
         _pointerEdges.NextFrame(Rl.IsMouseButtonDown(MouseButton.Left), Rl.GetMousePosition(), ref snapshot);
         return snapshot;

@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TranslucentEntry> _lastTranslucent = [];
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
     private Matrix4x4 _lastView;
     private Matrix4x4 _lastProjection;
     private Raylib_cs.Color _lastBackground;
@@ -64,22 +66,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background, bool intoTarget)
     {
-        var aspect = (float)width / Math.Max(1, height);
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix(aspect);
-        Gather(world);
-
-        var renderWidth = Math.Max(1, Rl.GetRenderWidth());
-        var renderHeight = Math.Max(1, Rl.GetRenderHeight());
-        if (!Changed(view, projection, background) && _cache.Usable && _cache.Holds(renderWidth, renderHeight, intoTarget))
-        {
-            _cache.Present();
-            CachedFrames++;
-            return;
-        }
-        DrawPass(view, projection, intoTarget);
-        _cache.Capture(renderWidth, renderHeight, intoTarget);
+        if (Prepare(world, camera, width, height, background)) DrawFresh(intoTarget);
+        else LayCached(intoTarget);
     }
+
+    /// <summary>
+    /// Gathers the frame's renderers through the camera; true when the scene must be drawn afresh (something in it changed,
+    /// or no picture of it at this size is held), false when the held picture is this frame's.
+    /// </summary>
+    public bool Prepare(World world, Camera camera, int width, int height, Raylib_cs.Color background)
+    {
+        var aspect = (float)width / Math.Max(1, height);
+        _view = camera.ViewMatrix;
+        _projection = camera.ProjectionMatrix(aspect);
+        Gather(world);
+        var changed = Changed(_view, _projection, background);
+        return changed || !HoldsPicture;
+    }
+
+    /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
+    public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered and keeps its picture in the cache when the cache is usable.</summary>
+    public void DrawFresh(bool intoTarget)
+    {
+        DrawPass(_view, _projection, intoTarget);
+        _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()), intoTarget);
+    }
+
+    /// <summary>Lays the held picture over the bound framebuffer, the target or the window, in place of drawing the scene.</summary>
+    public void LayCached(bool intoTarget)
+    {
+        _cache.Present(intoTarget);
+        CachedFrames++;
+    }
+
+    /// <summary>Lays the picture <see cref="DrawFresh"/> just kept into the window, the target's frame being left unresolved.</summary>
+    public void LayFreshIntoWindow() => _cache.Present(intoTarget: false);
 
     /// <summary>Frames drawn from the cache since the window opened.</summary>
     public int CachedFrames { get; private set; }

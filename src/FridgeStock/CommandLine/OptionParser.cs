@@ -31,6 +31,7 @@ public static class OptionParser
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
+        new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = ParseRedraw(v)),
         new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
         new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
@@ -200,6 +201,13 @@ public static class OptionParser
         foreach (var mode in Enum.GetValues<Antialiasing>())
             if (string.Equals(mode.ToString(), v, StringComparison.OrdinalIgnoreCase)) return mode;
         throw new UsageException($"--antialias needs offscreen, window or off, got '{v}'");
+    }
+
+    private static RedrawMode ParseRedraw(string v)
+    {
+        foreach (var mode in Enum.GetValues<RedrawMode>())
+            if (string.Equals(mode.ToString(), v, StringComparison.OrdinalIgnoreCase)) return mode;
+        throw new UsageException($"--redraw needs changed or always, got '{v}'");
     }
 
     private static string ParseCheckTarget(string v) =>

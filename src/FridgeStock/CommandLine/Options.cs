@@ -19,6 +19,7 @@ public sealed class Options
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
+    public RedrawMode Redraw { get; set; } = RedrawMode.Changed;
     public string Channel { get; set; } = "NONE";
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }

@@ -138,6 +138,7 @@ internal static class GameHost
                 Width = options.Width,
                 Height = options.Height,
                 Antialiasing = options.Antialiasing,
+                Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
             });
