@@ -38,7 +38,7 @@ public sealed partial class WindowBackend
         }
         Rl.BeginDrawing();
         if (shown is null) Rl.ClearBackground(background);
-        else if (sceneStale || whole) DrawSceneAfresh(background);
+        else if (sceneStale) DrawSceneAfresh(background);
         else LayScene();
         _drewScene = shown is not null;
         _drawnClear = background;
