@@ -13,6 +13,9 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>A round primitive whose bounds span fewer pixels than this on screen is drawn with its coarse mesh.</summary>
+    private const float CoarseBelowPixels = 32f;
+
     private const float ShadowOpacity = 0.30f;
     private const float ShadowSpread = 1.3f;
 
@@ -23,15 +26,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly LitShader _plainShader;
     private readonly MeshCache _meshes = new();
-    private readonly OpaqueBatches _batches = new();
+    private readonly OpaqueBatches _batches;
     private readonly TextureCache _textures;
     private readonly ContactShadow _shadow;
     private readonly List<ShadowSpot> _shadows = [];
-    private readonly List<MeshRenderer> _translucent = [];
+    private readonly TranslucentRuns _translucent = new();
     private readonly List<TranslucentEntry> _translucentEntries = [];
     private readonly List<TranslucentEntry> _lastTranslucent = [];
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
     private Matrix4x4 _lastView;
@@ -51,9 +56,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Rl.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         if (_shader.IsValid) _material.Shader = _shader.Shader;
-        _plainShader = LitShader.Load(textured: false);
+        // Surfaces without a picture are lit per vertex as their batches fill; without that shader, per fragment as before.
+        _plainShader = LitShader.LoadPreLit();
+        var preLit = _plainShader.IsValid && _plainShader.Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!preLit)
+        {
+            _plainShader.Dispose();
+            _plainShader = LitShader.Load(textured: false);
+        }
         _plainMaterial = Rl.LoadMaterialDefault();
         _plainMaterial.Shader = _plainShader.IsValid ? _plainShader.Shader : _material.Shader;
+        _batches = new OpaqueBatches(_white.Id, preLit && _plainShader.IsValid);
         _cache = SceneCache.Create(frame);
     }
 
@@ -79,6 +92,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var aspect = (float)width / Math.Max(1, height);
         _view = camera.ViewMatrix;
         _projection = camera.ProjectionMatrix(aspect);
+        _eye = camera.Transform.Position;
+        // Pixels a unit spans at distance one: the projection's vertical scale times half the frame's height, doubled for a diameter.
+        _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
         Gather(world);
         var changed = Changed(_view, _projection, background);
         return changed || !HoldsPicture;
@@ -110,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Gather(World world)
     {
         _shadows.Clear();
-        _translucent.Clear();
+        _translucent.Begin();
         _translucentEntries.Clear();
         _batches.Begin();
         var renderers = world.Rendering.Renderers;
@@ -163,7 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = _shadows[i];
             _shadow.Draw(s.Centre, s.SizeX, s.SizeZ, ShadowOpacity);
         }
-        for (var i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i]);
+        DrawTranslucent();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
@@ -172,10 +188,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddTranslucent(MeshRenderer r)
     {
-        _translucent.Add(r);
+        var data = r.Mesh!.Data;
+        if (_meshes.IsRefused(data, out var firstRefusal))
+        {
+            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
+            return;
+        }
         var material = r.RenderMaterial;
         var texture = material?.Picture is { } picture ? _textures.Get(picture).Id : _white.Id;
-        _translucentEntries.Add(new TranslucentEntry(new BatchEntry(r.Mesh!.Data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib()), texture));
+        var entry = new BatchEntry(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib());
+        _translucentEntries.Add(new TranslucentEntry(entry, texture));
+        _translucent.Add(entry.Data, entry.Model, entry.Color, texture);
     }
 
     private static bool Same<T>(List<T> now, List<T> last) where T : IEquatable<T>
@@ -197,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddOpaque(MeshRenderer r)
     {
-        var data = r.Mesh!.Data;
+        var data = r.Mesh!.Coarse is { } coarse && OnScreenDiameter(r) < CoarseBelowPixels ? coarse : r.Mesh.Data;
         if (_meshes.IsRefused(data, out var firstRefusal))
         {
             if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
@@ -208,31 +231,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batches.Add(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib(), texture.Id);
     }
 
+    /// <summary>About how many pixels across the renderer's bounds are from where the camera stands.</summary>
+    private float OnScreenDiameter(MeshRenderer r)
+    {
+        var bounds = r.WorldBounds;
+        var distance = Vector3.Distance(bounds.Center, _eye);
+        return distance <= 0f ? float.MaxValue : bounds.Size.Length() * 0.5f * _pixelsPerUnit / distance;
+    }
+
     private void DrawBatches()
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _white;
         _plainMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
-        _batches.Draw(_plainMaterial, _white.Id, _material);
+        _batches.Draw(_plainMaterial, _material);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawTranslucent()
     {
-        if (!_meshes.TryGet(r.Mesh!.Data, out var mesh, out var firstRefusal))
-        {
-            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
-            return;
-        }
-        var material = r.RenderMaterial;
         var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
-        map->Color = (material?.Color ?? Mathematics.Color.White).ToRaylib();
-        map->Texture = material?.Picture is { } picture ? _textures.Get(picture) : _white;
-        var model = r.Transform.LocalToWorld;
-        // The left-handed view shows outward triangles clockwise, so GL's "front" (counter-clockwise) is our back;
-        // a mirroring transform flips that once more.
-        Rlgl.SetCullFace(model.GetDeterminant() >= 0f ? CullFront : CullBack);
-        Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        map->Color = Raylib_cs.Color.White;
+        _translucent.Draw(_material);
     }
 
     private void AddShadow(MeshRenderer r)
@@ -249,6 +269,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _batches.Dispose();
+        _translucent.Dispose();
         _cache.Dispose();
         _shadow.Dispose();
         _shader.Dispose();
