@@ -36,6 +36,7 @@ public sealed partial class WindowBackend
             _pacer.EndFrame();
             return ScreenshotResult.None;
         }
+        world.Trace.Drawn(sceneStale ? "scene" : _ui!.Changed ? "ui" : "window");
         Rl.BeginDrawing();
         if (shown is null) Rl.ClearBackground(background);
         else if (sceneStale) DrawSceneAfresh(background);
@@ -52,6 +53,7 @@ public sealed partial class WindowBackend
     /// <summary>The scene, then the UI, drawn every frame into the multisampled target and resolved into the window.</summary>
     private ScreenshotResult DrawEveryFrame(World world, Camera? camera, Raylib_cs.Color background, string? screenshotPath)
     {
+        world.Trace.Drawn("every");
         Rl.BeginDrawing();
         BeginTarget();
         Rl.ClearBackground(background);

@@ -16,6 +16,8 @@ public sealed class Options
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }
     public bool Trace { get; set; }
+    /// <summary>With <see cref="Trace"/>, also a "draw" event for each frame the window draws.</summary>
+    public bool TraceDraws { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;

@@ -78,6 +78,7 @@ internal static class GameHost
         {
             world.Trace.SetWriter(recorder is null ? stdout.WriteLine : line => { stdout.WriteLine(line); recorder.OnTrace(line); });
             world.Log.AddSink(line => world.Trace.Log(line.Text));
+            world.Trace.Draws = options.TraceDraws;
         }
         else if (recorder is not null)
         {
