@@ -26,6 +26,7 @@ public sealed partial class WindowBackend : IBackend
     private World? _world;
     private FontAtlas? _font;
     private bool _firstFrame = true;
+    private long _frames;
     private bool _screenshotKeyPending;
     private bool _disposed;
 
@@ -101,6 +102,7 @@ public sealed partial class WindowBackend : IBackend
     public float BeginFrame()
     {
         RaylibLog.Drain(_world?.Log);
+        if (++_frames == StartupMemory.AfterFrames) StartupMemory.GiveBack();
         var delta = _redraw == RedrawMode.Always ? Rl.GetFrameTime() : _pacer.LastFrameSeconds;
         if (_firstFrame)
         {
