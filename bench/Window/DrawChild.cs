@@ -56,7 +56,7 @@ public static class DrawChild
             view.LocalPosition = home;
             if (backend.CachedSceneFrames != cached) throw new InvalidOperationException("a frame of the panning view was laid from the cache");
         }
-        backend.Redraw = RedrawMode.Always;
+        // Drawn as the window draws by default: the view has just come back from its last pan, so the frame is shaded anew.
         var picture = ComparePictures(backend, level, width, height, out var folder, out var pictureProblem);
         var e = Summary.Of(engine);
         var m = Summary.Of(panning);

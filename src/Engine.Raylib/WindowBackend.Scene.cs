@@ -52,14 +52,18 @@ public sealed partial class WindowBackend
     }
 
     /// <summary>
-    /// Shades the gathered scene into the multisampled target (or the window) and keeps its picture; the window then gets
-    /// that picture, or the resolved target where no picture could be kept.
+    /// Shades the gathered scene into the multisampled target (or the window) and, unless <paramref name="keep"/> is false,
+    /// keeps its picture; the window then gets that picture, or the resolved target where none was kept.
     /// </summary>
-    private void DrawSceneAfresh(Raylib_cs.Color background)
+    /// <remarks>
+    /// While the scene changes frame after frame (a pan, a door swinging) its pictures are not kept: each would be replaced
+    /// before it served, and keeping one costs a resolve and a copy. A UI change after such a run shades the scene once more.
+    /// </remarks>
+    private void DrawSceneAfresh(Raylib_cs.Color background, bool keep)
     {
         BeginTarget();
         Rl.ClearBackground(background);
-        _scene!.DrawFresh(_drawingIntoTarget);
+        _scene!.DrawFresh(_drawingIntoTarget, keep);
         if (!_scene.HoldsPicture)
         {
             EndTarget();

@@ -103,11 +103,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
     public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
 
-    /// <summary>Draws what <see cref="Prepare"/> gathered and keeps its picture in the cache when the cache is usable.</summary>
-    public void DrawFresh(bool intoTarget)
+    /// <summary>Draws what <see cref="Prepare"/> gathered and, when <paramref name="keep"/> holds and the cache is usable, keeps its picture.</summary>
+    public void DrawFresh(bool intoTarget, bool keep = true)
     {
         DrawPass(_view, _projection, intoTarget);
-        _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()), intoTarget);
+        if (keep) _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()), intoTarget);
+        else _cache.Invalidate();
     }
 
     /// <summary>Lays the held picture over the bound framebuffer, the target or the window, in place of drawing the scene.</summary>
