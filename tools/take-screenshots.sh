@@ -33,12 +33,13 @@ if [ -z "${DISPLAY:-}" ]; then
     export DISPLAY=":$(head -n1 "$work/display")"
 fi
 
-# One run: SCRIPT SIZE CHANNEL SUFFIX. Each shot the script takes lands in OUTDIR with SUFFIX before its .png.
+# One run: SCRIPT SIZE CHANNEL SUFFIX [LANG]. Each shot the script takes lands in OUTDIR with SUFFIX before its .png.
+# LANG is the --lang of the run, zh unless given, so the shots do not depend on the system's language.
 shoot() {
-    local script="$1" size="$2" channel="$3" suffix="$4"
+    local script="$1" size="$2" channel="$3" suffix="$4" lang="${5:-zh}"
     local dir="$work/${script%.txt}$suffix"
     mkdir -p "$dir/data"
-    if ! (cd "$dir" && dotnet "$dll" --script "$scripts/$script" --size "$size" --channel "$channel" --seed 3 \
+    if ! (cd "$dir" && dotnet "$dll" --script "$scripts/$script" --size "$size" --channel "$channel" --lang "$lang" --seed 3 \
             --data-dir "$dir/data" >"$dir/out.txt" 2>&1); then
         echo "take-screenshots: $script at $size ($channel) failed; its output:" >&2
         cat "$dir/out.txt" >&2
@@ -77,6 +78,15 @@ run level-fail.txt 540x960 NONE ""
 run ad.txt 540x960 OPPO ""
 run pacing-overlay.txt 540x960 OPPO ""
 run pacing-overlay.txt 1000x600 OPPO -landscape
+run notices.txt 540x960 VIVO ""
+# The same screens on an English system.
+run menu.txt 540x960 NONE -en en
+run menu.txt 1000x600 NONE -landscape-en en
+run level-tutorial.txt 540x960 NONE -en en
+run level-play.txt 540x960 NONE -en en
+run level-fail.txt 540x960 NONE -en en
+run ad.txt 540x960 OPPO -en en
+run notices.txt 540x960 VIVO -en en
 # Only the runs: the X server started above is a job of this shell too.
 for pid in "${pids[@]}"; do wait "$pid" || true; done
 [ ! -e "$work/failed" ]

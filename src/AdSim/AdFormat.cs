@@ -11,8 +11,8 @@ public sealed record AdFormat
     /// <summary>The "type" of the JSON messages about this format ("30" interstitial, "40" rewarded video, "60" native banner, "61" native interstitial, "80" native patch; the others are the simulator's own, which the game ignores).</summary>
     public required string TypeCode { get; init; }
 
-    /// <summary>Shown on the card, Chinese then English.</summary>
-    public required string Title { get; init; }
+    /// <summary>The key of the title shown on the card, in the world's texts.</summary>
+    public required string TitleKey { get; init; }
 
     /// <summary>Covers the game: it blocks presses, "ad close" closes it, and auto-close applies to it.</summary>
     public bool FullScreen { get; init; }

@@ -15,47 +15,47 @@ public static class AdFormats
     [
         new()
         {
-            Kind = SimAdKind.Banner, TypeCode = "10", Title = "横幅广告 Banner", TitleSize = 44f,
+            Kind = SimAdKind.Banner, TypeCode = "10", TitleKey = AdSimTextKeys.Banner, TitleSize = 44f,
             AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = BottomPivot, Size = new(0f, 160f),
             Accent = Color.FromBytes(74, 144, 226),
         },
         new()
         {
-            Kind = SimAdKind.Interstitial, TypeCode = "30", Title = "插屏广告 Interstitial", FullScreen = true, DimAlpha = 0.6f,
-            Size = new(880f, 1280f), CloseName = AdSimNames.Close, Accent = Color.FromBytes(255, 138, 92),
+            Kind = SimAdKind.Interstitial, TypeCode = "30", TitleKey = AdSimTextKeys.Interstitial, FullScreen = true, DimAlpha = 0.6f,
+            Size = new(880f, 1280f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(255, 138, 92),
         },
         new()
         {
-            Kind = SimAdKind.RewardVideo, TypeCode = "40", Title = "激励视频 Rewarded video", FullScreen = true, Video = true, Rewarded = true,
-            DimAlpha = 0.92f, Size = new(1000f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(152, 96, 224),
+            Kind = SimAdKind.RewardVideo, TypeCode = "40", TitleKey = AdSimTextKeys.RewardVideo, FullScreen = true, Video = true, Rewarded = true,
+            DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(152, 96, 224),
         },
         new()
         {
-            Kind = SimAdKind.NativeBanner, TypeCode = "60", Title = "原生横幅 Native banner", TitleSize = 48f,
+            Kind = SimAdKind.NativeBanner, TypeCode = "60", TitleKey = AdSimTextKeys.NativeBanner, TitleSize = 48f,
             AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = BottomPivot, Size = new(0f, 240f),
             CloseName = AdSimNames.NativeBannerClose, CloseOnCard = true, Accent = Color.FromBytes(64, 182, 160),
         },
         new()
         {
-            Kind = SimAdKind.NativePatch, TypeCode = "80", Title = "原生贴片 Native patch", TitleSize = 52f,
+            Kind = SimAdKind.NativePatch, TypeCode = "80", TitleKey = AdSimTextKeys.NativePatch, TitleSize = 52f,
             Position = new(0f, 380f), Size = new(760f, 430f),
             CloseName = AdSimNames.PatchClose, CloseOnCard = true, Accent = Color.FromBytes(240, 190, 60),
         },
         new()
         {
-            Kind = SimAdKind.NativeInterstitial, TypeCode = "61", Title = "原生插屏 Native interstitial", FullScreen = true, DimAlpha = 0.6f,
-            Size = new(900f, 1100f), CloseName = AdSimNames.Close, Accent = Color.FromBytes(96, 200, 120),
+            Kind = SimAdKind.NativeInterstitial, TypeCode = "61", TitleKey = AdSimTextKeys.NativeInterstitial, FullScreen = true, DimAlpha = 0.6f,
+            Size = new(900f, 1100f), CloseName = AdSimNames.Close, CloseOnCard = true, Accent = Color.FromBytes(96, 200, 120),
         },
         new()
         {
-            Kind = SimAdKind.Icon, TypeCode = "90", Title = "图标 Icon", TitleSize = 36f,
+            Kind = SimAdKind.Icon, TypeCode = "90", TitleKey = AdSimTextKeys.Icon, TitleSize = 36f,
             AnchorMin = new(0f, 0.5f), AnchorMax = new(0f, 0.5f), Position = new(140f, 260f), Size = new(200f, 200f),
             Accent = Color.FromBytes(230, 90, 140),
         },
         new()
         {
-            Kind = SimAdKind.FullVideo, TypeCode = "50", Title = "全屏视频 Full-screen video", FullScreen = true, Video = true,
-            DimAlpha = 0.92f, Size = new(1000f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(80, 110, 200),
+            Kind = SimAdKind.FullVideo, TypeCode = "50", TitleKey = AdSimTextKeys.FullVideo, FullScreen = true, Video = true,
+            DimAlpha = 1f, Size = new(880f, 1500f), CloseName = AdSimNames.Skip, Accent = Color.FromBytes(80, 110, 200),
         },
     ];
 

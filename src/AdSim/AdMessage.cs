@@ -13,6 +13,9 @@ public static class AdMessage
     public const string Failed = "onAdFailed";
     public const string Complete = "onAdComplete";
 
+    /// <summary>An ad came on screen; the bridge only reports it onwards as an ad event.</summary>
+    public const string Show = "onAdShow";
+
     /// <summary>The message text; the unit number is written as plain decimal text, exactly as the init and show calls carried it.</summary>
     public static string Json(string typeCode, int param) =>
         "{\"type\":\"" + typeCode + "\",\"param\":\"" + param.ToString(CultureInfo.InvariantCulture) + "\"}";

@@ -5,7 +5,8 @@ namespace FridgeStock.AdSim;
 
 /// <summary>
 /// The script command "ad": drives the simulated SDK from a script (close, complete, skip, fail, failrate, latency,
-/// autoclose, silent, state) and delivers raw host messages (message OBJECT METHOD TEXT) for QA of the callback path.
+/// autoclose, silent, state) and delivers raw host messages (message OBJECT METHOD TEXT) for QA of the callback path:
+/// those go the host's way, so only the host's entry points take them ("call" reaches the other public methods).
 /// </summary>
 public static class AdScriptCommands
 {
@@ -54,13 +55,13 @@ public static class AdScriptCommands
                 return false;
             case "latency":
                 Expect(args, 2);
-                if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames))
-                    throw new ScriptError($"ad latency needs a whole number of frames, 0 or more, got '{args[1]}'");
+                if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames > ScriptBounds.MaxFrames)
+                    throw new ScriptError($"ad latency needs a whole number of frames from 0 to {ScriptBounds.MaxFrames}, got '{args[1]}'");
                 sdk.Settings.LatencyFrames = frames;
                 return false;
             case "autoclose":
                 Expect(args, 2);
-                if (!TryParseAutoClose(args[1], out var seconds)) throw new ScriptError($"ad autoclose needs seconds above 0, or 'off', got '{args[1]}'");
+                if (!TryParseAutoClose(args[1], out var seconds)) throw new ScriptError(string.Create(CultureInfo.InvariantCulture, $"ad autoclose needs seconds above 0 and at most {ScriptBounds.MaxSeconds}, or 'off', got '{args[1]}'"));
                 sdk.Settings.AutoCloseSeconds = seconds;
                 return false;
             case "silent":
@@ -82,31 +83,17 @@ public static class AdScriptCommands
     {
         seconds = null;
         if (text is "off" or "0") return true;
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0f) || !float.IsFinite(s)) return false;
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !(s > 0f && s <= ScriptBounds.MaxSeconds)) return false;
         seconds = s;
         return true;
     }
 
-    /// <summary>"message OBJECT METHOD TEXT": TEXT is the rest of the line as written, spaces included.</summary>
+    /// <summary>"message OBJECT METHOD TEXT": TEXT is the rest of the line as written, spaces included; delivered next frame as the host's messages are.</summary>
     private static void Message(ScriptCommandContext context)
     {
         var args = context.Line.Args;
         if (args.Length < 3) throw new ScriptError("ad message takes OBJECT METHOD TEXT, for example: ad message SDKManager onAdClose {\"type\":\"30\",\"param\":\"5\"}");
-        var rest = context.Line.Rest;
-        var text = SkipWords(rest, 3);
-        context.World.Host.Post(args[1], args[2], text);
-    }
-
-    private static string SkipWords(string line, int words)
-    {
-        var i = 0;
-        for (var w = 0; w < words; w++)
-        {
-            while (i < line.Length && line[i] == ' ') i++;
-            while (i < line.Length && line[i] != ' ') i++;
-        }
-        while (i < line.Length && line[i] == ' ') i++;
-        return line[i..];
+        context.World.Host.Post(args[1], args[2], context.Line.RestAfter(3));
     }
 
     private static void Expect(string[] args, int count)

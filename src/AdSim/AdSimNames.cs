@@ -1,3 +1,5 @@
+using FridgeStock.Engine.Automation;
+
 namespace FridgeStock.AdSim;
 
 /// <summary>Object names of the simulator's controls, so scripts can press them.</summary>
@@ -18,4 +20,14 @@ public static class AdSimNames
     public const string QuitDialog = "AdSimQuitDialog";
     public const string QuitConfirm = "AdSimQuitConfirm";
     public const string QuitCancel = "AdSimQuitCancel";
+
+    /// <summary>Every control of the simulator that closes what it shows, for a simulated player to press.</summary>
+    public static readonly CloseControl[] CloseControls =
+    [
+        new(Close, CloseControlKind.Covering),
+        new(Skip, CloseControlKind.VideoSkip),
+        new(NativeBannerClose, CloseControlKind.Small),
+        new(PatchClose, CloseControlKind.Small),
+        new(QuitCancel, CloseControlKind.Dismiss),
+    ];
 }

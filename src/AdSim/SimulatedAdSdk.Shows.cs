@@ -88,6 +88,7 @@ public sealed partial class SimulatedAdSdk
         var picture = _pictures.Get(format, _random.Next(AdPictures.Variants));
         var detail = string.Create(CultureInfo.InvariantCulture, $"unit {show.Param} · {unit.AdId}");
         overlay.Show(picture, ++_order, detail, Settings.VideoSeconds);
+        _world.Host.Post(AdMessage.Target, AdMessage.Show, AdMessage.Json(format.TypeCode, show.Param));
     }
 
     /// <summary>A close call of the game: the ad goes away; only a native interstitial reports it, since its waiting actions need the close.</summary>

@@ -13,7 +13,6 @@ public sealed partial class SimulatedAdSdk : IHostActivity
 {
     private readonly World _world;
     private readonly Random _random;
-    private readonly Action? _quit;
     private readonly Dictionary<int, SimUnit> _units = [];
     private readonly AdPictures _pictures = new();
     private readonly ToastView _toast;
@@ -23,13 +22,12 @@ public sealed partial class SimulatedAdSdk : IHostActivity
     {
         _world = world;
         Settings = settings;
-        _quit = quit;
         _random = new Random(settings.Seed);
         var driver = new SceneObject(world, "AdSim");
         world.DontDestroyOnLoad(driver);
         driver.AddComponent<AdSimDriver>().Sdk = this;
         _toast = new ToastView(world);
-        _quitDialog = new QuitDialog(world, ConfirmQuit, CancelQuit);
+        _quitDialog = new QuitDialog(world, quit);
     }
 
     /// <summary>Makes the simulator, its persistent overlay objects and attaches it as the host, so the platform reports Android. Call before the first scene loads.</summary>
@@ -112,15 +110,10 @@ public sealed partial class SimulatedAdSdk : IHostActivity
     public bool QuitDialogVisible => _quitDialog.Visible;
 
     /// <summary>The player confirmed quitting: the run ends.</summary>
-    public void ConfirmQuit()
-    {
-        _quitDialog.Hide();
-        if (_quit is null) _world.Log.Warning("AdSim: the player confirmed quitting, but this run was given no way to end; close the window instead.");
-        else _quit();
-    }
+    public void ConfirmQuit() => _quitDialog.Confirm();
 
     /// <summary>The player went back to the game.</summary>
-    public void CancelQuit() => _quitDialog.Hide();
+    public void CancelQuit() => _quitDialog.Cancel();
 
     /// <summary>The toast's text while one is up, else null.</summary>
     public string? ToastText => _toast.Visible ? _toast.Text : null;

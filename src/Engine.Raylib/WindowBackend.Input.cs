@@ -9,9 +9,17 @@ public sealed partial class WindowBackend
 {
     public InputSnapshot ReadInput()
     {
-        _screenshotKey.Read();
-        var held = KeySet.Empty;
+        // Raylib queues every key press of the poll: a key pressed and released within one frame (a quick tap, as
+        // `xdotool key` or a fast typist sends it) is in the queue but never in the polled key state.
         var pressed = KeySet.Empty;
+        var screenshot = false;
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (code == (int)KeyboardKey.F12) screenshot = true;
+            else if (KeyMap.Find(code) is var key and not Key.None) pressed = pressed.With(key);
+        }
+        _screenshotKey.Read(screenshot);
+        var held = KeySet.Empty;
         var pairs = KeyMap.Pairs;
         for (var i = 0; i < pairs.Length; i++)
         {

@@ -29,12 +29,14 @@ internal static class Program
             Console.Out.WriteLine(VersionText());
             return ExitCodes.Ok;
         }
+        if (options.CompareAdReports is [var before, var after, var output])
+            return AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
         if (options.CheckRecords is { } target)
-            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out);
+            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out, options.Strict);
         return GameHost.Run(options);
     }
 
-    private static string VersionText()
+    internal static string VersionText()
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         return $"FridgeStock {version} (ad kit {NUVConfig.NUVConfig.Version})";

@@ -25,7 +25,7 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public async Task The_autoplay_script_completes_three_levels_from_the_menu_and_reaches_level_four()
     {
-        using var game = GameProcess.Start(["--headless", "--fixed-dt", "0.0166667", "--seed", "1", "--script", Script, "--trace", "--data-dir", _dataDir], null);
+        using var game = GameProcess.Start(["--headless", "--fixed-dt", "0.0166667", "--seed", "1", "--lang", "zh", "--script", Script, "--trace", "--data-dir", _dataDir], null);
         var code = await game.WaitForExitAsync(Timeout);
         File.WriteAllLines(Path.Combine(Paths.Artifacts, "autoplay-3-levels.log"), game.Lines);
         Assert.True(code == 0, $"exit {code}: {game.Lines.LastOrDefault(l => l.StartsWith("error ", StringComparison.Ordinal))}");

@@ -12,6 +12,8 @@ public sealed class CommandLineHintTests
     [InlineData(new[] { "--check-record" }, "did you mean --check-records?")]
     [InlineData(new[] { "--ad-report" }, "--ad-report needs a value: --ad-report FILE")]
     [InlineData(new[] { "--check-records", "SAMSUNG" }, "--check-records needs one of NONE, OPPO")]
+    [InlineData(new[] { "--check-records", "OPOP" }, "got 'OPOP'; did you mean OPPO?")]
+    [InlineData(new[] { "--strict" }, "--strict goes with --check-records")]
     [InlineData(new[] { "--version=1" }, "--version takes no value; write --version alone")]
     [InlineData(new[] { "level" }, "every option starts with --")]
     public void A_refusal_names_what_to_type_instead(string[] args, string hint)

@@ -43,6 +43,39 @@ public sealed class CommandLineTests : IDisposable
         Assert.StartsWith("FridgeStock: ", lines[0]);
     }
 
+    [Theory]
+    // Values that mean nothing, and files that are no scripts (a FIFO once hung the run, /dev/zero ran it out of memory).
+    // {dir} is a fresh folder, {fifo} a FIFO and {huge} a 17 MB file in it.
+    [InlineData("--seed is given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("--data-dir needs a path, got an empty one", "--data-dir", "")]
+    [InlineData("--script needs a path, got an empty one", "--script", "")]
+    [InlineData("--fixed-dt needs the seconds a frame lasts, from 0.001 to 1", "--fixed-dt", "1e-30")]
+    [InlineData("--fixed-dt needs the seconds a frame lasts, from 0.001 to 1", "--fixed-dt", "1000")]
+    [InlineData("--ad-report needs a file name, not a folder", "--ad-report", "{dir}/")]
+    [InlineData("is a FIFO (named pipe), not a regular file", "--script", "{fifo}")]
+    [InlineData("is a device, not a regular file", "--script", "/dev/zero")]
+    [InlineData("is larger than 16 MB", "--script", "{huge}")]
+    [InlineData("is a folder, not a file", "--script", "{dir}")]
+    public async Task An_option_or_script_file_that_means_nothing_gets_one_clear_line_and_exit_code_2(string message, params string[] args)
+    {
+        var fifo = Path.Combine(_dataDir, "script.fifo");
+        var huge = Path.Combine(_dataDir, "huge.txt");
+        if (args.Contains("{fifo}"))
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", fifo);
+            await mkfifo.WaitForExitAsync();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+        if (args.Contains("{huge}")) await File.WriteAllTextAsync(huge, new string('#', 17 << 20));
+        // Every one of them is refused before the run touches a data folder.
+        var resolved = args.Select(a => a.Replace("{dir}", _dataDir, StringComparison.Ordinal).Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{huge}", huge, StringComparison.Ordinal));
+        using var game = await RunToEnd(null, [.. resolved, "--headless", "--frames", "1"]);
+        Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("FridgeStock: ", line);
+        Assert.Contains(message, line);
+    }
+
     [Fact]
     public async Task Without_a_display_the_window_run_says_how_to_run_headless_and_exits_1()
     {

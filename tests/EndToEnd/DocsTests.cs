@@ -38,17 +38,19 @@ public sealed partial class DocsTests
     }
 
     [Fact]
-    public void The_guide_shows_the_committed_OPPO_report_summary()
+    public void The_guide_shows_the_committed_OPPO_report_it_links()
     {
         const string begin = "<!-- oppo-report:begin (written by tools/make-ad-reports.sh) -->";
         var guide = File.ReadAllText(Paths.RepoFile("docs/ads.md"));
         var start = guide.IndexOf(begin, StringComparison.Ordinal) + begin.Length;
         var shown = guide[start..guide.IndexOf("<!-- oppo-report:end -->", StringComparison.Ordinal)];
-        var report = File.ReadAllText(Paths.RepoFile("docs/ads-reports/oppo-autoplay-3-levels.md"));
+        var picture = Link().Match(shown).Groups[1].Value;
+        Assert.EndsWith(".png", picture);
+        var report = File.ReadAllText(Path.Combine(Paths.RepoFile("docs"), Path.ChangeExtension(picture, ".md")));
         var table = report.Split('\n').Where(l => l.StartsWith('|')).ToList();
         Assert.NotEmpty(table);
         foreach (var row in table) Assert.Contains(row, shown);
-        Assert.True(File.Exists(Paths.RepoFile("docs/ads-reports/oppo-autoplay-3-levels.png")));
+        Assert.True(File.Exists(Path.Combine(Paths.RepoFile("docs"), Path.ChangeExtension(picture, ".json"))));
     }
 
     [Theory]

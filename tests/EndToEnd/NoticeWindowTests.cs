@@ -71,7 +71,7 @@ public sealed class NoticeWindowTests : IDisposable
         var shot = Path.Combine(Paths.Artifacts, "test-ads-interstitial.png");
         var script = Path.Combine(_dataDir, "test-ads.txt");
         File.WriteAllText(script, string.Join('\n',
-            "frames 20", "ad message AdManager RequestPlacement pnat", "frames 10",
+            "frames 20", "call AdManager RequestPlacement pnat", "frames 10",
             "press TestAdsToggle", "press TestAdsShowInterstitial", "frames 5", $"screenshot {shot}",
             "dump #NUVTestAds", "press TestAdsToggle", "press MockInterstitialClose", "frames 5", "quit", ""));
         using var game = GameProcess.Start(["--channel", "VIVO", "--scene", "level", "--test-ads", "--ad-autoclose", "0", "--script", script, "--trace", "--data-dir", _dataDir], _x.Display);

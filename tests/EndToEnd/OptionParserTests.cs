@@ -8,7 +8,9 @@ public sealed class OptionParserTests
     [Theory]
     [InlineData("en", SystemLanguage.English)]
     [InlineData("en_GB.UTF-8", SystemLanguage.English)]
-    [InlineData("C", SystemLanguage.English)]
+    [InlineData("C", SystemLanguage.Other)]
+    [InlineData("C.UTF-8", SystemLanguage.Other)]
+    [InlineData("POSIX", SystemLanguage.Other)]
     [InlineData("zh", SystemLanguage.ChineseSimplified)]
     [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
     [InlineData("de_DE", SystemLanguage.Other)]
@@ -28,6 +30,8 @@ public sealed class OptionParserTests
         Assert.Equal("OPPO", o.Channel);
         Assert.Equal(Engine.Raylib.Antialiasing.Window, o.Antialiasing);
         Assert.Equal(Engine.Raylib.Antialiasing.Offscreen, OptionParser.Parse([]).Antialiasing);
+        // A session ends by itself, so it is an end for a headless run.
+        Assert.Equal(0.5f, OptionParser.Parse(["--headless", "--autoplay", "0.5"]).Autoplay);
     }
 
     [Theory]
@@ -37,6 +41,12 @@ public sealed class OptionParserTests
     [InlineData("--trace=yes")]
     [InlineData("--lang", " ")]
     [InlineData("--antialias", "8x")]
+    [InlineData("--autoplay", "0")]
+    [InlineData("--autoplay", "-5")]
+    [InlineData("--autoplay", "601")]
+    [InlineData("--autoplay", "NaN")]
+    [InlineData("--autoplay", "Infinity")]
+    [InlineData("--autoplay", "twenty")]
     public void Bad_values_are_refused_with_the_option_named(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(args));

@@ -16,17 +16,19 @@ public sealed class SceneOrderTests : IDisposable
         .Select(j => (j.GetProperty("name").GetString()!, j.GetProperty("index").GetInt32()))
         .ToArray();
 
-    [Fact]
-    public async Task A_run_starts_at_the_menu_and_its_play_button_loads_the_level_at_index_1()
+    [Theory]
+    [InlineData("zh", "\"Text\":\" 关卡  1\"")]
+    [InlineData("en", "\"Text\":\"Level 1\"")]
+    public async Task A_run_starts_at_the_menu_and_its_play_button_loads_the_level_at_index_1_labelled_in_the_language(string language, string label)
     {
         var script = Path.Combine(_dataDir, "play.txt");
         File.WriteAllText(script, "frames 2\npress PlayButton\nframes 2\ndump #UIManager.LevelTxt\nquit\n");
-        using var game = GameProcess.Start(["--headless", "--script", script, "--trace", "--data-dir", _dataDir], null);
+        using var game = GameProcess.Start(["--headless", "--lang", language, "--script", script, "--trace", "--data-dir", _dataDir], null);
         await game.WaitForExitAsync(Timeout);
 
         Assert.Equal(0, game.ExitCode);
         Assert.Equal([("menu", 0), ("level", 1)], Scenes(game));
-        Assert.Contains(game.Lines, l => l.StartsWith("dump ", StringComparison.Ordinal) && l.Contains("关卡  1", StringComparison.Ordinal));
+        Assert.Contains(game.Lines, l => l.StartsWith("dump ", StringComparison.Ordinal) && l.Contains(label, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -14,6 +14,10 @@ public sealed class ScreenshotToolTests
         ("level-tutorial", 540, 960), ("level-tutorial-landscape", 1000, 600), ("level-tutorial-square", 800, 800),
         ("level-stocking", 540, 960), ("results-countup", 540, 960), ("outcome-complete", 540, 960), ("outcome-failed", 540, 960),
         ("ad-fullscreen", 540, 960), ("ad-pacing-overlay", 540, 960), ("ad-pacing-overlay-landscape", 1000, 600),
+        ("notice-privacy", 540, 960), ("notice-age", 540, 960), ("quit-dialog", 540, 960),
+        ("menu-en", 540, 960), ("menu-landscape-en", 1000, 600), ("level-tutorial-en", 540, 960), ("level-stocking-en", 540, 960),
+        ("results-countup-en", 540, 960), ("outcome-complete-en", 540, 960), ("outcome-failed-en", 540, 960),
+        ("ad-fullscreen-en", 540, 960), ("notice-privacy-en", 540, 960), ("notice-age-en", 540, 960), ("quit-dialog-en", 540, 960),
     ];
 
     private readonly XvfbServer _x;

@@ -3,6 +3,7 @@ using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content;
 
 namespace FridgeStock.Game.Tests;
@@ -23,11 +24,12 @@ public abstract class GameTestBase : IDisposable
 
     protected string DataDir => _dataDir;
 
-    /// <summary>Makes the world and loads the named scene (level by default) as the first scene of a run.</summary>
-    protected World Start(string scene = SceneNames.Level, GameContentOptions? options = null, int seed = 1, Action<World>? beforeLoad = null)
+    /// <summary>Makes the world and loads the named scene (level by default) as the first scene of a run, on a Chinese system unless told.</summary>
+    protected World Start(string scene = SceneNames.Level, GameContentOptions? options = null, int seed = 1, Action<World>? beforeLoad = null,
+        SystemLanguage language = SystemLanguage.ChineseSimplified)
     {
         options ??= new GameContentOptions();
-        World = new World(new WorldOptions { FixedStep = Step60, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = ResourceRoot });
+        World = new World(new WorldOptions { FixedStep = Step60, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = ResourceRoot, Language = language });
         World.Log.AddSink(LogLines.Add, replay: true);
         GameContent.Install(World, options);
         foreach (var s in GameContent.Scenes(options)) World.Scenes.Add(s);

@@ -14,7 +14,10 @@ internal sealed class AdOverlay
 
     private readonly Image _card;
     private readonly Label _detail;
+    private readonly Vector2 _detailBox;
+    private readonly float _detailSize;
     private readonly Label? _countdown;
+    private readonly CountdownTexts? _countdownTexts;
     private int _shownSecond = -1;
 
     public AdOverlay(World world, AdFormat format, int param, Action<AdOverlay> onControl)
@@ -30,13 +33,16 @@ internal sealed class AdOverlay
         var card = UiParts.Rect(world, Root, "AdSimCard", format.AnchorMin, format.AnchorMax, format.Position, format.Size, format.Pivot);
         _card = UiParts.Image(card, Color.White);
         var wide = format.Size.X <= 0f;
+        var cardClose = format.CloseOnCard && !format.Video ? CardCloseSize(format) : 0f;
         var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f, format.TitleSize * 1.6f);
-        var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - format.TitleSize * 1.3f);
-        UiParts.Label(world, card, "AdSimTitle", format.Title, format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
+        var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - TitleCentreFromTop(format));
+        UiParts.Label(world, card, "AdSimTitle", world.Texts[format.TitleKey], format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
         var detailAt = wide ? new Vector2(0f, -format.Size.Y * 0.22f) : new Vector2(0f, -format.Size.Y * 0.5f + format.TitleSize * 1.2f);
-        _detail = UiParts.Label(world, card, "AdSimDetail", "", format.TitleSize * 0.6f, Ink, new Vector2(0.5f), detailAt, titleBox);
+        _detailBox = wide ? titleBox : new Vector2(format.Size.X - 2f * DetailInset, format.TitleSize * 1.6f);
+        _detailSize = format.TitleSize * 0.6f;
+        _detail = UiParts.Label(world, card, "AdSimDetail", "", _detailSize, Ink, new Vector2(0.5f), detailAt, _detailBox);
         // Every real creative carries the "ad" mark in a corner.
-        UiParts.Label(world, card, "AdSimMark", "广告", 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
+        UiParts.Label(world, card, "AdSimMark", world.Texts[AdSimTextKeys.AdMark], 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
 
         if (format.CloseName is { } closeName)
         {
@@ -44,14 +50,18 @@ internal sealed class AdOverlay
             var parent = onCard ? card : Root;
             var corner = new Vector2(1f, 1f);
             if (format.Video)
-                UiParts.Button(world, parent, closeName, "跳过 Skip", UiParts.Pill, ControlTint, Ink, corner, new Vector2(-170f, -110f), new Vector2(260f, 110f), 44f, () => onControl(this));
+                UiParts.Button(world, parent, closeName, world.Texts[AdSimTextKeys.Skip], UiParts.Pill, ControlTint, Ink, corner, new Vector2(-170f, -110f), new Vector2(260f, 110f), 44f, () => onControl(this));
             else if (onCard)
-                UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-40f, -40f), new Vector2(64f, 64f), 48f, () => onControl(this));
+                UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-cardClose * 0.62f, -cardClose * 0.62f),
+                    new Vector2(cardClose, cardClose), cardClose * 0.75f, () => onControl(this));
             else
                 UiParts.Button(world, parent, closeName, "×", UiParts.Disc, ControlTint, Ink, corner, new Vector2(-110f, -110f), new Vector2(140f, 140f), 96f, () => onControl(this));
         }
         if (format.Video)
+        {
+            _countdownTexts = new CountdownTexts(world.Texts[format.Rewarded ? AdSimTextKeys.RewardCountdown : AdSimTextKeys.Countdown]);
             _countdown = UiParts.Label(world, Root, AdSimNames.Countdown, "", 52f, Ink, new Vector2(0f, 1f), new Vector2(260f, -110f), new Vector2(460f, 110f));
+        }
 
         Root.SetActive(false);
     }
@@ -72,13 +82,51 @@ internal sealed class AdOverlay
     /// <summary>Order of the show: the overlay shown last is drawn on top.</summary>
     public int Order { get; private set; }
 
-    public string Detail => _detail.Text;
+    public string Detail { get; private set; } = "";
+
+    /// <summary>Side of a close control on the card: larger on a full-screen card, where it is the only way out.</summary>
+    private static float CardCloseSize(AdFormat format) => format.FullScreen ? 100f : 64f;
+
+    /// <summary>Where a card's title line stands, in units from its top: under the close control when that sits on the card's corner.</summary>
+    private static float TitleCentreFromTop(AdFormat format) =>
+        format.TitleSize * 1.3f + (format.CloseOnCard && !format.Video ? 0.9f * CardCloseSize(format) : 0f);
+
+    /// <summary>Units from a card's top and bottom edges that its title and its detail take; the picture keeps its shapes between them.</summary>
+    public static (float Top, float Bottom) TextBands(AdFormat format) =>
+        (TitleCentreFromTop(format) + format.TitleSize * 0.8f + 10f, format.TitleSize * 2f + 10f);
+
+    /// <summary>Units kept between the detail line and the card's sides.</summary>
+    private const float DetailInset = 40f;
+
+    /// <summary>
+    /// The detail as shown: its parts on lines of their own, at a size at which the longest line (a unit id has no place to
+    /// break) fits the card. Widths are estimated from the font's widest Latin letters, so the estimate errs on the small side.
+    /// </summary>
+    private void SetDetail(string detail)
+    {
+        Detail = detail;
+        var text = detail.Replace(" · ", "\n", StringComparison.Ordinal);
+        var longest = 0f;
+        var line = 0f;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                line = 0f;
+                continue;
+            }
+            line += c < 0x2E80 ? 0.62f : 1f;
+            longest = MathF.Max(longest, line);
+        }
+        _detail.FontSize = longest > 0f ? MathF.Min(_detailSize, _detailBox.X / longest) : _detailSize;
+        _detail.Text = text;
+    }
 
     /// <summary>Shows the overlay afresh, on top of every earlier one.</summary>
     public void Show(Picture picture, int order, string detail, float videoSeconds)
     {
         _card.Picture = picture;
-        _detail.Text = detail;
+        SetDetail(detail);
         Order = order;
         Canvas.SortOrder = order;
         Seconds = 0f;
@@ -102,10 +150,10 @@ internal sealed class AdOverlay
 
     private void UpdateCountdown()
     {
-        if (_countdown is null) return;
+        if (_countdown is null || _countdownTexts is null) return;
         var second = (int)MathF.Ceiling(VideoLeft);
         if (second == _shownSecond) return;
         _shownSecond = second;
-        _countdown.Text = CountdownTexts.For(second, Format.Rewarded);
+        _countdown.Text = _countdownTexts.For(second);
     }
 }

@@ -19,16 +19,48 @@ internal sealed class AdPictures
     private static Picture Draw(AdFormat format, int variant)
     {
         var (width, height) = SizeFor(format);
-        var hue = Shift(format.Accent, variant);
+        // Dark enough everywhere for the card's white title and detail to read on it.
+        var hue = Readable(Shift(format.Accent, variant));
         var picture = new Picture($"AdSim{format.Kind}{variant}", width, height)
-            .FillVerticalGradient(Color.Lerp(hue, Color.White, 0.35f), Color.Lerp(hue, Color.Black, 0.25f));
-        var s = MathF.Min(width, height);
-        // A "product" on a soft spot, and two floating bubbles: enough to tell the variants apart at a glance.
-        picture.FillCircle(width * 0.5f, height * 0.45f, s * 0.34f, Color.White.WithAlpha(0.25f));
-        picture.FillRoundedRectangle(width * 0.5f - s * 0.18f, height * 0.45f - s * 0.22f, s * 0.36f, s * 0.44f, s * 0.06f, Color.Lerp(hue, Color.White, 0.8f));
-        picture.FillCircle(width * (0.15f + 0.2f * variant), height * 0.2f, s * 0.08f, Color.White.WithAlpha(0.5f));
-        picture.FillCircle(width * (0.85f - 0.15f * variant), height * 0.78f, s * 0.11f, Color.Lerp(hue, Color.Black, 0.4f).WithAlpha(0.6f));
+            .FillVerticalGradient(Color.Lerp(hue, Color.White, 0.1f), Color.Lerp(hue, Color.Black, 0.35f));
+        if (format.Size.X <= 0f)
+        {
+            // A banner strip is stretched over the screen's whole width, so it carries only level stripes, which stretching
+            // leaves as they are, and nothing behind its centred text.
+            picture.FillRoundedRectangle(0, height * 0.08f, width, height * 0.1f, 0, Color.Black.WithAlpha(0.1f));
+            picture.FillRoundedRectangle(0, height * (0.78f - 0.06f * variant), width, height * 0.06f, 0, Color.Black.WithAlpha(0.15f));
+            return picture;
+        }
+        // The card keeps the picture's proportions; its "product" stands between the title's band on top and the detail's
+        // at the bottom, so no shape lies behind the text.
+        var perUnit = height / format.Size.Y;
+        var (topBand, bottomBand) = AdOverlay.TextBands(format);
+        var top = topBand * perUnit;
+        var bottom = height - bottomBand * perUnit;
+        var band = MathF.Max(1f, bottom - top);
+        var cx = width * 0.5f;
+        var cy = (top + bottom) / 2f;
+        var s = MathF.Min(width * 0.8f, band);
+        picture.FillCircle(cx, cy, s * 0.45f, Color.White.WithAlpha(0.22f));
+        picture.FillRoundedRectangle(cx - s * 0.17f, cy - s * 0.21f, s * 0.34f, s * 0.42f, s * 0.06f, Color.Lerp(hue, Color.White, 0.8f));
+        picture.FillCircle(width * (0.15f + 0.2f * variant), top + s * 0.1f, s * 0.07f, Color.White.WithAlpha(0.45f));
+        picture.FillCircle(width * (0.85f - 0.15f * variant), bottom - s * 0.12f, s * 0.1f, Color.Lerp(hue, Color.Black, 0.4f).WithAlpha(0.6f));
         return picture;
+    }
+
+    /// <summary>Relative luminance, for the contrast of white text on a colour.</summary>
+    private static float Luminance(Color c)
+    {
+        static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(c.R) + 0.7152f * Linear(c.G) + 0.0722f * Linear(c.B);
+    }
+
+    /// <summary>The colour darkened until white text on it (and on the gradient's lighter top) has a contrast of at least 4.5 : 1.</summary>
+    private static Color Readable(Color c)
+    {
+        const float target = 0.15f;
+        for (var i = 0; i < 20 && Luminance(Color.Lerp(c, Color.White, 0.1f)) > target; i++) c = Color.Lerp(c, Color.Black, 0.1f);
+        return c;
     }
 
     private static (int Width, int Height) SizeFor(AdFormat format)

@@ -2,23 +2,29 @@ using System.Globalization;
 
 namespace FridgeStock.AdSim.Overlays;
 
-/// <summary>The texts a video's countdown shows, made once, so counting down allocates nothing.</summary>
-internal static class CountdownTexts
+/// <summary>The texts a video's countdown shows, made once from the format ("{0}" for the seconds), so counting down allocates nothing.</summary>
+internal sealed class CountdownTexts
 {
     private const int Count = 100;
-    private static readonly string[] Plain = Make("{0} 秒");
-    private static readonly string[] Reward = Make("{0} 秒后获得奖励");
+    private readonly string[] _texts = new string[Count];
 
-    public static string For(int seconds, bool rewarded)
+    public CountdownTexts(string format)
     {
-        var table = rewarded ? Reward : Plain;
-        return table[Math.Clamp(seconds, 0, Count - 1)];
+        for (var i = 0; i < Count; i++) _texts[i] = Fill(format, i);
     }
 
-    private static string[] Make(string format)
+    public string For(int seconds) => _texts[Math.Clamp(seconds, 0, Count - 1)];
+
+    // The format comes from the content's table; one it cannot fill shows as written rather than stopping the ad.
+    private static string Fill(string format, int seconds)
     {
-        var texts = new string[Count];
-        for (var i = 0; i < Count; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
-        return texts;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, seconds);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
     }
 }

@@ -24,15 +24,32 @@ internal static class ScreenCapture
         var image = Rl.LoadImageFromScreen();
         try
         {
-            if (image.Width <= 0 || image.Height <= 0) return ScreenshotResult.Failed($"could not read the screen for screenshot '{fullPath}'");
-            return Rl.ExportImage(image, fullPath)
-                ? ScreenshotResult.Ok
-                : ScreenshotResult.Failed($"could not write PNG '{fullPath}'");
+            if (image.Width <= 0 || image.Height <= 0 || image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8)
+                return ScreenshotResult.Failed($"could not read the screen for screenshot '{fullPath}'");
+            // Our own writer, not raylib's export: that one says it saved a file that a full disk left empty.
+            var rgba = new byte[image.Width * image.Height * 4];
+            unsafe
+            {
+                System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, rgba, 0, rgba.Length);
+            }
+            PngWriter.Write(fullPath, image.Width, image.Height, rgba);
+            return ScreenshotResult.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(fullPath);
+            return ScreenshotResult.Failed($"could not write PNG '{fullPath}': {e.Message}");
         }
         finally
         {
             Rl.UnloadImage(image);
         }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* A torn file the person can delete. */ }
     }
 
     /// <summary>A timestamped file name for a screenshot the person asked for with F12.</summary>

@@ -28,4 +28,12 @@ internal static class KeyMap
         (Key.F5, KeyboardKey.F5),
         (Key.F11, KeyboardKey.F11),
     ];
+
+    /// <summary>The engine key read from a raylib key code, or <see cref="Key.None"/> for a key the game does not read.</summary>
+    public static Key Find(int raylibKey)
+    {
+        for (var i = 0; i < Pairs.Length; i++)
+            if ((int)Pairs[i].Raylib == raylibKey) return Pairs[i].Key;
+        return Key.None;
+    }
 }

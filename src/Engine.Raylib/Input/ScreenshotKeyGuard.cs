@@ -8,7 +8,7 @@ namespace FridgeStock.Engine.Raylib.Input;
 /// Raylib (built with SUPPORT_SCREEN_CAPTURE) checks IsKeyPressed(F12) inside EndDrawing, right after polling, and
 /// then writes screenshotNNN.png into the start directory. There is no switch for it. Marking F12 as down just
 /// before EndDrawing makes raylib's "previous" state down after the poll, so its check never sees a fresh press.
-/// Real presses still arrive through the key-pressed queue, and a real release clears the forced down state.
+/// Real presses still arrive through the key-pressed queue (read with the other keys), and a real release clears the forced down state.
 /// </remarks>
 internal sealed class ScreenshotKeyGuard
 {
@@ -21,14 +21,10 @@ internal sealed class ScreenshotKeyGuard
 
     public bool Held => _held;
 
-    /// <summary>Reads this frame's F12 edges; call after the poll (in the frame's input read), before anything else drains the queue.</summary>
-    public void Read()
+    /// <summary>Takes this frame's F12 edges: <paramref name="pressed"/> when the key-pressed queue held F12; call after the poll.</summary>
+    public void Read(bool pressed)
     {
-        Pressed = false;
-        for (var key = Rl.GetKeyPressed(); key != 0; key = Rl.GetKeyPressed())
-        {
-            if (key == (int)KeyboardKey.F12) Pressed = true;
-        }
+        Pressed = pressed;
         // The state array is forced down before each poll, so up after it can only be a real release.
         var downNow = Rl.IsKeyDown(KeyboardKey.F12);
         if (Pressed) _held = downNow;

@@ -33,6 +33,8 @@ internal sealed class FontAtlasCache
     /// <summary>The cached atlas of this font at this size, or null when there is none that can be trusted.</summary>
     public FontAtlasImage? TryRead()
     {
+        // The data folder is the person's: a FIFO there would block the start for good, a device never end.
+        if (Engine.Platform.SmallFile.KindProblem(_path) is not null) return null;
         try
         {
             using var stream = new FileStream(_path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);

@@ -107,7 +107,11 @@ public static class Dumper
             case int i: w.WriteNumberValue(i); return;
             case long l: w.WriteNumberValue(l); return;
             case float f: WriteFloat(w, f); return;
-            case double d: w.WriteNumberValue(double.IsFinite(d) ? d : 0); return;
+            case double d:
+                if (double.IsFinite(d)) w.WriteNumberValue(d);
+                else w.WriteNullValue();
+                return;
+            case char ch: w.WriteStringValue(ch.ToString()); return;
             case Enum e: w.WriteStringValue(e.ToString()); return;
             case Vector2 v2: w.WriteStartArray(); WriteFloat(w, v2.X); WriteFloat(w, v2.Y); w.WriteEndArray(); return;
             case Vector3 v3: WriteVector(w, v3); return;
@@ -168,7 +172,8 @@ public static class Dumper
         w.WriteEndArray();
     }
 
-    private static void WriteFloat(Utf8JsonWriter w, float f)
+    /// <summary>A float as JSON; infinity and NaN, which JSON cannot hold, are written as null.</summary>
+    public static void WriteFloat(Utf8JsonWriter w, float f)
     {
         // Shortest round-trip text of the float, so 5.3f reads back as 5.3.
         if (!float.IsFinite(f)) { w.WriteNullValue(); return; }

@@ -66,6 +66,19 @@ public static class ScreenLocator
         return best;
     }
 
+    /// <summary>
+    /// The window pixel where a press now reaches the object: a button that is the topmost interactable one at its centre,
+    /// or a collider that a press at its point meets; false when the object is off screen or covered.
+    /// </summary>
+    public static bool TryAim(World world, SceneObject obj, out Vector2 pixel)
+    {
+        var spot = Locate(world, obj);
+        pixel = spot.Point;
+        if (!spot.OnScreen) return false;
+        if (world.Ui.TryGetScreenRect(obj, out _)) return world.Ui.HitTest(pixel).Button is { } button && button.Object == obj;
+        return Reaches(world, obj, pixel);
+    }
+
     /// <summary>True when a press at the window pixel reaches the object's collider: no widget takes it and nothing nearer is hit.</summary>
     public static bool Reaches(World world, SceneObject obj, Vector2 pixel) =>
         world.Rendering.MainCamera is { } camera && obj.GetComponent<BoxCollider>() is { } collider && Meets(world, camera, collider, pixel);

@@ -8,7 +8,7 @@ using FridgeStock.Engine.Input;
 namespace FridgeStock.Engine.Automation;
 
 /// <summary>Plays an input script through the real input path, one frame at a time, and prints what it is asked.</summary>
-public sealed class ScriptRunner
+public sealed class ScriptRunner : IInputDriver
 {
     private readonly List<ScriptLine> _lines;
     private readonly Action<string> _output;
@@ -68,6 +68,11 @@ public sealed class ScriptRunner
                 catch (ScriptError e)
                 {
                     Fail(line, e.Message);
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException or OverflowException or System.Text.Json.JsonException)
+                {
+                    // A line that trips the engine up is still one bad line: reported, and the run ends as for any other.
+                    Fail(line, $"{e.GetType().Name}: {e.Message}");
                 }
             }
         }
@@ -145,15 +150,16 @@ public sealed class ScriptRunner
         {
             case "frames":
             {
-                var n = ParseLong(line, 0);
-                if (n <= 0) return false;
+                Expect(line, 1);
+                var n = ParseLong(line, 0, 0, ScriptBounds.MaxFrames, "a frame count");
+                if (n == 0) return false;
                 _framesLeft = n - 1;
                 return true;
             }
             case "wait":
             {
-                var seconds = ParseFloat(line, 0);
-                if (seconds < 0) throw new ScriptError("wait takes seconds of game time, 0 or more");
+                Expect(line, 1);
+                var seconds = ParseFloat(line, 0, 0f, ScriptBounds.MaxSeconds, "seconds of game time");
                 _waitUntil = world.Time.GameTime + seconds;
                 return true;
             }
@@ -173,15 +179,14 @@ public sealed class ScriptRunner
                 return true;
             case "click":
                 Expect(line, 2);
-                PointerDownAt(new Vector2(ParseFloat(line, 0), ParseFloat(line, 1)), ref synthetic);
+                PointerDownAt(new Vector2(ParsePixels(line, 0), ParsePixels(line, 1)), ref synthetic);
                 _releaseNext = true;
                 return true;
             case "drag":
             {
                 Expect(line, 3);
-                var frames = (int)ParseLong(line, 2);
-                if (frames < 1) throw new ScriptError("drag needs at least 1 frame");
-                _dragStep = new Vector2(ParseFloat(line, 0), ParseFloat(line, 1)) / frames;
+                var frames = (int)ParseLong(line, 2, 1, ScriptBounds.MaxFrames, "a frame count");
+                _dragStep = new Vector2(ParsePixels(line, 0), ParsePixels(line, 1)) / frames;
                 _dragFramesLeft = frames;
                 synthetic.PointerPosition = _pointer;
                 synthetic.PointerHeld = true;
@@ -201,7 +206,7 @@ public sealed class ScriptRunner
             {
                 Expect(line, 2);
                 if (line.Args[0] != "Horizontal") throw new ScriptError($"unknown axis '{line.Args[0]}'; the game reads \"Horizontal\"");
-                world.Input.SetHorizontalOverride(ParseFloat(line, 1));
+                world.Input.SetHorizontalOverride(ParseFloat(line, 1, -ScriptBounds.MaxAxis, ScriptBounds.MaxAxis, "a value"));
                 return false;
             }
             case "dump":
@@ -224,13 +229,16 @@ public sealed class ScriptRunner
                 _output("where " + Json(w =>
                 {
                     w.WriteString("name", obj.Name);
-                    w.WriteNumber("x", MathF.Round(spot.Point.X, 1));
-                    w.WriteNumber("y", MathF.Round(spot.Point.Y, 1));
+                    // An object with no screen point (the camera itself, one behind it) has null for what it lacks.
+                    w.WritePropertyName("x");
+                    Dumper.WriteFloat(w, MathF.Round(spot.Point.X, 1));
+                    w.WritePropertyName("y");
+                    Dumper.WriteFloat(w, MathF.Round(spot.Point.Y, 1));
                     w.WriteStartArray("rect");
-                    w.WriteNumberValue(MathF.Round(spot.Rect.X, 1));
-                    w.WriteNumberValue(MathF.Round(spot.Rect.Y, 1));
-                    w.WriteNumberValue(MathF.Round(spot.Rect.Z, 1));
-                    w.WriteNumberValue(MathF.Round(spot.Rect.W, 1));
+                    Dumper.WriteFloat(w, MathF.Round(spot.Rect.X, 1));
+                    Dumper.WriteFloat(w, MathF.Round(spot.Rect.Y, 1));
+                    Dumper.WriteFloat(w, MathF.Round(spot.Rect.Z, 1));
+                    Dumper.WriteFloat(w, MathF.Round(spot.Rect.W, 1));
                     w.WriteEndArray();
                     w.WriteBoolean("onScreen", spot.OnScreen);
                 }));
@@ -253,10 +261,23 @@ public sealed class ScriptRunner
                 Expect(line, 0);
                 QuitRequested = true;
                 return true;
+            case "call":
+                Call(world, line);
+                return false;
         }
         if (_commands.TryGetValue(line.Command, out var handler))
             return handler(new ScriptCommandContext(world, line, _output));
         throw new ScriptError($"unknown command '{line.Command}'");
+    }
+
+    /// <summary>"call OBJECT METHOD [TEXT]": a public method of the object's components, now; unlike a host message it reaches any of them.</summary>
+    private static void Call(World world, ScriptLine line)
+    {
+        if (line.Args.Length < 2) throw new ScriptError("call takes OBJECT METHOD [TEXT], for example: call AdManager RequestPlacement main");
+        var obj = Selector.Resolve(world, line.Args[0]).Object ?? throw new ScriptError($"'{line.Args[0]}' is a value, not an object");
+        var method = line.Args[1];
+        if (!obj.SendMessage(method, line.RestAfter(2)))
+            throw new ScriptError($"no component of '{obj.Name}' has a public method '{method}' that takes no argument or one text; 'dump {obj.Name}' lists its components");
     }
 
     private void PointerDownAt(Vector2 point, ref InputSnapshot synthetic)
@@ -300,23 +321,29 @@ public sealed class ScriptRunner
             throw new ScriptError($"{line.Command} takes {count} argument{(count == 1 ? "" : "s")}, got {line.Args.Length}");
     }
 
-    private static long ParseLong(ScriptLine line, int index)
+    private static long ParseLong(ScriptLine line, int index, long min, long max, string what)
     {
-        if (index >= line.Args.Length || !long.TryParse(line.Args[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
-            throw new ScriptError($"{line.Command} needs a whole number as argument {index + 1}");
+        if (index >= line.Args.Length || !long.TryParse(line.Args[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new ScriptError($"{line.Command} needs {what} as argument {index + 1}: a whole number from {min} to {max}, got '{Arg(line, index)}'");
         return v;
     }
 
-    private static float ParseFloat(ScriptLine line, int index)
+    private static float ParseFloat(ScriptLine line, int index, float min, float max, string what)
     {
-        if (index >= line.Args.Length || !float.TryParse(line.Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-            throw new ScriptError($"{line.Command} needs a number as argument {index + 1}");
+        if (index >= line.Args.Length || !float.TryParse(line.Args[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !(v >= min && v <= max))
+            throw new ScriptError(string.Create(CultureInfo.InvariantCulture, $"{line.Command} needs {what} as argument {index + 1}: a number from {min} to {max}, got '{Arg(line, index)}'"));
         return v;
     }
+
+    private static float ParsePixels(ScriptLine line, int index) => ParseFloat(line, index, -ScriptBounds.MaxPixels, ScriptBounds.MaxPixels, "a pixel offset");
+
+    private static string Arg(ScriptLine line, int index) => index < line.Args.Length ? line.Args[index] : "nothing";
 
     private static Key ParseKey(string name)
     {
-        if (Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key)) return key;
+        // By name only: Enum.TryParse would also read "5" as the key numbered 5.
+        foreach (var known in Enum.GetValues<Key>())
+            if (known != Key.None && string.Equals(known.ToString(), name, StringComparison.OrdinalIgnoreCase)) return known;
         throw new ScriptError($"unknown key '{name}'; known keys: {string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)))}");
     }
 

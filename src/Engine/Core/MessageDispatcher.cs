@@ -4,7 +4,11 @@ using FridgeStock.Engine.Diagnostics;
 
 namespace FridgeStock.Engine.Core;
 
-/// <summary>Named messages: calls a method by name, with no argument or one string, on every component of an object.</summary>
+/// <summary>Named messages: calls a public method by name, with no argument or one string, on every component of an object.</summary>
+/// <remarks>
+/// Only public methods that a component's own class declares are reached, never the lifecycle hooks, property accessors
+/// or anything non-public: a message is a way in from outside the component, so it goes no further than its public face.
+/// </remarks>
 internal sealed class MessageDispatcher
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
@@ -43,13 +47,13 @@ internal sealed class MessageDispatcher
 
     private static MethodInfo? Resolve(Type type, string name)
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public;
         MethodInfo? noArgs = null;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                if (m.Name != name || m.IsGenericMethodDefinition || m.IsSpecialName) continue;
                 var ps = m.GetParameters();
                 if (ps.Length == 1 && ps[0].ParameterType == typeof(string)) return m;
                 if (ps.Length == 0) noArgs ??= m;

@@ -10,6 +10,7 @@ using FridgeStock.Engine.Resources;
 using FridgeStock.Engine.Scenes;
 using FridgeStock.Engine.Sequences;
 using FridgeStock.Engine.Settings;
+using FridgeStock.Engine.Text;
 using FridgeStock.Engine.Timing;
 using FridgeStock.Engine.UI;
 
@@ -66,6 +67,9 @@ public sealed class World
     public SettingsStore Settings { get; }
     public ResourceStore Resources { get; }
     public TemplateRegistry Templates { get; }
+
+    /// <summary>The on-screen texts in the run's language; empty until the content installs its table.</summary>
+    public TextTable Texts { get; set; } = TextTable.Empty;
 
     internal Hierarchy Hierarchy { get; }
     internal Lifecycle Lifecycle { get; }
@@ -145,6 +149,26 @@ public sealed class World
     public void Step(float realDelta, in InputSnapshot input)
     {
         Time.BeginFrame(realDelta);
+        RunFrame(input);
+    }
+
+    /// <summary>
+    /// Runs a frame in which no time passes and nothing is pressed, the pointer and keys held as in <paramref name="held"/>:
+    /// after a frame that ended in a scene load, it gives the new scene its starts and first per-frame calls before anything
+    /// draws it, so its first picture is already the one it keeps.
+    /// </summary>
+    public void StepStill(in InputSnapshot held)
+    {
+        Time.BeginStillFrame();
+        var still = held;
+        still.PointerPressed = false;
+        still.PointerReleased = false;
+        still.KeysPressed = KeySet.Empty;
+        RunFrame(still);
+    }
+
+    private void RunFrame(in InputSnapshot input)
+    {
         // 1. Input is read once, so every component sees the same frame.
         Input.BeginFrame(input);
         // 2. The UI takes a press before the world; the world gets it through the main camera's ray.

@@ -86,6 +86,15 @@ public sealed class Trace
         End(w);
     }
 
+    /// <summary>An event of the caller's own kind whose members the caller writes; nothing is built while tracing is off.</summary>
+    public void Write<TState>(string eventName, TState state, Action<Utf8JsonWriter, TState> members)
+    {
+        if (_writer is null) return;
+        var w = Begin(eventName);
+        members(w, state);
+        End(w);
+    }
+
     private Utf8JsonWriter Begin(string eventName)
     {
         _buffer.Clear();

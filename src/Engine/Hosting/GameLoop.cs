@@ -4,16 +4,19 @@ using FridgeStock.Engine.Input;
 
 namespace FridgeStock.Engine.Hosting;
 
-/// <summary>Drives a world with a backend: read the platform, run the script, step the frame, draw it.</summary>
+/// <summary>Drives a world with a backend: read the platform, run the input driver (a script, a simulated player), step the frame, draw it.</summary>
 public sealed class GameLoop
 {
     private readonly World _world;
     private readonly IBackend _backend;
     private readonly LoopOptions _options;
-    private readonly ScriptRunner? _script;
+    private readonly IInputDriver? _script;
     private bool _quit;
 
-    public GameLoop(World world, IBackend backend, LoopOptions options, ScriptRunner? script = null)
+    /// <summary>Frames of no length run after a load before drawing; a scene that loads itself from its start stops here.</summary>
+    private const int MaxSettleFrames = 3;
+
+    public GameLoop(World world, IBackend backend, LoopOptions options, IInputDriver? script = null)
     {
         _world = world;
         _backend = backend;
@@ -27,7 +30,7 @@ public sealed class GameLoop
     /// <summary>Asks the loop to stop after the current frame (quit dialog, tools).</summary>
     public void RequestQuit() => _quit = true;
 
-    /// <summary>Runs until the window closes, the frame limit, or the script ends the run; returns the exit code.</summary>
+    /// <summary>Runs until the window closes, the frame limit, or the driver ends the run; returns the exit code.</summary>
     public int Run()
     {
         var synthetic = default(InputSnapshot);
@@ -45,7 +48,15 @@ public sealed class GameLoop
                 if (_script.QuitRequested && _script.ExitCode != 0) break;
                 input = InputSnapshot.Merge(real, synthetic, drivesPointer);
             }
+            var loads = _world.Scenes.LoadCount;
             _world.Step(realDelta, input);
+            // A scene loaded at the end of the frame has not started: drawn now, it would show its content's defaults
+            // (a look not yet drawn, no hand) for a frame. A load from a start or the first update is settled as well.
+            for (var settle = 0; settle < MaxSettleFrames && _world.Scenes.LoadCount != loads; settle++)
+            {
+                loads = _world.Scenes.LoadCount;
+                _world.StepStill(input);
+            }
             Frames++;
             var shot = _backend.Draw(_world, _script?.TakeScreenshotRequest());
             _script?.AfterDraw(shot);

@@ -8,6 +8,8 @@ public sealed class HostBridge
 {
     private readonly World _world;
     private readonly ConcurrentQueue<HostMessage> _incoming = new();
+    private readonly HashSet<HostEntryPoint> _entryPoints = [];
+    private string _entryPointList = "none";
 
     internal HostBridge(World world) => _world = world;
 
@@ -20,17 +22,23 @@ public sealed class HostBridge
     /// <summary>The system language (from --lang or the environment).</summary>
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
 
+    /// <summary>What the desktop build answers itself while no host activity is attached; the platform stays the desktop.</summary>
+    public IHostActivity? Desktop { get; private set; }
+
     /// <summary>Attaches the host activity (the simulated SDK on the desktop).</summary>
     public void Attach(IHostActivity activity) => Activity = activity;
 
-    /// <summary>Calls a method on the host activity; without a host nothing is called.</summary>
+    /// <summary>Attaches the desktop's own answers, for a run without a host activity.</summary>
+    public void AttachDesktop(IHostActivity desktop) => Desktop = desktop;
+
+    /// <summary>Calls a method on the host activity, or on the desktop's own answers without one; with neither nothing is called.</summary>
     public void Call(string method, params HostArg[] args)
     {
         _world.Trace.HostCall(method, args);
-        if (Activity is null) return;
+        if ((Activity ?? Desktop) is not { } host) return;
         try
         {
-            Activity.Call(method, args);
+            host.Call(method, args);
         }
         catch (Exception e)
         {
@@ -38,6 +46,23 @@ public sealed class HostBridge
             _world.Log.Error($"Host call '{method}' failed: {e.GetType().Name}: {e.Message}");
         }
     }
+
+    /// <summary>
+    /// Lets the host call these methods by message. Nothing else is delivered: the host reaches only what it is meant to,
+    /// never a component's other public methods (start-up, per-frame or state-changing ones).
+    /// </summary>
+    public void AcceptEntryPoints(IEnumerable<HostEntryPoint> entryPoints)
+    {
+        ArgumentNullException.ThrowIfNull(entryPoints);
+        foreach (var entry in entryPoints) _entryPoints.Add(entry);
+        var names = new List<string>(_entryPoints.Count);
+        foreach (var entry in _entryPoints) names.Add(entry.ObjectName + "." + entry.Method);
+        names.Sort(StringComparer.Ordinal);
+        _entryPointList = string.Join(", ", names);
+    }
+
+    /// <summary>True when the host may call that method of that object.</summary>
+    public bool IsEntryPoint(string objectName, string method) => _entryPoints.Contains(new HostEntryPoint(objectName, method));
 
     /// <summary>Queues a message for the named object; safe from any thread, delivered at the next frame.</summary>
     public void Post(string objectName, string method, string text) => _incoming.Enqueue(new HostMessage(objectName, method, text));
@@ -52,6 +77,11 @@ public sealed class HostBridge
         for (var i = 0; i < count && _incoming.TryDequeue(out var message); i++)
         {
             _world.Trace.HostMessage(message.ObjectName, message.Method, message.Text);
+            if (!IsEntryPoint(message.ObjectName, message.Method))
+            {
+                _world.Log.Warning($"Host message '{message.Method}' to '{message.ObjectName}' ignored: the host may call only {_entryPointList}.");
+                continue;
+            }
             var target = _world.Find(message.ObjectName);
             if (target is null)
             {

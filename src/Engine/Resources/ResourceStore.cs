@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using FridgeStock.Engine.Core;
 
 namespace FridgeStock.Engine.Resources;
@@ -8,21 +7,16 @@ namespace FridgeStock.Engine.Resources;
 /// <remarks>
 /// A folder holds one record per <c>*.json</c> file, each an object whose <c>"$type"</c> member names a registered
 /// record type. Folders may mix types: a file of another registered type is skipped without a word, while a file
-/// that cannot become a record (bad JSON, no or unknown <c>"$type"</c>, a member of the wrong JSON type) is logged
-/// with its path and skipped. A missing folder is simply empty. Every call reads the disk afresh, but callers
-/// treat the records as shared content and never change them.
+/// that cannot become a record (bad JSON, no or unknown <c>"$type"</c>, a member of the wrong JSON type or given
+/// twice, text that is no valid Unicode, an empty or oversized file, a FIFO or device, a link out of the root) is
+/// logged with its path and skipped alone. A missing folder is simply empty. Every call reads the disk afresh, but
+/// callers treat the records as shared content and never change them.
 /// </remarks>
 public sealed class ResourceStore
 {
-    private const string TypeMember = "$type";
-
-    // Members are filled by exact name; enums are numbers; unknown members (and "$type") are ignored.
-    private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
-
-    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
-
     private readonly World _world;
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+    private string? _realRoot;
 
     internal ResourceStore(World world, string? root)
     {
@@ -69,25 +63,88 @@ public sealed class ResourceStore
     public Type? FindType(string name) => _types.GetValueOrDefault(name);
 
     /// <summary>Every record of type T or derived from it under the folder (forward slashes, inside the root), in file-name order.</summary>
+    /// <remarks>Each file that gives no record is logged with its path and why; the others load all the same.</remarks>
     public List<T> LoadAll<T>(string folder) where T : Record
     {
-        ArgumentNullException.ThrowIfNull(folder);
         var records = new List<T>();
-        if (Root is null || !TryResolve(folder, out var directory) || !Directory.Exists(directory)) return records;
+        foreach (var file in ReadFolder(folder))
+        {
+            if (file.Record is T record) records.Add(record);
+            else if (file.Problem is { } problem) LogSkipped(file.Path, problem);
+        }
+        return records;
+    }
 
-        var files = Directory.GetFiles(directory, "*.json");
+    /// <summary>The record of type T in one file (a path inside the root, with forward slashes), or null: missing (no word), or logged with why.</summary>
+    public T? Load<T>(string file) where T : Record
+    {
+        if (ReadFile(file) is not { } result) return null;
+        if (result.Record is T record) return record;
+        if (result.Problem is { } problem) LogSkipped(result.Path, problem);
+        else _world.Log.Error($"Skipped record file {result.Path}: it holds a {result.TypeName} record, where a {typeof(T).Name} belongs; make it one.");
+        return null;
+    }
+
+    /// <summary>What one file (a path inside the root, with forward slashes) gives, or null when there is no such file; nothing is logged but a refused folder.</summary>
+    public RecordFileResult? ReadFile(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var slash = file.LastIndexOf('/');
+        if (Root is null || !TryResolve(slash < 0 ? "." : file[..slash], out var directory)) return null;
+        var path = Path.Combine(directory, file[(slash + 1)..]);
+        // A link to nothing is still a file that someone put there, and is reported.
+        if (!File.Exists(path) && new FileInfo(path).LinkTarget is null) return null;
+        return RecordFileReader.Read(path, RealRoot, _types);
+    }
+
+    /// <summary>What each *.json file of the folder gives, in the order <see cref="LoadAll{T}"/> reads them; records of every registered type.</summary>
+    /// <remarks>For tools that report on the files; nothing is logged but a refused folder.</remarks>
+    public List<RecordFileResult> ReadFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var results = new List<RecordFileResult>();
+        if (Root is null || !TryResolve(folder, out var directory) || !Directory.Exists(directory)) return results;
+
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Error($"Could not list the record folder {directory} ({e.Message}); its records are not loaded.");
+            return results;
+        }
         // Ordinal, so the order is the same on every platform and culture.
         Array.Sort(files, static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
         foreach (var path in files)
         {
             // The search pattern also matches longer extensions on some platforms.
             if (!path.EndsWith(".json", StringComparison.Ordinal)) continue;
-            var record = Read(path, typeof(T), out var reason);
-            if (record is not null) records.Add((T)record);
-            else if (reason is not null) _world.Log.Error($"Skipped record file {path}: {reason}.");
+            results.Add(RecordFileReader.Read(path, RealRoot, _types));
         }
-        return records;
+        return results;
     }
+
+    /// <summary>The largest record file that is read; larger files are skipped.</summary>
+    public static int MaxRecordBytes => RecordFileAccess.MaxRecordBytes;
+
+    // The root with its links followed, so that a link inside it can be told from one that leads out.
+    private string RealRoot => _realRoot ??= RealOrSelf(Root!);
+
+    private static string RealOrSelf(string path)
+    {
+        try
+        {
+            return RecordFileAccess.RealPath(path);
+        }
+        catch (IOException)
+        {
+            return path;
+        }
+    }
+
+    private void LogSkipped(string path, RecordFileProblem problem) => _world.Log.Error($"Skipped record file {path}: {problem.Text}.");
 
     private bool TryResolve(string folder, out string directory)
     {
@@ -99,88 +156,11 @@ public sealed class ResourceStore
         if (refusal is null)
         {
             directory = Path.GetFullPath(Path.Combine(Root!, folder));
-            var rootWithSeparator = Path.EndsInDirectorySeparator(Root!) ? Root! : Root + Path.DirectorySeparatorChar;
-            if (directory != Root && !directory.StartsWith(rootWithSeparator, StringComparison.Ordinal))
-                refusal = "it leads outside the resource folder";
+            if (!RecordFileAccess.IsInside(directory, Root!)) refusal = "it leads outside the resource folder";
+            else if (!RecordFileAccess.IsInside(RealOrSelf(directory), RealRoot)) refusal = "it is a symbolic link that leads outside the resource folder";
         }
         if (refusal is null) return true;
         _world.Log.Error($"Refused to load records from folder '{folder}' ({refusal}); name a folder inside {Root}, such as \"Ad/Init/OPPO\".");
         return false;
-    }
-
-    /// <summary>The record in the file, or null with a reason (null reason: a record of another type, skipped quietly).</summary>
-    private Record? Read(string path, Type wanted, out string? reason)
-    {
-        reason = null;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            reason = $"could not be read ({e.Message})";
-            return null;
-        }
-        if (bytes.Length == 0)
-        {
-            reason = "the file is empty";
-            return null;
-        }
-
-        JsonDocument document;
-        try
-        {
-            // Files saved by some editors start with a UTF-8 byte order mark, which the JSON reader refuses.
-            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
-        }
-        catch (JsonException e)
-        {
-            reason = $"not valid JSON ({e.Message})";
-            return null;
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                reason = $"the top level is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
-                return null;
-            }
-            if (!root.TryGetProperty(TypeMember, out var typeElement) || typeElement.ValueKind != JsonValueKind.String)
-            {
-                reason = $"no \"{TypeMember}\" member naming the record type";
-                return null;
-            }
-            var typeName = typeElement.GetString()!;
-            if (!_types.TryGetValue(typeName, out var type))
-            {
-                reason = $"\"{TypeMember}\" names '{typeName}', which is not a registered record type; register it or fix the name";
-                return null;
-            }
-            if (!wanted.IsAssignableFrom(type)) return null;
-
-            Record record;
-            try
-            {
-                record = (Record)root.Deserialize(type, ReadOptions)!;
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                reason = $"a member does not fit {typeName} ({e.Message})";
-                return null;
-            }
-            try
-            {
-                record.OnLoaded();
-            }
-            catch (Exception e)
-            {
-                reason = $"{typeName}.OnLoaded threw {e.GetType().Name} ({e.Message})";
-                return null;
-            }
-            return record;
-        }
     }
 }

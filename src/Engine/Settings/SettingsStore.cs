@@ -18,6 +18,9 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
 
+    /// <summary>The largest settings file read: a hundred thousand keys take a few MB; beyond this it is left alone.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     /// <summary>Real seconds between attempts to write after a write failed.</summary>
     public const double RetrySeconds = 10;
 
@@ -116,6 +119,8 @@ public sealed class SettingsStore
         try
         {
             System.IO.Directory.CreateDirectory(Directory!);
+            // A leftover of a killed write is truncated by the open; anything else there (a FIFO would block it) goes first.
+            if (Platform.SmallFile.KindProblem(temp) is not null) File.Delete(temp);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
@@ -136,7 +141,7 @@ public sealed class SettingsStore
             if (!_failing)
             {
                 _failing = true;
-                _world.Log.Warning($"Could not save settings to {FilePath} ({e.Message}); the game goes on with them in memory and they will be lost at exit. Make that folder writable, or pass --data-dir with a writable folder.");
+                _world.Log.Warning($"Could not save settings to {FilePath} ({e.Message}); the game goes on with them in memory and they will be lost at exit. Free some space or make that folder writable, or pass --data-dir with a writable folder.");
             }
             return;
         }
@@ -151,17 +156,13 @@ public sealed class SettingsStore
 
     private void Load(string path)
     {
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!File.Exists(path)) return;
+        // Not a plain read: a FIFO would block it for good, a device never end, a huge file run memory out.
+        if (Platform.SmallFile.TryRead(path, out var readProblem, MaxFileBytes) is not { } bytes)
         {
             // Writing would replace a file nobody has read, so this run leaves it alone.
             _saveBlocked = true;
-            _world.Log.Warning($"Settings file {path} could not be read ({e.Message}); started from defaults and will not save over it this run. Check the file's permissions.");
+            _world.Log.Warning($"Settings file {path} could not be read: {readProblem}; started from defaults and will not save over it this run. Check the file, or pass --data-dir with another folder.");
             return;
         }
 

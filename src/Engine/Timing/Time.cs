@@ -43,4 +43,12 @@ public sealed class Time
         GameTime += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A frame in which no time passes, whatever the fixed step.</summary>
+    internal void BeginStillFrame()
+    {
+        UnscaledDeltaTime = 0f;
+        DeltaTime = 0f;
+        FrameCount++;
+    }
 }

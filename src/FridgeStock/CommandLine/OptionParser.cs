@@ -4,13 +4,15 @@ using System.Globalization;
 using System.Text;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Game.Autoplay;
 
 namespace FridgeStock.CommandLine;
 
 /// <summary>Parses the command line with System.CommandLine from one table of options, which also prints the help.</summary>
 public static class OptionParser
 {
-    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false);
+    /// <param name="Count">How many values the option takes (1 unless it names several files); they reach Apply one by one, in order.</param>
+    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false, int Count = 1);
 
     private static readonly Row[] Table =
     [
@@ -18,12 +20,12 @@ public static class OptionParser
         new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true),
         new("--headless", null, "run with no window (tests, benchmarks, CI); needs --frames or --script", (o, _) => o.Headless = true),
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveLong("--frames", v)),
-        new("--fixed-dt", "SECONDS", "make every frame last exactly this long (headless default 1/60)", (o, v) => o.FixedDt = PositiveFloat("--fixed-dt", v)),
+        new("--fixed-dt", "SECONDS", "make every frame last exactly this long, 0.001 to 1 (headless default 1/60)", (o, v) => o.FixedDt = FrameSeconds("--fixed-dt", v)),
         new("--seed", "N", "seed of the random source, for repeatable runs", (o, v) => o.Seed = Int("--seed", v)),
-        new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = v),
-        new("--lang", "LANG", "system language as the game sees it: en, zh or another code (default: from the environment)", (o, v) => o.Language = ParseLanguage(v)),
+        new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--lang", "LANG", "system language: en shows the game in English, any other code (zh, de, C, ...) in Chinese (default: from LC_ALL, LC_MESSAGES or LANG)", (o, v) => o.Language = ParseLanguage(v)),
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
-        new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = v),
+        new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
         new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: scene, ui, window or every)", (o, _) => o.TraceDraws = true),
         new("--channel", "NAME", "distribution channel of the ad layer: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233 (default NONE)", (o, v) => o.Channel = ParseChannel("--channel", v)),
@@ -33,9 +35,13 @@ public static class OptionParser
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
         new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = ParseRedraw(v)),
-        new("--ad-report", "FILE", "at the end of the run write FILE.md and FILE.png: the run's ad traffic per placement key", (o, v) => o.AdReport = NonEmpty("--ad-report", v)),
-        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per problem and exit 0 when clean, 1 when not", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
-        new("--records", "DIR", "folder holding Ad/Init and Ad/Req for --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
+        new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
+            (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
+        new("--check-records", "[CHANNEL|all]", "check the ad records of one channel or of all (default all), print one line per error or warning and exit 1 when there is an error, else 0", (o, v) => o.CheckRecords = v.Length == 0 ? "all" : ParseCheckTarget(v), OptionalValue: true),
+        new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
+        new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
+        new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
     private static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
@@ -47,21 +53,23 @@ public static class OptionParser
         // The help and version texts are ours, and no directive or response file may change what a run does.
         root.Options.Clear();
         root.Directives.Clear();
-        var bound = new List<(Row Row, Option<string> Option)>(Table.Length);
+        var bound = new List<(Row Row, Option Option)>(Table.Length);
         foreach (var row in Table)
         {
-            var option = new Option<string>(row.Name)
-            {
-                Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : ArgumentArity.ExactlyOne,
-                HelpName = row.Value,
-                Description = row.Help,
-            };
+            // An option of several values reads them as an array; a single value as a string.
+            Option option = row.Count > 1 ? new Option<string[]>(row.Name) : new Option<string>(row.Name);
+            option.Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : row.Count > 1 ? new ArgumentArity(row.Count, row.Count) : ArgumentArity.ExactlyOne;
+            option.HelpName = row.Value;
+            option.Description = row.Help;
+            option.AllowMultipleArgumentsPerToken = row.Count > 1;
             if (row.Name == "--help") option.Aliases.Add("-h");
             root.Options.Add(option);
             bound.Add((row, option));
         }
 
-        var result = root.Parse(NoValueOnFlags(args), new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var tokens = NoValueOnFlags(args);
+        RefuseRepeats(tokens);
+        var result = root.Parse(tokens, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.UnmatchedTokens.Count > 0) throw new UsageException(Unknown(result.UnmatchedTokens[0]));
         if (result.Errors.Count > 0) throw new UsageException(Explain(result.Errors[0], bound));
 
@@ -69,11 +77,20 @@ public static class OptionParser
         foreach (var (row, option) in bound)
         {
             if (result.GetResult(option) is not { Implicit: false } found) continue;
+            if (row.Count > 1)
+            {
+                // Given twice, the last one counts, as for every other option.
+                options.CompareAdReports.Clear();
+                foreach (var token in found.Tokens.TakeLast(row.Count)) row.Apply(options, token.Value);
+                continue;
+            }
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
             row.Apply(options, value);
         }
-        if (options.Headless && options.Frames is null && options.ScriptFile is null && !options.Help && !options.Version && options.CheckRecords is null)
-            throw new UsageException("--headless needs --frames N or --script FILE, or it would never stop");
+        if (options.Strict && options.CheckRecords is null)
+            throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
+        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
+            throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
     }
 
@@ -88,7 +105,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display) or --check-records found a problem, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
         return sb.ToString();
     }
 
@@ -119,7 +136,7 @@ public static class OptionParser
             : $"unknown option '{token}'; did you mean {near}? (run with --help to list the options)";
     }
 
-    private static string Explain(ParseError error, List<(Row Row, Option<string> Option)> bound)
+    private static string Explain(ParseError error, List<(Row Row, Option Option)> bound)
     {
         if (error.SymbolResult is OptionResult { Option: var option })
         {
@@ -160,8 +177,13 @@ public static class OptionParser
     private static long PositiveLong(string name, string v) =>
         long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new UsageException($"{name} needs a whole number above 0, got '{v}'");
 
-    private static float PositiveFloat(string name, string v) =>
-        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds above 0, got '{v}'");
+    /// <summary>Shortest and longest frame of --fixed-dt: a thousand frames a second to one; beyond them a script's waits never end or mean nothing.</summary>
+    public const float MinFixedDt = 0.001f, MaxFixedDt = 1f;
+
+    private static float FrameSeconds(string name, string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= MinFixedDt && f <= MaxFixedDt
+            ? f
+            : throw new UsageException($"{name} needs the seconds a frame lasts, from 0.001 to 1 (0.0166667 is 60 frames a second), got '{v}'");
 
     private static float Share(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && f <= 1f ? f : throw new UsageException($"{name} needs a share from 0 to 1 (0.25 fails one show in four), got '{v}'");
@@ -169,11 +191,42 @@ public static class OptionParser
     private static float Seconds(string name, string v) =>
         float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f >= 0f && float.IsFinite(f) ? f : throw new UsageException($"{name} needs seconds, 0 or more (0: never), got '{v}'");
 
+    private static float Minutes(string v) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0f && f <= AutoPlayer.MaxMinutes
+            ? f
+            : throw new UsageException($"--autoplay needs minutes of play above 0 and at most {AutoPlayer.MaxMinutes:0} (20 plays twenty minutes), got '{v}'");
+
     private static int Int(string name, string v) =>
         int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new UsageException($"{name} needs a whole number, got '{v}'");
 
     private static string NonEmpty(string name, string v) =>
         v.Trim().Length > 0 ? v : throw new UsageException($"{name} needs a path, got an empty one");
+
+    // FILE names the report's two files; a folder (DIR/, ., ..) would give the hidden DIR/.md and DIR/.png.
+    private static string ReportBase(string name, string v)
+    {
+        NonEmpty(name, v);
+        var file = Path.GetFileName(v);
+        if (file.Length == 0 || file is "." or ".." || v.EndsWith(Path.DirectorySeparatorChar) || v.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new UsageException($"{name} needs a file name, not a folder: got '{v}'; write {name} {Path.Combine(v, "ads")} for ads.md and ads.png there");
+        return v;
+    }
+
+    /// <summary>An option given twice is refused by name, rather than left to read as a missing or stray value.</summary>
+    private static void RefuseRepeats(List<string> tokens)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            var eq = token.IndexOf('=');
+            var name = token.StartsWith("--", StringComparison.Ordinal) && eq > 0 ? token[..eq] : token == "-h" ? "--help" : token;
+            if (Find(name) is not { } row) continue;
+            if (!seen.Add(row.Name)) throw new UsageException($"{row.Name} is given more than once; give it once");
+            // The option's value is passed over, so "--scene --seed" counts --seed once; a known option name is never a value.
+            if (row.Value is not null && eq < 0 && i + 1 < tokens.Count && Find(tokens[i + 1].Split('=')[0]) is null && tokens[i + 1] != "-h") i++;
+        }
+    }
 
     private static void ParseSize(Options o, string v)
     {
@@ -194,7 +247,8 @@ public static class OptionParser
     {
         foreach (var c in Channels)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
-        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'");
+        var near = Records.EditDistance.Nearest(v, Channels);
+        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)
@@ -214,18 +268,18 @@ public static class OptionParser
     private static string ParseCheckTarget(string v) =>
         string.Equals(v, "all", StringComparison.OrdinalIgnoreCase) ? "all" : ParseChannel("--check-records", v);
 
-    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language.</summary>
+    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language; so are the C and POSIX locales, which name no language.</summary>
     public static SystemLanguage ParseLanguage(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
         var c = code.Trim().ToLowerInvariant();
         if (c.Length == 0) throw new UsageException("--lang needs a language code such as en or zh");
-        if (c.StartsWith("en", StringComparison.Ordinal) || c is "c" or "posix") return SystemLanguage.English;
+        if (c.StartsWith("en", StringComparison.Ordinal)) return SystemLanguage.English;
         if (c.StartsWith("zh", StringComparison.Ordinal)) return SystemLanguage.ChineseSimplified;
         return SystemLanguage.Other;
     }
 
-    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; English when none is set.</summary>
+    /// <summary>The language from LC_ALL, LC_MESSAGES or LANG; when none is set, the system's own (none, thus not English, where the C locale applies).</summary>
     public static SystemLanguage LanguageFromEnvironment()
     {
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
@@ -233,6 +287,7 @@ public static class OptionParser
             var v = Environment.GetEnvironmentVariable(name);
             if (!string.IsNullOrWhiteSpace(v)) return ParseLanguage(v);
         }
-        return SystemLanguage.English;
+        var system = CultureInfo.CurrentUICulture.Name;
+        return system.Length == 0 ? SystemLanguage.Other : ParseLanguage(system);
     }
 }

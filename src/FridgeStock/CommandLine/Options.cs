@@ -31,8 +31,15 @@ public sealed class Options
     public bool Version { get; set; }
     /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
     public string? CheckRecords { get; set; }
-    /// <summary>Folder that holds Ad/Init and Ad/Req for the check; null: the shipped records.</summary>
+    /// <summary>--check-records fails on warnings too.</summary>
+    public bool Strict { get; set; }
+    /// <summary>Folder that holds Ad/Init and Ad/Req, for the check and for a game run's ad layer; null: the shipped records.</summary>
     public string? RecordsDir { get; set; }
-    /// <summary>Base path of the ad report written at the end of the run (FILE.md, FILE.png), or null.</summary>
+    /// <summary>Base path of the ad report written at the end of the run (FILE.json, FILE.md, FILE.png), or null.</summary>
     public string? AdReport { get; set; }
+    /// <summary>BEFORE.json, AFTER.json and OUT of --compare-ad-reports; empty for a normal run.</summary>
+    public List<string> CompareAdReports { get; } = [];
+
+    /// <summary>Minutes of a simulated play session after the script (if any), or null.</summary>
+    public float? Autoplay { get; set; }
 }

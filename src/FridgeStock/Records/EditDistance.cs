@@ -20,4 +20,20 @@ internal static class EditDistance
         }
         return row[b.Length];
     }
+
+    /// <summary>The candidate nearest to the name, ignoring case, when it is near enough to be a slip of the keys; else null.</summary>
+    public static string? Nearest(string name, IEnumerable<string> candidates)
+    {
+        string? best = null;
+        var bestDistance = int.MaxValue;
+        var lower = name.ToLowerInvariant();
+        foreach (var candidate in candidates)
+        {
+            var d = Of(lower, candidate.ToLowerInvariant());
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = candidate;
+        }
+        return bestDistance <= Math.Max(2, name.Length / 3) ? best : null;
+    }
 }

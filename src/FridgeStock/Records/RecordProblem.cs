@@ -1,7 +1,7 @@
 namespace FridgeStock.Records;
 
-/// <summary>One problem in the ad records: the file (relative to the records folder), the field, what is wrong and what to do.</summary>
-internal readonly record struct RecordProblem(string File, string Field, string Text)
+/// <summary>One problem in the ad records: the file (relative to the records folder), the field, how bad, what the game does and what to write instead.</summary>
+internal readonly record struct RecordProblem(string File, string Field, RecordSeverity Severity, string Text)
 {
-    public override string ToString() => $"{File}: {Field}: {Text}";
+    public override string ToString() => $"{File}: {Field}: {(Severity == RecordSeverity.Error ? "error" : "warning")}: {Text}";
 }

@@ -13,6 +13,9 @@ internal static class RecordRules
 
     public const int MaxInterval = 100;
 
+    /// <summary>More shows than this in an hour is more than one a second: no cap at all.</summary>
+    public const int MaxHourCap = 3600;
+
     /// <summary>A failed show of the first unit makes the bridge show the second, of the kind named (unit 3 → interstitial 5, unit 2 → native interstitial 4).</summary>
     public static readonly (int Failed, int Fallback, InitAdType[] Kinds, string KindName)[] Fallbacks =
     [

@@ -5,9 +5,12 @@ using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Hosting;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Rendering;
+using FridgeStock.Game.Autoplay;
 using FridgeStock.Game.Content.Sounds;
+using FridgeStock.Records;
 
 namespace FridgeStock.Startup;
 
@@ -20,15 +23,14 @@ internal static class GameHost
         string? scriptText = null;
         if (options.ScriptFile is { } scriptPath)
         {
-            try
+            if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
             {
-                scriptText = File.ReadAllText(scriptPath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Console.Error.WriteLine($"FridgeStock: cannot read script '{scriptPath}': {e.Message}");
+                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
                 return ExitCodes.Usage;
             }
+            // A script saved by an editor may start with a byte order mark, which is no part of its first command.
+            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
+            scriptText = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
         }
 
         if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
@@ -37,7 +39,14 @@ internal static class GameHost
             return ExitCodes.Usage;
         }
 
-        // The report reads the ad layer's own log lines, so they are switched on for it as for --trace.
+        string? recordsRoot = null;
+        if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
+        {
+            Console.Error.WriteLine("FridgeStock: " + recordsError);
+            return ExitCodes.Usage;
+        }
+
+        // A reported run's log file carries the ad layer's lines too, for a person to read beside the report.
         var adLog = options.Trace || options.AdReport is not null;
         var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = adLog, TestAds = options.TestAds });
         var startIndex = catalog.ResolveStartScene(options.Scene, out var sceneError);
@@ -60,7 +69,7 @@ internal static class GameHost
             Seed = options.Seed,
             FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
             DataDirectory = dataDir,
-            ResourceDirectory = Path.Combine(AppContext.BaseDirectory, "Resources"),
+            ResourceDirectory = recordsRoot ?? RecordCheck.ShippedRoot,
             Language = options.Language ?? OptionParser.LanguageFromEnvironment(),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -68,23 +77,18 @@ internal static class GameHost
         // Replay: the settings store may already have warned while the world was made.
         world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
-        AdTrafficRecorder? recorder = null;
-        if (options.AdReport is not null)
-        {
-            recorder = new AdTrafficRecorder(world, options.Channel);
-            world.Log.AddSink(recorder.OnLog);
-        }
+        var recorder = options.AdReport is null ? null : new AdEventRecorder(world);
         if (options.Trace)
         {
-            world.Trace.SetWriter(recorder is null ? stdout.WriteLine : line => { stdout.WriteLine(line); recorder.OnTrace(line); });
+            world.Trace.SetWriter(stdout.WriteLine);
             world.Log.AddSink(line => world.Trace.Log(line.Text));
             world.Trace.Draws = options.TraceDraws;
         }
-        else if (recorder is not null)
-        {
-            world.Trace.SetWriter(recorder.OnTrace);
-        }
         if (logProblem is not null) world.Log.Warning(logProblem);
+        logFile.Failed = world.Log.Warning;
+        world.Log.Info(recordsRoot is null
+            ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
+            : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
 
         GameLoop? loop = null;
         SimulatedAdSdk? adSim = null;
@@ -111,10 +115,13 @@ internal static class GameHost
         using var closing = backend;
         var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
         script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
-        loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, script);
+        var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine) : null;
+        IInputDriver? driver = script is not null && player is not null ? new InputDriverChain(script, player) : (IInputDriver?)script ?? player;
+        loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
         var code = loop.Run();
+        player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
-        if (recorder is not null && !TryWriteReport(recorder.Finish(), options.AdReport!)) return ExitCodes.CannotRun;
+        if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;
         return code;
     }
 
@@ -171,13 +178,16 @@ internal static class GameHost
         return folder is null || Directory.Exists(folder);
     }
 
-    private static bool TryWriteReport(AdTraffic traffic, string file)
+    private static AdRunSettings ReportSettings(Options options, World world) =>
+        new(options.Channel, world.Random.Seed, options.AdFail, options.RecordsDir ?? "shipped", Program.VersionText());
+
+    private static bool TryWriteReport(AdRun run, string file)
     {
         try
         {
-            AdReportWriter.Write(traffic, file);
-            var (markdown, picture) = AdReportWriter.PathsFor(file);
-            Console.Out.WriteLine($"Ad report written: {markdown}, {picture}");
+            AdReportFiles.Write(run, file);
+            var (json, markdown, picture) = AdReportFiles.PathsFor(file);
+            Console.Out.WriteLine($"Ad report written: {json}, {markdown}, {picture}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -187,13 +197,21 @@ internal static class GameHost
         }
     }
 
-    /// <summary>With a channel other than NONE, the simulated ad SDK as the host; with NONE nothing is attached and the platform stays the desktop.</summary>
+    /// <summary>
+    /// With a channel other than NONE, the simulated ad SDK as the host; with NONE the platform stays the desktop, which
+    /// answers only the Back key's quit call itself.
+    /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE") return null;
+        if (options.Channel == "NONE")
+        {
+            DesktopHost.Attach(world, quit);
+            return null;
+        }
+        // A simulated player closes the ads itself, so they stay up for it as for a person in the window.
         var autoClose = options.AdAutoClose is { } seconds
             ? (seconds > 0f ? seconds : (float?)null)
-            : (options.Headless ? AdSimSettings.HeadlessAutoCloseSeconds : null);
+            : (options.Headless && options.Autoplay is null ? AdSimSettings.HeadlessAutoCloseSeconds : null);
         var settings = new AdSimSettings { FailRate = options.AdFail, AutoCloseSeconds = autoClose, Seed = world.Random.Seed };
         return SimulatedAdSdk.Attach(world, settings, quit);
     }

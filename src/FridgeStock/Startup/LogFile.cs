@@ -1,31 +1,72 @@
 using FridgeStock.Engine.Diagnostics;
+using FridgeStock.Engine.Platform;
 
 namespace FridgeStock.Startup;
 
-/// <summary>log.txt in the data folder, rewritten each run; a folder that cannot take it leaves the log on standard output only.</summary>
+/// <summary>
+/// log.txt in the data folder, rewritten each run; a folder that cannot take it leaves the log on standard output only.
+/// A write that fails on the way (a full disk) closes the file with one warning, and the run goes on.
+/// </summary>
 internal sealed class LogFile : IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
+    private readonly string _path;
 
-    private LogFile(StreamWriter? writer) => _writer = writer;
+    private LogFile(StreamWriter? writer, string path)
+    {
+        _writer = writer;
+        _path = path;
+    }
+
+    /// <summary>Told once, with a line for people, when a write fails and the file is given up.</summary>
+    public Action<string>? Failed { get; set; }
 
     public static LogFile Open(string folder, out string? problem)
     {
         problem = null;
+        var path = Path.Combine(folder, "log.txt");
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(Path.Combine(folder, "log.txt"), FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new LogFile(new StreamWriter(stream) { AutoFlush = true });
+            // Opening a FIFO to write would wait for a reader for good.
+            if (SmallFile.KindProblem(path) is { } kind) throw new IOException(kind);
+            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return new LogFile(new StreamWriter(stream) { AutoFlush = true }, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"Cannot write log.txt in {folder} ({e.Message}); the log goes to standard output only. Pass --data-dir with a writable folder to keep it.";
-            return new LogFile(null);
+            return new LogFile(null, path);
         }
     }
 
-    public void Write(LogLine line) => _writer?.WriteLine(Log.Format(line));
+    public void Write(LogLine line)
+    {
+        if (_writer is null) return;
+        try
+        {
+            _writer.WriteLine(Log.Format(line));
+        }
+        catch (IOException e)
+        {
+            GiveUp();
+            Failed?.Invoke($"Could not write to {_path} ({e.Message}); the log goes on on standard output only. Free some space or pass --data-dir with a writable folder to keep it.");
+        }
+    }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose() => GiveUp();
+
+    // The writer still holds what failed to go out, so closing it tries once more; that failure is the one already told.
+    private void GiveUp()
+    {
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Scenes;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content;
 
@@ -21,10 +22,12 @@ public static class GameContent
         build(world);
     };
 
-    /// <summary>Registers templates and record types; call once per world before the first scene loads.</summary>
+    /// <summary>Installs the texts of the world's language, registers templates and record types; call once per world before the first scene loads.</summary>
     public static void Install(World world, GameContentOptions options)
     {
+        world.Texts = GameTexts.For(world.Host.Language);
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
+        world.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         AdTemplates.Install(world);
         Notices.NoticeTemplates.Install(world);
         Notices.TestAdsTemplate.Install(world);

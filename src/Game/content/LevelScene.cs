@@ -2,6 +2,7 @@ using System.Numerics;
 using FridgeStock.Engine.Core;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Sounds;
+using FridgeStock.Game.Content.Texts;
 using static FridgeStock.Game.Content.Level.FridgeGeometry;
 
 namespace FridgeStock.Game.Content;
@@ -54,10 +55,10 @@ public static class LevelScene
         var midRow = RowBottom(1);
         return
         [
-            new(ViewRig.ScreenFraction(camera, new Vector3(HalfWidth * 0.55f, (MainFloor + Top) / 2f, -DoorThickness)), "点一下冰箱门"),
-            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFront * 0.6f, 0.1f)), "拉出一个抽屉"),
-            new(ViewRig.ScreenFraction(camera, CrateBuilder.Stands[1] + new Vector3(0f, 0.1f, 0f)), "选一箱商品"),
-            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFloor, CompartmentBuilder.OpenDrawer.Z + SpotDepths[1])), "放进抽屉的空位"),
+            new(ViewRig.ScreenFraction(camera, new Vector3(HalfWidth * 0.55f, (MainFloor + Top) / 2f, -DoorThickness)), camera.World.Texts[TextKeys.HintDoor]),
+            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFront * 0.6f, 0.1f)), camera.World.Texts[TextKeys.HintDrawer]),
+            new(ViewRig.ScreenFraction(camera, CrateBuilder.Stands[1] + new Vector3(0f, 0.1f, 0f)), camera.World.Texts[TextKeys.HintCrate]),
+            new(ViewRig.ScreenFraction(camera, new Vector3(0f, midRow + DrawerFloor, CompartmentBuilder.OpenDrawer.Z + SpotDepths[1])), camera.World.Texts[TextKeys.HintSlot]),
         ];
     }
 }

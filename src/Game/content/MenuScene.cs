@@ -7,6 +7,7 @@ using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Menu;
 using FridgeStock.Game.Content.Sounds;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content;
 
@@ -35,19 +36,20 @@ public static class MenuScene
         canvas.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         var menu = new SceneObject(world, "MainMenu").AddComponent<MainMenu>();
+        var texts = world.Texts;
 
         MenuTitle.Build(canvas);
         // In front of the goods' stand; the two notice buttons under it end 320 units above the bottom, clear of a banner.
-        Button(canvas, PlayButtonName, "开始游戏", Palette.AccentGreen, new(0f, -370f), new(660f, 190f), menu.PlayBtn);
+        Button(canvas, PlayButtonName, texts[TextKeys.Play], Palette.AccentGreen, new(0f, -370f), new(660f, 190f), menu.PlayBtn);
         // A player sees one entry and one text for each notice: where the channel's notice host shows them, its own
         // buttons are the entries and the menu's pair is left out.
         if (!Notices.NoticeButtons.AddMenuButtons(canvas))
         {
-            Button(canvas, YinsiButtonName, "隐私政策", Palette.AccentBlue, new(-190f, -585f), new(340f, 110f), menu.OpenYinsi);
-            Button(canvas, ShilingButtonName, "适龄提示", Palette.AccentBlue, new(190f, -585f), new(340f, 110f), menu.OpenShiling);
+            Button(canvas, YinsiButtonName, texts[TextKeys.MenuPrivacyButton], Palette.AccentBlue, new(-190f, -585f), new(340f, 110f), menu.OpenYinsi);
+            Button(canvas, ShilingButtonName, texts[TextKeys.MenuAgeButton], Palette.AccentBlue, new(190f, -585f), new(340f, 110f), menu.OpenShiling);
         }
-        menu.yinsiPanel = Panel(canvas, "yinsiPanel", MenuNoticeTexts.PrivacyHeading, MenuNoticeTexts.Privacy, YinsiCloseButtonName, menu.CloseYinsi);
-        menu.shilingPanel = Panel(canvas, "shilingPanel", MenuNoticeTexts.AgeHeading, MenuNoticeTexts.Age, ShilingCloseButtonName, menu.CloseShiling);
+        menu.yinsiPanel = Panel(canvas, "yinsiPanel", texts[TextKeys.MenuPrivacyHeading], texts[TextKeys.MenuPrivacy], YinsiCloseButtonName, menu.CloseYinsi);
+        menu.shilingPanel = Panel(canvas, "shilingPanel", texts[TextKeys.MenuAgeHeading], texts[TextKeys.MenuAge], ShilingCloseButtonName, menu.CloseShiling);
     }
 
     /// <summary>A notice panel: it dims the menu and takes the presses that fall on it; hidden until opened, its card pops in.</summary>
@@ -64,7 +66,7 @@ public static class MenuScene
         var bodyText = Widgets.Rect(card, "text", new(0.5f, 0.5f), new(0f, 10f), new(760f, 640f));
         Widgets.Text(bodyText, body, 50f, Palette.Ink, TextAlignment.MiddleLeft);
         // On the panel rather than the popping card, so it takes a press from the moment the panel shows.
-        Button(panel, closeName, "知道了", Palette.AccentGreen, new(0f, -390f), new(460f, 140f), close);
+        Button(panel, closeName, canvas.World.Texts[TextKeys.MenuNoticeClose], Palette.AccentGreen, new(0f, -390f), new(460f, 140f), close);
         panel.SetActive(false);
         return panel;
     }

@@ -7,7 +7,11 @@ using NUVType;
 namespace NUVAdManager;
 
 /// <summary>A notice panel: on creation it takes the layout record of the configured channel and fits its picture to the screen.</summary>
-/// <remarks>Without a record for the channel the panel keeps the look and text its template was built with, fitted all the same.</remarks>
+/// <remarks>
+/// Without a record for the channel the panel keeps the look and text its template was built with, fitted all the same.
+/// The enlargement is made once, at creation; where the enlarged picture would not be whole in the window (a squarish
+/// window, a later resize) it is shrunk until it is, and it is fitted again whenever the window changes size.
+/// </remarks>
 public abstract class NUVPanel : Component
 {
     /// <summary>Share of the host's width that a portrait panel reaches at least.</summary>
@@ -31,6 +35,15 @@ public abstract class NUVPanel : Component
     /// <summary>The picture of the close control.</summary>
     public Image? close;
 
+    /// <summary>Pixels kept free between the panel picture and the window's edges when it has to be shrunk to be whole.</summary>
+    public const float WindowMargin = 8f;
+
+    /// <summary>The panel picture's scale from the enlargement at creation, before any shrinking to the window.</summary>
+    private Vector3 _fitScale = Vector3.One;
+
+    /// <summary>The window size that the panel was last made whole for; zero before the first fit.</summary>
+    private Vector2 _fittedFor;
+
     /// <summary>The rectangle that the record's four insets apply to.</summary>
     protected abstract RectTransform? InsetRect { get; }
 
@@ -49,6 +62,11 @@ public abstract class NUVPanel : Component
         Adapt();
         if (config is { } record && InsetRect is { } rect) Inset(rect, record);
     }
+
+    // A hidden panel misses the window's resizes, so it is made whole again as it shows and then after each resize.
+    protected override void OnEnable() => KeepWhole();
+
+    protected override void OnUpdate() => KeepWhole();
 
     /// <summary>Hides the panel and gives the scene back its main camera; the next show request activates the same object.</summary>
     public void ClosePanel()
@@ -94,6 +112,28 @@ public abstract class NUVPanel : Component
             var s = target / side;
             panel.Transform.LocalScale = new Vector3(s, s, 0f);
         }
+        _fitScale = panel.Transform.LocalScale;
+        _fittedFor = Vector2.Zero;
+        KeepWhole();
+    }
+
+    /// <summary>
+    /// Shrinks the panel picture below its fitted scale as far as it takes to lie whole in the window, with a margin; it
+    /// returns to the fitted scale where that fits. The picture sits in the middle of the host, which fills the window.
+    /// </summary>
+    private void KeepWhole()
+    {
+        var screen = World.Screen.Size;
+        if (screen == _fittedFor || panel?.GetComponent<RectTransform>() is not { } rect || HostSize() is not { } host) return;
+        if (screen.X <= 0f || screen.Y <= 0f) return;
+        _fittedFor = screen;
+        var size = rect.Size * new Vector2(MathF.Abs(_fitScale.X), MathF.Abs(_fitScale.Y));
+        var margin = 2f * WindowMargin * host.X / screen.X;
+        var shrink = 1f;
+        if (size.X > 0f) shrink = MathF.Min(shrink, (host.X - margin) / size.X);
+        if (size.Y > 0f) shrink = MathF.Min(shrink, (host.Y - margin) / size.Y);
+        shrink = MathF.Max(shrink, 0.05f);
+        panel.Transform.LocalScale = shrink < 1f ? new Vector3(_fitScale.X * shrink, _fitScale.Y * shrink, 0f) : _fitScale;
     }
 
     private Vector2? HostSize()

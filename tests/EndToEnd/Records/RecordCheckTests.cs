@@ -6,10 +6,10 @@ namespace FridgeStock.EndToEnd.Records;
 
 public sealed class RecordCheckTests
 {
-    private static (int Code, string[] Lines) Check(RecordSet set)
+    private static (int Code, string[] Lines) Check(RecordSet set, bool strict = false, string? root = null)
     {
         using var output = new StringWriter();
-        var code = RecordCheck.Run(set.Root, "OPPO", output);
+        var code = RecordCheck.Run(root ?? set.Root, "OPPO", output, strict);
         return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
@@ -22,46 +22,100 @@ public sealed class RecordCheckTests
         Assert.Equal("check-records: the ad records of OPPO are clean.", Assert.Single(lines));
     }
 
-    // Each case breaks the clean set in one place; the check must print exactly one problem, on that file and field.
+    private static JsonObject Placement(string key) => new() { ["$type"] = "NUVShowAD", ["key"] = key, ["showAdType"] = 8, ["param"] = 7 };
+
+    // Each case breaks the clean set in one place; the check must print exactly one line, on that file and field,
+    // saying what the game does and what to write instead.
     public static TheoryData<string, Action<RecordSet>, string> Breakages => new()
     {
-        { "Ad/Req/OPPO/pnat.json: param: unit 9 is not initialised", s => s.Edit("Ad/Req/OPPO/pnat.json", ("param", 9)), "add a unit record with \"param\": 9" },
-        { "Ad/Req/OPPO/video.json: param: unit 3 is initialised as initInterstitialAd (adType 1)", s => s.Edit("Ad/Req/OPPO/video.json", ("param", 3)), "needs adType initRewardVideo (adType 4)" },
-        { "Ad/Init/OPPO/: param: unit 3 is shown by Ad/Req/OPPO/main.json", s => s.Delete("Ad/Init/OPPO/05-fallback.json"), "falls back to unit 5, which no record initialises" },
-        { "Ad/Init/OPPO/04-fallback.json: adType: unit 4 is the fallback of unit 2", s => { s.Edit("Ad/Init/OPPO/04-fallback.json", ("adType", 1)); s.Edit("Ad/Init/OPPO/01-banner.json", ("adType", 2), ("param", 2)); s.Edit("Ad/Req/OPPO/ban.json", ("showAdType", 2), ("param", 2)); }, "must be a native interstitial" },
-        { "Ad/Req/OPPO/nat2.json: key: \"nat\" is also the key of Ad/Req/OPPO/nat.json", s => s.Write("Ad/Req/OPPO/nat2.json", new JsonObject { ["$type"] = "NUVShowAD", ["key"] = "nat", ["showAdType"] = 8, ["param"] = 7 }), "never used" },
-        { "Ad/Init/OPPO/08-again.json: param: unit 7 is initialised again here (first by Ad/Init/OPPO/07-nat.json)", s => s.Write("Ad/Init/OPPO/08-again.json", new JsonObject { ["$type"] = "OPPOData", ["adType"] = 3, ["param"] = 7, ["adId"] = "9" }), "give each unit its own number" },
-        { "Ad/Req/OPPO/: key: the game asks for the placement \"nat1\"", s => s.Delete("Ad/Req/OPPO/nat1.json"), "add Ad/Req/OPPO/nat1.json" },
-        { "Ad/Req/OPPO/main.json: CDTime: -5 s is negative", s => s.Edit("Ad/Req/OPPO/main.json", ("isCD", true), ("CDTime", -5)), "set 0 or more" },
-        { "Ad/Req/OPPO/nat.json: delayTime: 86400 s is over an hour", s => s.Edit("Ad/Req/OPPO/nat.json", ("isDealyTime", true), ("delayTime", 86400)), "3600 s or less" },
-        { "Ad/Req/OPPO/ban.json: refreshTime: 0 with isRefresh set", s => s.Edit("Ad/Req/OPPO/ban.json", ("isRefresh", true)), "every frame" },
-        { "Ad/Req/OPPO/nat.json: isDelayTime: matches no field of NUVShowAD", s => s.Edit("Ad/Req/OPPO/nat.json", ("isDelayTime", true)), "did you mean \"isDealyTime\"?" },
-        { "Ad/Req/OPPO/nat1.json: isFirst: false with isInterval and interval 0", s => s.Edit("Ad/Req/OPPO/nat1.json", ("isFirst", false), ("isInterval", true), ("interval", 0)), "never shows" },
-        { "Ad/Req/OPPO/main.json: showAdType: 9 requests nothing", s => s.Edit("Ad/Req/OPPO/main.json", ("showAdType", 9)), "can never show" },
-        { "Ad/Req/OPPO/ban.json: sceneName: \"lobby\" names no scene", s => s.Edit("Ad/Req/OPPO/ban.json", ("isBannerRefreshForScene", true), ("sceneName", "lobby")), "never switched on" },
-        { "Ad/Req/OPPO/draft.json: $type: the game skips this file", s => s.WriteText("Ad/Req/OPPO/draft.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"pnat2\", "), "not valid JSON" },
-        { "Ad/Init/OPPO/09-rule.json: $type: a NUVShowAD record is not read from this folder", s => s.Write("Ad/Init/OPPO/09-rule.json", new JsonObject { ["$type"] = "NUVShowAD", ["key"] = "x" }), "move it to Ad/Req/OPPO" },
-        { "Ad/Init/OPPO/06-video.json: adId: missing", s => s.Edit("Ad/Init/OPPO/06-video.json", ("adId", null)), "error adid is null" },
+        // The unit a placement shows, and the fallback units.
+        { "Ad/Req/OPPO/pnat.json: param: error: unit 9 is not initialised", s => s.Edit("Ad/Req/OPPO/pnat.json", ("param", 9)), "add a unit record with \"param\": 9" },
+        { "Ad/Req/OPPO/video.json: param: error: unit 3 is initialised as initInterstitialAd (adType 1)", s => s.Edit("Ad/Req/OPPO/video.json", ("param", 3)), "needs adType initRewardVideo (adType 4)" },
+        { "Ad/Init/OPPO/: param: error: unit 3 is shown by Ad/Req/OPPO/main.json", s => s.Delete("Ad/Init/OPPO/05-fallback.json"), "falls back to unit 5, which no record initialises" },
+        { "Ad/Init/OPPO/04-fallback.json: adType: error: unit 4 is the fallback of unit 2", s => { s.Edit("Ad/Init/OPPO/04-fallback.json", ("adType", 1)); s.Edit("Ad/Init/OPPO/01-banner.json", ("adType", 2), ("param", 2)); s.Edit("Ad/Req/OPPO/ban.json", ("showAdType", 2), ("param", 2)); }, "must be a native interstitial" },
+        { "Ad/Init/OPPO/08-again.json: param: error: unit 7 is initialised again here (first by Ad/Init/OPPO/07-nat.json)", s => s.Write("Ad/Init/OPPO/08-again.json", new JsonObject { ["$type"] = "OPPOData", ["adType"] = 3, ["param"] = 7, ["adId"] = "9" }), "give each unit its own number" },
+        { "Ad/Init/OPPO/06-video.json: adId: error: missing", s => s.Edit("Ad/Init/OPPO/06-video.json", ("adId", null)), "error adid is null" },
+        { "Ad/Init/OPPO/06-video.json: adId: error: empty, so the unit is initialised with no id", s => s.Edit("Ad/Init/OPPO/06-video.json", ("adId", "")), "set the ad network's unit id" },
+        { "Ad/Init/OPPO/07-nat.json: $type: error: VIVOData is the unit record of VIVO, but this is the OPPO folder", s => s.Edit("Ad/Init/OPPO/07-nat.json", ("$type", "VIVOData")), "make it OPPOData with OPPO's ids" },
+        // Keys.
+        { "Ad/Req/OPPO/nat2.json: key: error: \"nat\" is also the key of Ad/Req/OPPO/nat.json", s => s.Write("Ad/Req/OPPO/nat2.json", Placement("nat")), "never used" },
+        { "Ad/Req/OPPO/: key: error: the game asks for the placement \"nat1\"", s => s.Delete("Ad/Req/OPPO/nat1.json"), "add Ad/Req/OPPO/nat1.json" },
+        { "Ad/Req/OPPO/video2.json: key: error: \"Video \" is not \"video\": keys are compared exactly", s => s.Write("Ad/Req/OPPO/video2.json", Placement("Video ")), "write \"key\": \"video\"" },
+        { "Ad/Req/OPPO/bonus.json: key: error: \"Bonus \" has a space at its start or end", s => s.Write("Ad/Req/OPPO/bonus.json", Placement("Bonus ")), "write \"key\": \"Bonus\"" },
+        { "Ad/Req/OPPO/bonus.json: key: warning: no code of the game asks for \"bonus\"", s => s.Write("Ad/Req/OPPO/bonus.json", Placement("bonus")), "check the key, or remove the record" },
+        // Times, counts and switches.
+        { "Ad/Req/OPPO/main.json: CDTime: error: -5 s is negative", s => s.Edit("Ad/Req/OPPO/main.json", ("isCD", true), ("CDTime", -5)), "set 0 or more" },
+        { "Ad/Req/OPPO/nat.json: delayTime: error: 86400 s is over an hour", s => s.Edit("Ad/Req/OPPO/nat.json", ("isDealyTime", true), ("delayTime", 86400)), "3600 s or less" },
+        { "Ad/Req/OPPO/ban.json: refreshTime: error: 0 with isRefresh set", s => s.Edit("Ad/Req/OPPO/ban.json", ("isRefresh", true)), "every frame" },
+        { "Ad/Req/OPPO/main.json: CDTime: warning: 60 s with isCD false, so the cool-down is off", s => s.Edit("Ad/Req/OPPO/main.json", ("CDTime", 60)), "set \"isCD\": true to use it, or CDTime 0" },
+        { "Ad/Req/OPPO/main.json: CDTime: warning: 0 with isCD true, so the cool-down never holds a request back", s => s.Edit("Ad/Req/OPPO/main.json", ("isCD", true)), "set CDTime to the seconds wanted, or isCD false" },
+        { "Ad/Req/OPPO/ban.json: isPause: warning: true on showBanner (showAdType 0), whose end the ad SDK does not report", s => s.Edit("Ad/Req/OPPO/ban.json", ("isPause", true)), "clear isPause" },
+        { "Ad/Req/OPPO/nat1.json: isFirst: error: false with isInterval and interval 0", s => s.Edit("Ad/Req/OPPO/nat1.json", ("isFirst", false), ("isInterval", true), ("interval", 0)), "never shows" },
+        { "Ad/Req/OPPO/ban.json: showAdType: error: 9 requests nothing", s => s.Edit("Ad/Req/OPPO/ban.json", ("showAdType", 9)), "can never show" },
+        { "Ad/Req/OPPO/ban.json: sceneName: error: \"lobby\" names no scene", s => s.Edit("Ad/Req/OPPO/ban.json", ("isBannerRefreshForScene", true), ("sceneName", "lobby")), "never switched on" },
+        { "Ad/Req/OPPO/nat.json: hourCap: error: -1 is negative", s => s.Edit("Ad/Req/OPPO/nat.json", ("hourCap", -1)), "set 0 (no cap)" },
+        { "Ad/Req/OPPO/video.json: hourCap: warning: 3 caps a rewarded video, which the player asks for", s => s.Edit("Ad/Req/OPPO/video.json", ("hourCap", 3)), "leave videos uncapped" },
+        // Members and the files themselves.
+        { "Ad/Req/OPPO/nat.json: isDelayTime: error: matches no field of NUVShowAD", s => s.Edit("Ad/Req/OPPO/nat.json", ("isDelayTime", true)), "did you mean \"isDealyTime\"?" },
+        { "Ad/Req/OPPO/extra.json: CDTime: error: line 1: it is a text (\"30\"), and CDTime wants whole seconds, no quotes", s => s.WriteText("Ad/Req/OPPO/extra.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"nat\", \"CDTime\": \"30\" }"), "write \"CDTime\": 30" },
+        { "Ad/Req/OPPO/extra.json: isCD: error: line 1: it is a text (\"true\"), and isCD wants true or false, no quotes", s => s.WriteText("Ad/Req/OPPO/extra.json", "{ \"$type\": \"NUVShowAD\", \"isCD\": \"true\" }"), "write \"isCD\": true" },
+        { "Ad/Req/OPPO/draft.json: line 1, column 37: error: not valid JSON, so the game skips the whole file", s => s.WriteText("Ad/Req/OPPO/draft.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"x\", "), "a closing } or a closing \" is missing" },
+        { "Ad/Req/OPPO/draft.json: line 3, column 1: error: not valid JSON, so the game skips the whole file", s => s.WriteText("Ad/Req/OPPO/draft.json", "{ \"$type\": \"NUVShowAD\",\n  \"key\": \"x\",\n}"), "a comma after the last member; remove that comma" },
+        { "Ad/Req/OPPO/draft.json: line 2, column 3: error: not valid JSON", s => s.WriteText("Ad/Req/OPPO/draft.json", "{ \"$type\": \"NUVShowAD\"\n  \"key\": \"x\" }"), "a comma is missing between two members" },
+        { "Ad/Req/OPPO/twice.json: CDTime: error: member \"CDTime\" is given twice (line 2 and line 3)", s => s.WriteText("Ad/Req/OPPO/twice.json", "{ \"$type\": \"NUVShowAD\",\n \"CDTime\": 30,\n \"CDTime\": 0 }"), "keep one of them" },
+        { "Ad/Req/OPPO/odd.json: $type: error: the text of \"$type\" is not valid Unicode", s => s.WriteText("Ad/Req/OPPO/odd.json", "{ \"$type\": \"NUVShowAD\\ud800\" }"), "write it in plain letters" },
+        { "Ad/Req/OPPO/odd.json: file: error: a member name at line 1, column 25 is not valid Unicode", s => s.WriteText("Ad/Req/OPPO/odd.json", "{ \"$type\": \"NUVShowAD\", \"k\\udc00ey\": 1 }"), "write it in plain letters" },
+        { "Ad/Req/OPPO/odd.json: $type: error: \"$type\" names 'NUVShowAd', which is not a registered record type", s => s.WriteText("Ad/Req/OPPO/odd.json", "{ \"$type\": \"NUVShowAd\" }"), "did you mean \"NUVShowAD\"?" },
+        { "Ad/Req/OPPO/fifo.json: file: error: empty, or not a regular file (a FIFO, a device or a socket)", s => s.MakeFifo("Ad/Req/OPPO/fifo.json"), "write the record into a plain file" },
+        { "Ad/Req/OPPO/zero.json: file: error: a symbolic link to /dev/zero, which is outside the records folder", s => s.Link("Ad/Req/OPPO/zero.json", "/dev/zero"), "put the record itself in the folder" },
+        { "Ad/Req/OPPO/huge.json: file: error: 1048578 bytes, larger than any record can be (at most 1 MB)", s => s.WriteText("Ad/Req/OPPO/huge.json", "{" + new string(' ', 1 << 20) + "}"), "remove what does not belong to it" },
+        { "Ad/Init/OPPO/09-rule.json: $type: error: a NUVShowAD record is not read from this folder", s => s.Write("Ad/Init/OPPO/09-rule.json", Placement("x")), "move it to Ad/Req/OPPO" },
+        { "Ad/Req/OPPO/bonus.json.txt: file name: warning: the game reads only files whose names end in .json", s => s.WriteText("Ad/Req/OPPO/bonus.json.txt", "{}"), "rename it to bonus.json" },
+        { "Ad/Req/OPOP/: folder: warning: \"OPOP\" is no channel", s => s.Write("Ad/Req/OPOP/nat.json", Placement("nat")), "did you mean OPPO?" },
+        // The channel's pacing record.
+        { "Ad/Pacing/OPPO.json: fullScreenGapTime: error: -4 s is negative", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["fullScreenGapTime"] = -4 }), "set 0 or more whole seconds" },
+        { "Ad/Pacing/OPPO.json: fullScreeHourCap: error: matches no field of NUVPacing", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["startGraceTime"] = 30, ["fullScreeHourCap"] = 20 }), "did you mean \"fullScreenHourCap\"?" },
+        { "Ad/Pacing/OPPO.json: fullScreenHourCap: error: 9000 an hour is more than one a second", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["fullScreenHourCap"] = 9000 }), "3600 or fewer" },
+        { "Ad/Pacing/OPPO.json: file: warning: sets no rule", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing" }), "set a rule, or remove the file" },
+        { "Ad/Pacing/OPPO.json: $type: error: a NUVShowAD record, where the channel's pacing record belongs", s => s.Write("Ad/Pacing/OPPO.json", Placement("x")), "write \"$type\": \"NUVPacing\"" },
+        { "Ad/Pacing/OPOP.json: file name: warning: \"OPOP\" is no channel", s => s.Write("Ad/Pacing/OPOP.json", new JsonObject { ["$type"] = "NUVPacing", ["startGraceTime"] = 30 }), "did you mean OPPO?" },
     };
 
     [Theory]
     [MemberData(nameof(Breakages))]
-    public void A_broken_record_set_prints_one_line_naming_the_file_field_and_fix_and_exits_1(string start, Action<RecordSet> breakIt, string advice)
+    public async Task A_broken_record_set_prints_one_line_naming_the_file_field_and_fix_and_errors_exit_1_warnings_only_with_strict(string start, Action<RecordSet> breakIt, string advice)
     {
         using var set = new RecordSet();
         breakIt(set);
-        var (code, lines) = Check(set);
-        Assert.Equal(1, code);
-        Assert.Equal(2, lines.Length);
+        // On a worker, so that a check that blocks on a file fails the test instead of stopping the run.
+        var (code, lines) = await Task.Run(() => Check(set)).WaitAsync(TimeSpan.FromSeconds(30));
+        var (strictCode, strictLines) = Check(set, strict: true);
+
+        Assert.True(lines.Length == 2, string.Join('\n', lines));
         Assert.StartsWith(start, lines[0]);
         Assert.Contains(advice, lines[0]);
-        Assert.Equal("check-records: 1 problem(s) in the ad records of OPPO.", lines[1]);
+        var warning = start.Contains(": warning: ", StringComparison.Ordinal);
+        Assert.Equal(warning ? 0 : 1, code);
+        Assert.Equal(warning ? "check-records: 0 errors and 1 warning in the ad records of OPPO." : "check-records: 1 error and 0 warnings in the ad records of OPPO.", lines[1]);
+        Assert.Equal(1, strictCode);
+        Assert.Equal(lines[0], strictLines[0]);
+    }
+
+    [Fact]
+    public void A_records_folder_without_Ad_Init_and_Ad_Req_is_said_once_with_the_folder_meant()
+    {
+        using var set = new RecordSet();
+        var tooDeep = Path.Combine(set.Root, "Ad");
+        var (code, lines) = Check(set, root: tooDeep);
+        Assert.Equal(1, code);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal($"{tooDeep}: folder: error: holds no Ad/Init or Ad/Req folder, so the game would find no ad record in it; the records folder is {set.Root}: write --records {set.Root}", lines[0]);
     }
 
     [Fact]
     public async Task The_shipped_records_of_every_channel_are_clean_and_a_broken_folder_exits_1()
     {
-        using var clean = GameProcess.Start(["--check-records", "all"], null);
+        using var clean = GameProcess.Start(["--check-records", "all", "--strict"], null);
         await clean.WaitForExitAsync(TimeSpan.FromSeconds(60));
         Assert.True(clean.ExitCode == 0, string.Join('\n', clean.Lines));
         Assert.Equal("check-records: the ad records of every channel are clean.", Assert.Single(clean.Lines));
@@ -71,6 +125,6 @@ public sealed class RecordCheckTests
         using var broken = GameProcess.Start(["--check-records", "OPPO", "--records", set.Root], null);
         await broken.WaitForExitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(1, broken.ExitCode);
-        Assert.StartsWith("Ad/Req/OPPO/: key: the game asks for the placement \"video\"", broken.Lines[0]);
+        Assert.StartsWith("Ad/Req/OPPO/: key: error: the game asks for the placement \"video\"", broken.Lines[0]);
     }
 }

@@ -19,9 +19,23 @@ public sealed class RecordSet : IDisposable
 
     public string Root { get; }
 
-    public void Write(string relative, JsonObject record) => File.WriteAllText(Path.Combine(Root, relative), record.ToJsonString());
+    public void Write(string relative, JsonObject record) => WriteText(relative, record.ToJsonString());
 
-    public void WriteText(string relative, string text) => File.WriteAllText(Path.Combine(Root, relative), text);
+    public void WriteText(string relative, string text)
+    {
+        var path = Path.Combine(Root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    public void Link(string relative, string target) => File.CreateSymbolicLink(Path.Combine(Root, relative), target);
+
+    public void MakeFifo(string relative)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", Path.Combine(Root, relative));
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 
     public void Delete(string relative) => File.Delete(Path.Combine(Root, relative));
 

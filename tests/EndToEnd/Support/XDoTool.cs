@@ -49,6 +49,13 @@ public static class XDoTool
         if (p.ExitCode != 0) throw new InvalidOperationException($"import -window {window} failed ({p.ExitCode}): {error}");
     }
 
+    /// <summary>Presses and releases a key at once, the way `xdotool key` and a fast typist do: often both inside one frame.</summary>
+    public static Task TapKeyAsync(string display, string key) => RunCheckedAsync(display, "key", key);
+
+    /// <summary>Moves the pointer over a pixel of the window, where the server sends the keys without a window manager to focus it.</summary>
+    public static Task MoveAsync(string display, string window, int x, int y) =>
+        RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+
     public static Task KeyAsync(string display, string key) =>
         RunCheckedAsync(display, "keydown", key, "sleep", "0.15", "keyup", key);
 

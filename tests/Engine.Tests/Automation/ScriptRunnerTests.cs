@@ -17,6 +17,10 @@ public sealed class ScriptRunnerTests : EngineTestBase
         public float Speed { get; set; } = 5.3f;
         public bool SawEscape;
         public float Axis;
+        public List<string> Said { get; } = [];
+
+        public void Say(string text) => Said.Add(text);
+        internal void Whisper(string text) => Said.Add("whispered " + text);
 
         protected internal override void OnUpdate()
         {
@@ -141,6 +145,33 @@ public sealed class ScriptRunnerTests : EngineTestBase
     [InlineData("dump #Nothing", 1, "no active object carries a component 'Nothing'")]
     [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
     [InlineData("dump #Probe.Missing", 1, "no field or property 'Missing'")]
+    // Numbers past what a run can mean, which once hung the run, wrapped round or were read as something else.
+    [InlineData("wait 3e38", 1, "from 0 to 86400")]
+    [InlineData("wait -1", 1, "from 0 to 86400")]
+    [InlineData("wait NaN", 1, "from 0 to 86400")]
+    [InlineData("wait 1 2", 1, "takes 1 argument, got 2")]
+    [InlineData("frames -5", 1, "from 0 to 10000000")]
+    [InlineData("frames 10000001", 1, "from 0 to 10000000")]
+    [InlineData("frames 1 2", 1, "takes 1 argument, got 2")]
+    [InlineData("frames", 1, "takes 1 argument, got 0")]
+    [InlineData("drag 1 1 99999999999", 1, "from 1 to 10000000")]
+    [InlineData("drag 1 1 4294967297", 1, "from 1 to 10000000")]
+    [InlineData("drag 1 1 0", 1, "from 1 to 10000000")]
+    [InlineData("drag 1e30 1 5", 1, "from -100000 to 100000")]
+    [InlineData("click 1e30 1e30", 1, "from -100000 to 100000")]
+    [InlineData("click Infinity 1", 1, "from -100000 to 100000")]
+    [InlineData("click 1", 1, "takes 2 arguments, got 1")]
+    [InlineData("axis Horizontal 1e30", 1, "from -1 to 1")]
+    [InlineData("axis Horizontal 1.5", 1, "from -1 to 1")]
+    [InlineData("axis Vertical 1", 1, "unknown axis 'Vertical'")]
+    [InlineData("key 5", 1, "unknown key '5'")]
+    [InlineData("key -1", 1, "unknown key '-1'")]
+    [InlineData("key None", 1, "unknown key 'None'")]
+    [InlineData("up now", 1, "takes 0 arguments, got 1")]
+    [InlineData("call p", 1, "call takes OBJECT METHOD [TEXT]")]
+    [InlineData("call nobody Say x", 1, "no active object named 'nobody'")]
+    [InlineData("call p Whisper x", 1, "no component of 'p' has a public method 'Whisper'")]
+    [InlineData("call p OnUpdate", 1, "no component of 'p' has a public method 'OnUpdate'")]
     public void A_bad_line_prints_one_error_with_its_line_number_and_ends_the_run_with_code_2(string script, int line, string message)
     {
         AddProbe("p");
@@ -162,6 +193,28 @@ public sealed class ScriptRunnerTests : EngineTestBase
             return false;
         }));
         Assert.Equal("message SDKManager onAdClose {\"type\":\"30\",\"param\":\"5\"}", seen);
+    }
+
+    [Fact]
+    public void Call_runs_a_public_method_at_once_with_the_rest_of_the_line_and_values_at_the_bounds_are_taken()
+    {
+        var probe = AddProbe("p");
+        var code = Run("call p Say two  words\ncall #Probe Say\nframes 0\naxis Horizontal 1\nclick -100000 100000\ndrag 0 0 1\nwait 0\nframes 1\n");
+        Assert.Equal(0, code);
+        Assert.Equal(["two  words", ""], probe.Said);
+        Assert.Equal(1f, probe.Axis);
+    }
+
+    [Fact]
+    public void Where_of_an_object_with_no_screen_point_writes_null_for_what_it_lacks()
+    {
+        var camera = new SceneObject(World, "Main Camera").AddComponent<FridgeStock.Engine.Rendering.Camera>();
+        camera.Object.Tag = "MainCamera";
+        var code = Run("frames 1\nwhere #Camera\n");
+        Assert.Equal(0, code);
+        var where = Json("where");
+        Assert.False(where.GetProperty("onScreen").GetBoolean());
+        Assert.Contains(JsonValueKind.Null, new[] { where.GetProperty("x").ValueKind, where.GetProperty("y").ValueKind });
     }
 
     [Fact]

@@ -19,6 +19,8 @@ public sealed class HostBridgeTests : EngineTestBase
 
     private readonly List<string> _journal = [];
 
+    public HostBridgeTests() => World.Host.AcceptEntryPoints([new("SDKManager", "Echo"), new("target", "Bounce"), new("target", "Echo"), new("sleeper", "Echo"), new("nobody", "Echo")]);
+
     private Recorder Receiver(string name)
     {
         var r = new SceneObject(World, name).AddComponent<Recorder>();
@@ -66,12 +68,84 @@ public sealed class HostBridgeTests : EngineTestBase
         Assert.Equal(2, LogTexts.Count(t => t.Contains("no active object named")));
     }
 
+    private sealed class Guarded : Component
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Open(string text) => Calls.Add("Open:" + text);
+        public void Reset() => Calls.Add("Reset");
+        public int Count { get; set; }
+        internal void Inside(string text) => Calls.Add("Inside:" + text);
+        private void Secret() => Calls.Add("Secret");
+        protected internal override void OnStart() => Calls.Add("OnStart");
+    }
+
+    [Theory]
+    // Only the accepted pair goes through; a public method beside it, a hook, an accessor or a hidden method is ignored.
+    [InlineData("gate", "Open", true)]
+    [InlineData("gate", "Reset", false)]
+    [InlineData("gate", "OnStart", false)]
+    [InlineData("gate", "set_Count", false)]
+    [InlineData("gate", "Inside", false)]
+    [InlineData("gate", "Secret", false)]
+    [InlineData("gate", "open", false)]
+    [InlineData("other", "Open", false)]
+    public void The_host_reaches_only_the_accepted_entry_points_and_anything_else_is_one_line_naming_object_and_method(string objectName, string method, bool delivered)
+    {
+        World.Host.AcceptEntryPoints([new("gate", "Open")]);
+        var gate = new SceneObject(World, "gate").AddComponent<Guarded>();
+        var other = new SceneObject(World, "other").AddComponent<Guarded>();
+        Tick();
+        gate.Calls.Clear();
+        other.Calls.Clear();
+        LogLines.Clear();
+
+        World.Host.Post(objectName, method, "x");
+        Tick();
+
+        Assert.Equal(delivered ? ["Open:x"] : [], gate.Calls.Concat(other.Calls));
+        if (delivered) Assert.Empty(LogLines);
+        else Assert.Contains($"'{method}' to '{objectName}' ignored", Assert.Single(LogTexts));
+    }
+
+    [Theory]
+    [InlineData("Inside")]
+    [InlineData("Secret")]
+    [InlineData("OnStart")]
+    [InlineData("get_Count")]
+    public void A_message_between_components_never_reaches_a_hook_an_accessor_or_a_method_that_is_not_public(string method)
+    {
+        var gate = new SceneObject(World, "gate").AddComponent<Guarded>();
+        Tick();
+        gate.Calls.Clear();
+        Assert.False(gate.Object.SendMessage(method, "x"));
+        Assert.Empty(gate.Calls);
+        Assert.True(gate.Object.SendMessage("Reset"));
+        Assert.Equal(["Reset"], gate.Calls);
+    }
+
     [Fact]
     public void Without_a_host_calls_go_nowhere_and_the_platform_is_not_android()
     {
         World.Host.Call("showBanner", 3);
         Assert.False(World.Host.IsAndroid);
         Assert.Empty(LogLines);
+    }
+
+    [Fact]
+    public void Without_a_host_the_desktops_own_answers_take_the_calls_and_the_platform_stays_the_desktop()
+    {
+        var desktop = new RecordingActivity();
+        World.Host.AttachDesktop(desktop);
+        World.Host.Call("onQuitGame");
+        Assert.False(World.Host.IsAndroid);
+        Assert.Equal(["onQuitGame()"], desktop.Calls);
+
+        var activity = new RecordingActivity();
+        World.Host.Attach(activity);
+        World.Host.Call("onQuitGame");
+        Assert.Equal(["onQuitGame()"], activity.Calls);
+        Assert.Single(desktop.Calls);
     }
 
     [Fact]

@@ -74,6 +74,56 @@ public sealed class ResourceStoreTests : EngineTestBase, IDisposable
         Assert.Contains(reason, line.Text, StringComparison.Ordinal);
     }
 
+    // Damaged files of every kind a careless or hostile edit leaves: each is skipped alone, with its path and what is
+    // wrong, and never hangs the load (a FIFO) or reads without end (a device).
+    public static TheoryData<string, Action<string, TempFolder>, string> DamagedFiles => new()
+    {
+        { "lone surrogate in $type", (p, _) => File.WriteAllText(p, """{ "$type": "UnitRecord\ud800", "Unit": 4 }"""), "\"$type\" is not valid Unicode" },
+        { "lone surrogate in a name", (p, _) => File.WriteAllText(p, """{ "$type": "UnitRecord", "Un\udc00it": 4 }"""), "a member name at line 1, column 26 is not valid Unicode" },
+        { "lone surrogate in a text", (p, _) => File.WriteAllText(p, """{ "$type": "UnitRecord", "Id": "x\ud800" }"""), "\"Id\" is not valid Unicode" },
+        { "a member given twice", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\",\n  \"Unit\": 30,\n  \"Unit\": 0 }"), "\"Unit\" is given twice (line 2 and line 3)" },
+        { "a trailing comma", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\",\n  \"Unit\": 3,\n}"), "not valid JSON at line 3, column 1; a comma after the last member; remove that comma" },
+        { "a text where a number goes", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\",\n  \"Unit\": \"30\" }"), "member \"Unit\" does not fit UnitRecord: it is a text (\"30\"); Unit wants a whole number, no quotes" },
+        { "a link to /dev/zero", (p, _) => File.CreateSymbolicLink(p, "/dev/zero"), "outside the records folder" },
+        { "a link out of the folder", (p, f) => File.CreateSymbolicLink(p, f.Write("elsewhere/1.json", Unit("UnitRecord", 8, "outside"))), "outside the records folder" },
+        { "a link to nothing", (p, f) => File.CreateSymbolicLink(p, System.IO.Path.GetDirectoryName(p) + "/missing.json"), "where there is no file" },
+        { "a FIFO", (p, _) => Run("mkfifo", p), "not a regular file" },
+        { "a device", (p, _) => MakeDevice(p), "not a regular file" },
+        { "larger than a record", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\", \"Id\": \"" + new string('x', 1 << 20) + "\" }"), "larger than any record can be (at most 1 MB)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public async Task A_damaged_file_of_any_kind_is_skipped_alone_with_its_path_and_what_is_wrong(string what, Action<string, TempFolder> damage, string reason)
+    {
+        Put("Ad/Req/VIVO", "1.json", Unit("UnitRecord", 4, "first"));
+        var badPath = _folder["Resources/Ad/Req/VIVO/2.json"];
+        damage(badPath, _folder);
+        Put("Ad/Req/VIVO", "3.json", Unit("UnitRecord", 5, "last"));
+
+        // On a worker, so that a load that blocks fails the test instead of stopping the run.
+        var units = await Task.Run(() => World.Resources.LoadAll<UnitRecord>("Ad/Req/VIVO")).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(["first", "last"], units.Select(u => u.Id));
+        var line = Assert.Single(LogLines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith($"Skipped record file {badPath}: ", line.Text, StringComparison.Ordinal);
+        Assert.True(line.Text.Contains(reason, StringComparison.Ordinal), $"{what}: {line.Text}");
+    }
+
+    // A character device like /dev/null where one can be made (as root); elsewhere a FIFO, which reads the same.
+    private static void MakeDevice(string path)
+    {
+        if (!Run("mknod", path, "c", "1", "3")) Run("mkfifo", path);
+    }
+
+    private static bool Run(string program, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, args) { RedirectStandardError = true })!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
     [Fact]
     public void A_missing_folder_gives_no_records_and_no_log()
     {

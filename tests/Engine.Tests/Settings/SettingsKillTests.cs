@@ -14,7 +14,8 @@ namespace FridgeStock.Engine.Tests.Settings;
 /// </summary>
 public sealed class SettingsKillTests(ITestOutputHelper output) : IDisposable
 {
-    private const int Kills = 100;
+    // FRIDGESTOCK_KILLS=1000 makes it the long run, for a person to start once; the suite keeps to 100.
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("FRIDGESTOCK_KILLS"), out var kills) && kills > 0 ? kills : 100;
     private const int Seed = 20240611;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 

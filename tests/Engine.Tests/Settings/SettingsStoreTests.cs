@@ -151,6 +151,33 @@ public sealed class SettingsStoreTests : EngineTestBase, IDisposable
         Assert.Equal(["first{", "second{"], kept);
     }
 
+    [Theory]
+    // Not files to read or write over: a FIFO would block the start, or the first write, for good.
+    [InlineData(SettingsStore.FileName)]
+    [InlineData(SettingsStore.FileName + ".tmp")]
+    public void A_FIFO_in_place_of_the_settings_file_or_its_temp_is_never_opened(string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", _folder[name])) mkfifo.WaitForExit();
+        var world = new World(new WorldOptions { FixedStep = Step60, DataDirectory = _folder.Path });
+        var lines = new List<LogLine>();
+        world.Log.AddSink(lines.Add, replay: true);
+        world.Settings.SetInt("LevelNum", 3);
+        Tick(world);
+
+        if (name == SettingsStore.FileName)
+        {
+            Assert.Contains("is a FIFO (named pipe), not a regular file", Assert.Single(lines).Text, StringComparison.Ordinal);
+            // Left where it is, neither moved aside nor written over.
+            Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+        }
+        else
+        {
+            Assert.Empty(lines);
+            Assert.Contains("\"LevelNum\": 3", File.ReadAllText(SettingsPath), StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void An_unwritable_folder_warns_once_over_many_frames_keeps_values_in_memory_and_saves_once_it_can()
     {

@@ -102,7 +102,7 @@ public sealed class AdFlowTests : GameTestBase
         StartOppo(new AdSimSettings { LatencyFrames = 0, FailRate = 1f });
         Manager.ShowAD("video", null);
         Tick(3);
-        Assert.Equal("Advertisement request failed", _sdk.ToastText);
+        Assert.Equal("广告加载失败", _sdk.ToastText);
     }
 
     [Fact]
@@ -148,14 +148,16 @@ public sealed class AdFlowTests : GameTestBase
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
         Assert.True(inspector.Visible);
         Assert.Contains("COOL-DOWN", inspector.Text);
-        Assert.Contains("nuv:::lock for first", inspector.LogLines);
+        Assert.Contains(inspector.RecentEvents, l => l.EndsWith("  main  refused: first-time lock", StringComparison.Ordinal));
         Assert.Equal(["ban", "main", "nat", "nat1", "pnat", "video"], inspector.Placements.Select(p => p.Key));
         Assert.True(inspector.CoolDownPool["main"] > 25f);
 
         Manager.ShowAD("pnat", null);
         Tick(5);
         Assert.True(inspector.Paused);
-        Assert.Contains("PAUSED", inspector.Text);
+        // The held pause is named by key and unit (OPPO's pnat shows unit 9), with the seconds it has waited.
+        Assert.Equal(("pnat", 9), (inspector.PauseKey, inspector.PauseUnit));
+        Assert.Matches(@"PAUSED for 'pnat' unit #9, waited 0\.\ds of \d+s time-out \(1 pending\)", inspector.Text);
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
         Assert.False(inspector.Visible);
     }

@@ -5,6 +5,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Tests.AdSim;
 
@@ -23,8 +24,9 @@ public abstract class AdSimTestBase
 
     protected void Start(AdSimSettings? settings = null)
     {
-        World = new World(new WorldOptions { FixedStep = Step, Seed = 1 });
+        World = new World(new WorldOptions { FixedStep = Step, Seed = 1 }) { Texts = GameTexts.Chinese };
         World.Log.AddSink(LogLines.Add, replay: true);
+        World.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         Sdk = SimulatedAdSdk.Attach(World, settings ?? new AdSimSettings { LatencyFrames = 0 }, () => QuitCount++);
         Recorder = new SceneObject(World, AdMessage.Target).AddComponent<MessageRecorder>();
     }
@@ -40,11 +42,12 @@ public abstract class AdSimTestBase
     }
 
     /// <summary>Presses the object's widget through the real pointer path: down one frame, up the next.</summary>
-    protected void Press(string name)
+    protected void Press(string name) => Press(World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'"));
+
+    protected void Press(SceneObject obj)
     {
-        var obj = World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
         var spot = ScreenLocator.Locate(World, obj);
-        Assert.True(spot.OnScreen, $"'{name}' is not on screen");
+        Assert.True(spot.OnScreen, $"'{obj.Name}' is not on screen");
         PressAt(spot.Point);
     }
 

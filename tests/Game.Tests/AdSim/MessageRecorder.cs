@@ -11,7 +11,8 @@ public sealed class MessageRecorder : Component
     public void onAdClose(string text) => Messages.Add("onAdClose " + text);
     public void onAdFailed(string text) => Messages.Add("onAdFailed " + text);
     public void onAdComplete(string text) => Messages.Add("onAdComplete " + text);
+    public void onAdShow(string text) => Messages.Add("onAdShow " + text);
 
-    /// <summary>The messages other than onAdReady, which every init answers with.</summary>
-    public IEnumerable<string> Answers => Messages.Where(m => !m.StartsWith("onAdReady", StringComparison.Ordinal));
+    /// <summary>The messages other than onAdReady, which every init answers with, and onAdShow, which every ad on screen sends.</summary>
+    public IEnumerable<string> Answers => Messages.Where(m => !m.StartsWith("onAdReady", StringComparison.Ordinal) && !m.StartsWith("onAdShow", StringComparison.Ordinal));
 }

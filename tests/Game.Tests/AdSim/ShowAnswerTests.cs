@@ -118,11 +118,17 @@ public sealed class ShowAnswerTests : AdSimTestBase
         Call("showInterstitialAd", 3);
         Call("showNativeInterstitialAd", 4);
         Tick();
-        Press(AdSimNames.Close);
+        var lower = World.Find("AdSim Interstitial 3")!.FindChild("AdSimCard")!.FindChild(AdSimNames.Close)!;
+        var upper = World.Find("AdSim NativeInterstitial 4")!.FindChild("AdSimCard")!.FindChild(AdSimNames.Close)!;
+        // The lower ad's close lies under the upper ad: a press there is the upper ad's, and closes nothing.
+        Press(lower);
+        Tick();
+        Assert.Empty(Recorder.Answers);
+        Press(upper);
         Tick();
         Assert.Equal(["onAdClose " + Json("61", 4)], Recorder.Answers);
         Assert.True(Sdk.IsShowing(3));
-        Press(AdSimNames.Close);
+        Press(lower);
         Tick();
         Assert.Equal(["onAdClose " + Json("61", 4), "onAdClose " + Json("30", 3)], Recorder.Answers);
     }

@@ -66,19 +66,70 @@ public sealed class CloseTimeOutTests : AdTestBase
         Assert.False(Manager.IsPaused);
     }
 
-    [Fact]
-    public void A_second_show_of_the_unit_restarts_the_time_out()
+    [Theory]
+    // The unit asked again while it is silent: by a request without a pause of its own, by one with a pause, four
+    // times within six frames, by the banner rotation; and another pausing unit asked while the first holds the game.
+    [InlineData("again without a pause", 60)]
+    [InlineData("again with a pause", 60)]
+    [InlineData("again with a pause", 2)]
+    [InlineData("another unit", 60)]
+    [InlineData("banner rotation", 60)]
+    public void A_pause_ends_at_most_the_time_out_after_it_began_whatever_is_asked_meanwhile(string asked, int everyFrames)
     {
         Placement(Channel.OPPO, new NUVShowAD { key = "again", showAdType = ShowAdType.showNativeInterstitialAd, param = 9 });
+        Placement(Channel.OPPO, new NUVShowAD { key = "q", showAdType = ShowAdType.showInterstitialAd, param = 10, isPause = true });
         StartWith(ShowAdType.showNativeInterstitialAd);
-        Manager.ShowAD("p", () => _ran.Add("p"));
-        TickSeconds(TimeOut - 1f);
-        Manager.ShowAD("again", () => _ran.Add("again"));
-        TickSeconds(TimeOut - 1f);
-        Assert.True(Manager.IsPaused);
-        TickSeconds(2f);
-        Assert.Equal(["again"], _ran);
+        if (asked == "banner rotation")
+        {
+            Manager.isRefresh = true;
+            Manager.setBannerIntervalTime = everyFrames * Step;
+            Manager.ShowBannerAble = ("p", true);
+        }
+        else Manager.ShowAD("p", () => _ran.Add("p"));
+
+        var key = asked switch { "again without a pause" => "again", "another unit" => "q", _ => "p" };
+        var longest = 0;
+        var run = 0;
+        var firstRun = 0;
+        var frames = (int)(TimeOut * 4 / Step);
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            // A burst of four within six frames, or a request at every period.
+            var ask = everyFrames == 2 ? frame <= 6 && frame % 2 == 0 : frame % everyFrames == 0;
+            if (ask && asked != "banner rotation") Manager.ShowAD(key, () => _ran.Add(key));
+            Tick();
+            if (_ran.Count > 0 && firstRun == 0) firstRun = frame;
+            run = Manager.IsPaused ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+            Assert.True(Manager.LongestPauseWait <= TimeOut + Step, $"frame {frame}: paused for {Manager.LongestPauseWait} s");
+        }
+        Assert.InRange(longest * Step, TimeOut - 2 * Step, TimeOut + 2 * Step);
+        // What was filed for the unit ran when the first pause ended (a later request may have replaced the first action).
+        if (asked != "banner rotation") Assert.InRange(firstRun * Step, TimeOut - 2 * Step, TimeOut + 2 * Step);
+    }
+
+    [Fact]
+    public void A_unit_that_timed_out_pauses_the_game_again_only_once_it_has_answered()
+    {
+        StartWith(ShowAdType.showNativeInterstitialAd);
+        Manager.ShowAD("p", () => _ran.Add("first"));
+        TickSeconds(TimeOut + 0.5f);
         Assert.False(Manager.IsPaused);
+
+        Manager.ShowAD("p", () => _ran.Add("silent"));
+        Tick(2);
+        Assert.False(Manager.IsPaused);
+        Assert.Contains(NuvLines, l => l.StartsWith("unit 9 ('p') has not answered since it timed out", StringComparison.Ordinal));
+
+        // The late answer runs what was filed, and the unit is trusted again.
+        Bridge.onAdClose(Json("61", "9"));
+        Assert.Equal(["first", "silent"], _ran);
+        Manager.ShowAD("p", () => _ran.Add("answered"));
+        Tick(2);
+        Assert.True(Manager.IsPaused);
+        Bridge.onAdClose(Json("61", "9"));
+        Assert.False(Manager.IsPaused);
+        Assert.Equal(["first", "silent", "answered"], _ran);
     }
 
     [Fact]

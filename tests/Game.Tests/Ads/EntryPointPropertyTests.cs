@@ -111,7 +111,7 @@ public sealed class EntryPointPropertyTests : AdTestBase
     /// <summary>The callbacks that answer what the placements file (by index into <see cref="Callbacks"/>, and unit).</summary>
     internal static readonly (int, int)[] Answers = [(0, 3), (2, 3), (1, 4), (3, 4), (1, 5), (4, 6), (5, 4), (5, 5)];
 
-    /// <summary>Every host-message entry point of the ad layer and the notice kit, by object and method.</summary>
+    /// <summary>Every message entry point of the ad layer and the notice kit, by object and method: the host's, and the manager's close that the test ad simulator sends (which the host's path ignores).</summary>
     internal static readonly (string Object, string Method)[] Targets =
     [
         (NUVBridge.ObjectName, "onAdReady"), (NUVBridge.ObjectName, "onAdClose"), (NUVBridge.ObjectName, "onAdFailed"), (NUVBridge.ObjectName, "onAdComplete"),

@@ -72,7 +72,7 @@ public sealed class PauseTests : AdTestBase
         Bridge.onAdFailed(Json("61", "4"));
         Assert.False(Manager.IsPaused);
         Assert.Equal(1.5f, World.Time.TimeScale);
-        Assert.Equal(["game pause", "game pause", "game resum : timeScale = 1.5"], NuvLines);
+        Assert.Equal(["game pause", "game pause", "show failed: key 'b', unit 4, host code 61", "game resum : timeScale = 1.5"], NuvLines);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Notices;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
 
@@ -104,7 +105,7 @@ public sealed class NoticeHostTests : NoticeTestBase
             Assert.Same(record.close, panel.close!.Picture);
             Assert.Equal(new Vector2(record.close!.Width, record.close.Height), panel.close.GetComponent<RectTransform>()!.Size);
         }
-        Assert.Contains(NoticeLooks.ByRecordOrder[index].Sdk, Tools.privacyPolicyObj.GetComponent<NUVPanel>()!.content!.Text, StringComparison.Ordinal);
+        Assert.Contains(World.Texts[NoticeLooks.ByRecordOrder[index].SdkKey], Tools.privacyPolicyObj.GetComponent<NUVPanel>()!.content!.Text, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -117,7 +118,7 @@ public sealed class NoticeHostTests : NoticeTestBase
         Tools.ShowPrivacyPolicy();
         var panel = Tools.privacyPolicyObj!.GetComponent<NUVPrivacyPolicy>()!;
         Assert.Null(panel.config);
-        Assert.Equal(NoticeTexts.Privacy(NoticeTexts.AnySdk), panel.content!.Text);
+        Assert.Equal(NoticeTexts.Privacy(World.Texts, TextKeys.SdkAny), panel.content!.Text);
         Assert.Same(NoticeLooks.Neutral.PanelPicture, panel.panel!.Picture);
         Assert.Equal(864f, panel.panel.GetComponent<RectTransform>()!.Rect.Width, 2);
         Assert.Empty(Errors);

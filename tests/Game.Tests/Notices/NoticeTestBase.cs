@@ -2,6 +2,7 @@ using System.Numerics;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Tests.Ads;
@@ -15,14 +16,14 @@ public abstract class NoticeTestBase : AdTestBase
 {
     protected NUVTools Tools => World.Find(NUVTools.HostName)!.GetComponent<NUVTools>()!;
 
-    /// <summary>Starts on the channel with the notice host switched on, on a screen of the given size.</summary>
+    /// <summary>Starts on the channel with the notice host switched on, on a screen of the given size, on a Chinese system as the channels' players are.</summary>
     protected World StartNotices(Channel channel = Channel.VIVO, int width = 1080, int height = 1920, bool nuvTools = true, Action<AdManager>? configure = null)
     {
         Start(channel, m =>
         {
             m.nuvTools = nuvTools;
             configure?.Invoke(m);
-        }, beforeLoad: w => w.Screen.Resize(width, height));
+        }, language: SystemLanguage.ChineseSimplified, beforeLoad: w => w.Screen.Resize(width, height));
         return World;
     }
 

@@ -4,6 +4,7 @@ using FridgeStock.Engine.Scenes;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content;
 using FridgeStock.Game.Content.Notices;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
 
@@ -83,11 +84,11 @@ public sealed class ShippedNoticeTests : GameTestBase
         Tick();
         Press(NoticeButtons.PrivacyButtonName);
         var privacy = World.Find("PrivacyPolicyPanel")!.GetComponent<NUVPanel>()!;
-        Assert.Contains(NoticeLooks.Vivo.Sdk, privacy.content!.Text, StringComparison.Ordinal);
+        Assert.Contains(World.Texts[NoticeLooks.Vivo.SdkKey], privacy.content!.Text, StringComparison.Ordinal);
         Press(NoticeTemplates.CloseButtonName);
         Assert.False(privacy.Object.ActiveSelf);
         Press(NoticeButtons.AgeButtonName);
-        Assert.Equal(NoticeTexts.Age, World.Find("AgeAppropriatePanel")!.GetComponent<NUVPanel>()!.content!.Text);
+        Assert.Equal(World.Texts[TextKeys.NoticeAge], World.Find("AgeAppropriatePanel")!.GetComponent<NUVPanel>()!.content!.Text);
     }
 
     [Fact]

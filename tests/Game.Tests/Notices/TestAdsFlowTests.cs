@@ -30,8 +30,7 @@ public sealed class TestAdsFlowTests : GameTestBase
         Press("TestAdsToggle");
         Press("TestAdsShowInterstitial");
         Assert.Equal(pnat, World.FindObjectOfType<NUVTestAds>()!.nowNativeInterstitialParam);
-        // The debug panel lies over the mock's corner: the tab puts it away first.
-        Press("TestAdsToggle");
+        // The debug panel stays open: it leaves the mock's close free.
         Press("MockInterstitialClose");
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.False(AdManager.Instance.nativeInterstitialCloseDict.ContainsKey(pnat));

@@ -7,8 +7,8 @@ using NUVAdManager;
 namespace FridgeStock.Game.Tests.Robustness;
 
 /// <summary>
-/// The shipped resources with malformed, empty, unknown-type, repeated and byte-order-marked records added to a channel's
-/// two ad folders: each bad file is logged by path and skipped, each repeat is named, the good records load, and a
+/// The shipped resources with malformed, empty, unknown-type, repeated, byte-order-marked, oversized and lone-surrogate
+/// records, a FIFO and a link to /dev/zero added to a channel's two ad folders: each bad file is logged by path and skipped, each repeat is named, the good records load, and a
 /// level is played from the menu to the next level.
 /// </summary>
 public sealed class BadResourceFolderTests : IDisposable
@@ -34,6 +34,10 @@ public sealed class BadResourceFolderTests : IDisposable
             ["00-no-type.json"] = Encoding.UTF8.GetBytes("{ \"param\": 3 }"),
             ["00-wrong-member.json"] = Encoding.UTF8.GetBytes($"{{ \"$type\": \"{type}\", \"param\": \"three\" }}"),
             ["00-array.json"] = Encoding.UTF8.GetBytes($"[ {{ \"$type\": \"{type}\" }} ]"),
+            ["00-surrogate-type.json"] = Encoding.UTF8.GetBytes($"{{ \"$type\": \"{type}\\ud800\", \"param\": 3 }}"),
+            ["00-surrogate-name.json"] = Encoding.UTF8.GetBytes($"{{ \"$type\": \"{type}\", \"par\\ud800am\": 3 }}"),
+            ["00-twice.json"] = Encoding.UTF8.GetBytes($"{{ \"$type\": \"{type}\", \"param\": 30, \"param\": 0 }}"),
+            ["00-huge.json"] = Encoding.UTF8.GetBytes($"{{ \"$type\": \"{type}\", \"param\": 3{new string(' ', 1 << 20)}}}"),
         };
     }
 
@@ -52,6 +56,13 @@ public sealed class BadResourceFolderTests : IDisposable
         var bad = new List<string>();
         foreach (var (name, bytes) in BadFiles("AdData")) bad.Add(Write(init, name, bytes));
         foreach (var (name, bytes) in BadFiles("NUVShowAD")) bad.Add(Write(req, name, bytes));
+        foreach (var folder in new[] { init, req })
+        {
+            // Files of other kinds: reading them whole would block (a FIFO) or never end (a device).
+            bad.Add(MakeFifo(Path.Combine(folder, "00-fifo.json")));
+            bad.Add(Path.Combine(folder, "00-zero.json"));
+            File.CreateSymbolicLink(bad[^1], "/dev/zero");
+        }
         File.WriteAllText(Path.Combine(init, "notes.txt"), "not a record");
         int? repeatedUnit = null;
         string? repeatedKey = null;
@@ -74,7 +85,7 @@ public sealed class BadResourceFolderTests : IDisposable
             Write(req, "zz-repeated-key.json", Encoding.UTF8.GetBytes(first.ToJsonString()));
         }
 
-        using var run = new GameRun(channel, seed: 5, resourceRoot: _root);
+        using var run = new GameRun(channel, seed: 5, resourceRoot: _root, adLog: true);
         run.Tick(2);
 
         var ads = AdManager.Instance!;
@@ -85,8 +96,8 @@ public sealed class BadResourceFolderTests : IDisposable
         foreach (var path in bad) Assert.Single(errors, e => e.StartsWith("Skipped record file " + path + ":", StringComparison.Ordinal));
         Assert.Equal(bad.Count, errors.Count);
         var warnings = run.Log.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
-        Assert.Equal(repeatedUnit is null ? 0 : 1, warnings.Count(w => w.StartsWith($"AdManager: unit {repeatedUnit} has more than one record", StringComparison.Ordinal)));
-        Assert.Equal(repeatedKey is null ? 0 : 1, warnings.Count(w => w.StartsWith($"AdManager: placement key '{repeatedKey}' has more than one record", StringComparison.Ordinal)));
+        Assert.Equal(repeatedUnit is null ? 0 : 1, warnings.Count(w => w.StartsWith($"{AdManager.LogPrefix}unit {repeatedUnit} has more than one record", StringComparison.Ordinal)));
+        Assert.Equal(repeatedKey is null ? 0 : 1, warnings.Count(w => w.StartsWith($"{AdManager.LogPrefix}placement key '{repeatedKey}' has more than one record", StringComparison.Ordinal)));
 
         PlayOneLevel(run);
 
@@ -109,6 +120,14 @@ public sealed class BadResourceFolderTests : IDisposable
         Assert.True(run.TickUntil(() => hud.LevelComp!.ActiveSelf && run.Unpaused(), 30f), "the level-complete screen is not up and free");
         Assert.True(run.Press("NextSceneButton"));
         run.Tick(2);
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+        return path;
     }
 
     private static string Write(string folder, string name, byte[] bytes)

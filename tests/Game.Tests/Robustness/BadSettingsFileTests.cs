@@ -74,7 +74,7 @@ public sealed class BadSettingsFileTests : LevelTestBase
         Assert.Equal(layout, setUp.LevelNumber);
         Assert.Equal(layout, Array.FindIndex(setUp.Levels, l => l.ActiveSelf));
         Assert.Single(setUp.Levels, l => l.ActiveSelf);
-        Assert.Equal(UIManager.LevelLabelPrefix + levelNum, Hud.LevelTxt!.Text);
+        Assert.Equal(World.Texts[UIManager.LevelLabelKey] + levelNum, Hud.LevelTxt!.Text);
         var warnings = LogLines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToList();
         if (says is null) Assert.Empty(warnings);
         else Assert.Contains(warnings, w => w.Contains(says, StringComparison.Ordinal));

@@ -21,7 +21,8 @@ internal sealed class GameRun : IDisposable
 
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-run-" + Guid.NewGuid().ToString("N"));
 
-    public GameRun(string channel, int seed, string? resourceRoot = null, string scene = SceneNames.Menu, bool keepLog = true, bool testAds = false, bool adLog = false)
+    /// <param name="adsStayUp">The simulated SDK's ads stay until their close is pressed, as for a player in the window.</param>
+    public GameRun(string channel, int seed, string? resourceRoot = null, string scene = SceneNames.Menu, bool keepLog = true, bool testAds = false, bool adLog = false, bool adsStayUp = false)
     {
         Directory.CreateDirectory(_dataDir);
         Channel = channel;
@@ -31,7 +32,7 @@ internal sealed class GameRun : IDisposable
         GameContent.Install(World, options);
         foreach (var s in GameContent.Scenes(options)) World.Scenes.Add(s);
         if (channel != "NONE")
-            Sdk = SimulatedAdSdk.Attach(World, new AdSimSettings { AutoCloseSeconds = AutoCloseSeconds, Seed = seed }, null);
+            Sdk = SimulatedAdSdk.Attach(World, new AdSimSettings { AutoCloseSeconds = adsStayUp ? null : AutoCloseSeconds, Seed = seed }, null);
         World.LoadFirstScene(World.Scenes.IndexOf(scene));
     }
 

@@ -108,7 +108,7 @@ public sealed class LongRunTests(ITestOutputHelper output)
         Assert.Equal(Levels, completeScreens);
         Assert.Equal(Levels + 1, levelLoads);
         Assert.Equal(0, missedPresses);
-        Assert.Equal(UIManager.LevelLabelPrefix + (Levels + 1).ToString(CultureInfo.InvariantCulture), lastLabel);
+        Assert.Equal(world.Texts[UIManager.LevelLabelKey] + (Levels + 1).ToString(CultureInfo.InvariantCulture), lastLabel);
         var allowed = Math.Max((long)(heap[0] * GrowthShare), GrowthFloor);
         Assert.True(heap[1] - heap[0] <= allowed,
             $"the heap grew by {(heap[1] - heap[0]) / mb:0.00} MB from level {FirstMeasure} to level {Levels}, more than the {allowed / mb:0.00} MB allowed");

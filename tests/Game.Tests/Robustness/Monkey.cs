@@ -10,7 +10,7 @@ namespace FridgeStock.Game.Tests.Robustness;
 /// <summary>
 /// Seeded random input for a whole game: taps at random pixels and on random known objects (buttons and colliders, at
 /// the point a script would press), drags, keys, the "Horizontal" axis, host messages to the bridge and the ad manager,
-/// valid and malformed, and now and then a scene load. One call to <see cref="Frame"/> is one frame's input.
+/// valid and malformed, calls of the ad manager's public methods, and now and then a scene load. One call to <see cref="Frame"/> is one frame's input.
 /// </summary>
 internal sealed class Monkey(GameRun run, int seed)
 {
@@ -157,7 +157,10 @@ internal sealed class Monkey(GameRun run, int seed)
         Messages++;
         var method = ManagerMethods[_random.Next(ManagerMethods.Length)];
         var text = method is "RequestPlacement" or "SwitchBannerOn" ? Placements[_random.Next(Placements.Length)] : _random.Next(-1, 12).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (AdManager.Instance is { } ads) run.World.Host.Post(ads.Object.Name, method, text);
+        if (AdManager.Instance is not { } ads) return;
+        // By the host's path, which must ignore them all, or as a script's call, which reaches the public ones.
+        if (_random.Next(2) == 0) run.World.Host.Post(ads.Object.Name, method, text);
+        else ads.Object.SendMessage(method, text);
     }
 
     /// <summary>In a level, the finish button shows with a random score, as if four kinds were counted, so the results and outcome screens get their share of input.</summary>

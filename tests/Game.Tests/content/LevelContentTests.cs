@@ -86,6 +86,29 @@ public sealed class LevelContentTests : GameTestBase
     }
 
     [Fact]
+    public void Each_crate_label_shows_its_picture_upright_and_unstretched_on_the_front_that_faces_the_camera()
+    {
+        StartLayout(0);
+        foreach (var crate in GameManger._GameManger!.ItemBox)
+        {
+            var label = crate.Transform.GetChild(0).Object.FindChild("label")!;
+            var renderer = label.GetComponent<MeshRenderer>()!;
+            var picture = renderer.SharedMaterial!.Picture!;
+            var data = renderer.Mesh!.Data;
+            var front = Enumerable.Range(0, data.VertexCount).Where(i => data.Normals[i].Z < -0.9f).ToList();
+            Assert.NotEmpty(front);
+            // Picture x runs with the plate's x, picture y down its height, so the picture reads as drawn.
+            foreach (var i in front)
+            {
+                Assert.Equal(data.Positions[i].X + 0.5f, data.Uvs![i].X, 3);
+                Assert.Equal(0.5f - data.Positions[i].Y, data.Uvs[i].Y, 3);
+            }
+            var scale = label.Transform.LocalScale;
+            Assert.Equal((float)picture.Width / picture.Height, scale.X / scale.Y, 1);
+        }
+    }
+
+    [Fact]
     public void The_four_tinted_parts_share_one_material_asset_that_the_tint_leaves_alone()
     {
         StartLayout(0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Notices;
@@ -16,20 +17,21 @@ namespace FridgeStock.Game.Tests;
 /// </summary>
 public sealed class ScreenShapeLayoutTests : LevelTestBase
 {
-    public static TheoryData<int, int, string> Shapes()
+    public static TheoryData<int, int, string, SystemLanguage> Shapes()
     {
         (int W, int H)[] sizes = [(1080, 2400), (540, 960), (1000, 600), (1920, 1080), (800, 800), (360, 480)];
-        var data = new TheoryData<int, int, string>();
+        var data = new TheoryData<int, int, string, SystemLanguage>();
         foreach (var (w, h) in sizes)
-            foreach (var channel in new[] { "OPPO", "VIVO" }) data.Add(w, h, channel);
+            foreach (var channel in new[] { "OPPO", "VIVO" })
+                foreach (var language in new[] { SystemLanguage.ChineseSimplified, SystemLanguage.English }) data.Add(w, h, channel, language);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_control_of_every_screen_is_whole_clear_of_the_banner_and_of_the_others(int width, int height, string channel)
+    public void Every_control_of_every_screen_is_whole_clear_of_the_banner_and_of_the_others(int width, int height, string channel, SystemLanguage language)
     {
-        Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, beforeLoad: w =>
+        Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, language: language, beforeLoad: w =>
         {
             w.Screen.Resize(width, height);
             SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 0, AutoCloseSeconds = 0.05f }, null);
@@ -105,6 +107,157 @@ public sealed class ScreenShapeLayoutTests : LevelTestBase
             CheckControls(open + " panel", null, [(close, World.Find(close)!)]);
             Press(close);
         }
+    }
+
+    public static TheoryData<int, int, string> TestAdsShapes()
+    {
+        (int W, int H)[] sizes = [(540, 960), (1000, 600), (800, 800), (360, 480), (1080, 2400)];
+        var data = new TheoryData<int, int, string>();
+        foreach (var (w, h) in sizes)
+            foreach (var channel in new[] { "OPPO", "VIVO" }) data.Add(w, h, channel);
+        return data;
+    }
+
+    /// <summary>
+    /// With the test ads on: both notice panels whole, and, on each screen, the controls that once lay on each other clear of
+    /// each other: the test ads' tab and the menu's title card, the SDK's full-screen ads and their closes and the menu's gift,
+    /// the debug panel and the mock interstitial's close, the tutorial's caption and the level's buttons and crate labels,
+    /// the mock patch and the level's buttons. The mock ads lie under the SDK's full-screen ads.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TestAdsShapes))]
+    public void With_the_test_ads_the_notice_panels_are_whole_and_the_ads_tools_and_tutorial_lie_clear_of_the_controls(int width, int height, string channel)
+    {
+        var sdkSettings = new AdSimSettings { LatencyFrames = 0 };
+        Start(SceneNames.Menu, new GameContentOptions { Channel = channel, TestAds = true }, beforeLoad: w =>
+        {
+            w.Screen.Resize(width, height);
+            SimulatedAdSdk.Attach(w, sdkSettings, null);
+        });
+        Tick(40);
+        var tab = World.Find("TestAdsToggle")!;
+        CheckControls("menu", null, [.. MenuControls(), (tab.Name, tab)]);
+
+        foreach (var notice in new[] { NoticeButtons.PrivacyButtonName, NoticeButtons.AgeButtonName })
+        {
+            Press(notice);
+            Tick(20);
+            var close = World.Find(NoticeTemplates.CloseButtonName)!;
+            var card = close.Parent!;
+            CheckControls(notice + " panel", null, [("card", card)]);
+            CheckControls(notice + " panel", null, [("heading", card.FindChild("Title")!), (close.Name, close)]);
+            Press(close);
+            Tick(5);
+        }
+
+        // The gift asks for a native interstitial; once it closes, for a video.
+        var gift = World.Find(NoticeButtons.AdGiftButtonName)!;
+        Press(gift);
+        Tick(5);
+        var adClose = World.Find(AdSimNames.Close) ?? throw new InvalidOperationException("the gift showed no full-screen ad");
+        var adCard = adClose.Parent!;
+        Clear("full-screen ad", [(gift.Name, gift), (tab.Name, tab)], [(adClose.Name, adClose), ("ad card", adCard)]);
+        Assert.Same(adClose, World.Ui.HitTest(ScreenLocator.Locate(World, adClose).Point).Object);
+
+        // A mock patch shown meanwhile lies under the SDK's ad.
+        var simulator = World.FindObjectOfType<NUVTestAds>()!;
+        simulator.ShowNativePatch();
+        Tick();
+        var patchHit = World.Ui.HitTest(ScreenLocator.Locate(World, simulator.nativePatch!).Point).Object;
+        Assert.False(Under(patchHit, simulator.Object), $"at {width}x{height}: the mock patch is drawn over the SDK's full-screen ad");
+        simulator.CloseNativePatch();
+
+        Press(adClose);
+        Tick(5);
+        var skip = World.Find(AdSimNames.Skip) ?? throw new InvalidOperationException("the gift's follow-up showed no video");
+        var videoCard = World.Find(AdSimNames.Countdown)!.Parent!.FindChild("AdSimCard")!;
+        Clear("video", [(tab.Name, tab)], [("video card", videoCard), (skip.Name, skip)]);
+        Press(skip);
+        Tick(5);
+
+        Press(tab);
+        Press("TestAdsShowInterstitial");
+        Tick();
+        var mockClose = World.Find("MockInterstitialClose")!;
+        Clear("mock interstitial", [("TestAdsPanel", World.Find("TestAdsPanel")!), (tab.Name, tab)], [(mockClose.Name, mockClose)]);
+        Assert.Same(mockClose, World.Ui.HitTest(ScreenLocator.Locate(World, mockClose).Point).Object);
+        Press(mockClose);
+        Press(tab);
+
+        sdkSettings.AutoCloseSeconds = 0.05f;
+        Press(Content.MenuScene.PlayButtonName);
+        TickSeconds(1f);
+        OpenDoor();
+        foreach (var drawer in new[] { CompartmentId.Topbox, CompartmentId.Midbox2, CompartmentId.Bottombox3 })
+        {
+            PressCompartment(drawer);
+            TickSeconds(0.5f);
+            var step = World.Find("step2") ?? throw new InvalidOperationException($"no crate step with {drawer} open");
+            var caption = step.FindChild("hint")!;
+            CheckControls($"caption with {drawer} open", null, [("caption", caption)]);
+            var hud = new List<(string, Vector4)> { (Hud.BoxOffBtn!.Name, Rect(Hud.BoxOffBtn)) };
+            foreach (var crate in CrateObjects()) hud.Add((crate.Name + " label", LabelRect(crate)));
+            ClearRects($"{drawer} open", hud, [("caption", Rect(caption))]);
+            Press(Hud.BoxOffBtn!);
+            TickSeconds(0.6f);
+        }
+
+        PressCompartment(CompartmentId.Midbox2);
+        Hud.NextLevelBtn!.SetActive(true);
+        simulator.ShowNativePatch();
+        TickSeconds(0.5f);
+        Clear("level", [(Hud.BoxOffBtn!.Name, Hud.BoxOffBtn), (Hud.NextLevelBtn.Name, Hud.NextLevelBtn), ("LevelBadge", World.Find("LevelBadge")!)],
+            [("MockPatch", simulator.nativePatch!), (tab.Name, tab)]);
+    }
+
+    /// <summary>Each object of <paramref name="others"/> is clear of each of <paramref name="these"/>.</summary>
+    private void Clear(string screen, List<(string Name, SceneObject Obj)> others, List<(string Name, SceneObject Obj)> these)
+    {
+        var a = new List<(string, Vector4)>();
+        foreach (var (name, obj) in others)
+        {
+            Assert.True(obj.ActiveInHierarchy, $"{screen}: {name} is not shown");
+            a.Add((name, Rect(obj)));
+        }
+        var b = new List<(string, Vector4)>();
+        foreach (var (name, obj) in these)
+        {
+            Assert.True(obj.ActiveInHierarchy, $"{screen}: {name} is not shown");
+            b.Add((name, Rect(obj)));
+        }
+        ClearRects(screen, a, b);
+    }
+
+    private void ClearRects(string screen, List<(string Name, Vector4 Rect)> others, List<(string Name, Vector4 Rect)> these)
+    {
+        foreach (var (name, r) in these)
+            foreach (var (otherName, o) in others)
+                Assert.False(Overlap(r, o), $"{screen} at {World.Screen.Size}: {name} {r} lies on {otherName} {o}");
+    }
+
+    private Vector4 Rect(SceneObject obj) => ScreenLocator.Locate(World, obj).Rect;
+
+    private static bool Under(SceneObject? obj, SceneObject root)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+            if (o == root) return true;
+        return false;
+    }
+
+    /// <summary>The screen rectangle of a crate's label plate, from the eight corners of its unit box.</summary>
+    private Vector4 LabelRect(SceneObject crate)
+    {
+        var label = crate.Transform.GetChild(0).Object.FindChild("label")!.Transform;
+        var camera = World.Rendering.MainCamera!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 8; i++)
+        {
+            var p = camera.WorldToScreenPoint(label.TransformPoint(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f)));
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return new Vector4(min, max.X - min.X, max.Y - min.Y);
     }
 
     private List<(string, SceneObject)> MenuControls() => Named(

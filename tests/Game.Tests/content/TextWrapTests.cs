@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Tests.Content;
 using FridgeStock.Engine.Text;
 using FridgeStock.Engine.UI;
@@ -11,7 +12,10 @@ using NUVType;
 
 namespace FridgeStock.Game.Tests;
 
-/// <summary>Every label of the menu and the level, the notice panels of every channel and the host's toasts, wrapped as the window wraps them.</summary>
+/// <summary>
+/// Every label of the menu and the level, the notice panels of every channel and the host's toasts, in both languages, wrapped
+/// as the window wraps them: no line breaks the typesetting rules, no word is cut, and every block fits its rect's height.
+/// </summary>
 public sealed class TextWrapTests : GameTestBase
 {
     // Marks that Chinese typesetting keeps off the start of a line (closing brackets and quotes, stops, commas, colons,
@@ -23,13 +27,16 @@ public sealed class TextWrapTests : GameTestBase
 
     private readonly List<UiDrawItem> _items = [];
     private readonly HashSet<string> _broken = [];
+    private readonly HashSet<string> _overflowing = [];
     private readonly HashSet<string> _checked = [];
     private int _wrapped;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    public void No_line_of_any_text_the_game_shows_starts_with_a_closing_mark_or_ends_with_an_opening_one(int width, int height)
+    [InlineData(540, 960, SystemLanguage.ChineseSimplified)]
+    [InlineData(960, 540, SystemLanguage.ChineseSimplified)]
+    [InlineData(540, 960, SystemLanguage.English)]
+    [InlineData(960, 540, SystemLanguage.English)]
+    public void Every_text_the_game_shows_breaks_by_the_rules_and_fits_its_label(int width, int height, SystemLanguage language)
     {
         var noticeTexts = new List<string>();
         foreach (var channel in Enum.GetValues<Channel>())
@@ -37,7 +44,7 @@ public sealed class TextWrapTests : GameTestBase
             foreach (var scene in new[] { SceneNames.Menu, SceneNames.Level })
             {
                 var options = new GameContentOptions { Channel = channel.ToString(), TestAds = true };
-                Start(scene, options, beforeLoad: w =>
+                Start(scene, options, language: language, beforeLoad: w =>
                 {
                     w.Screen.Resize(width, height);
                     SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 0 }, null);
@@ -62,6 +69,7 @@ public sealed class TextWrapTests : GameTestBase
         }
 
         Assert.True(_broken.Count == 0, $"{_broken.Count} lines break the rules at {width} × {height}:\n" + string.Join('\n', _broken.Take(30)));
+        Assert.True(_overflowing.Count == 0, $"{_overflowing.Count} texts do not fit their labels at {width} × {height}:\n" + string.Join('\n', _overflowing.Take(30)));
         // Not vacuous: the long notices were laid out and did wrap, and so were the toasts.
         Assert.NotEmpty(noticeTexts);
         Assert.All(noticeTexts.Append(NUVBridge.RewardFailedToastChinese).Append(NUVBridge.RewardFailedToastEnglish), t => Assert.Contains(t, _checked));
@@ -89,6 +97,8 @@ public sealed class TextWrapTests : GameTestBase
         foreach (var item in _items)
         {
             if (item.Widget is not Label { Text.Length: > 0 } label) continue;
+            // The simulated ads' detail line shows the unit's record id, one long word of no language.
+            var detail = label.Object.Name == "AdSimDetail";
             var em = label.FontSize * item.PixelScale;
             // The same slack the window gives a line measured exactly as wide as its rect.
             var maxWidth = item.ScreenRect.Width > 0 ? item.ScreenRect.Width + 0.5f : 0f;
@@ -100,6 +110,9 @@ public sealed class TextWrapTests : GameTestBase
             while (LineBreaker.NextLine(text, ref position, em, maxWidth, Font, out var start, out var length, out _))
             {
                 lines++;
+                // A break with letters on both sides is no break the rules allow: the word was longer than the line.
+                if (!detail && position < text.Length && start + length == position && IsLetter(text[position - 1]) && IsLetter(text[position]))
+                    _overflowing.Add($"{where}, '{label.Object.Name}' ({maxWidth:0} px at {em:0.#} px): a word cut at \"{text[start..position]}|\"");
                 if (length == 0) continue;
                 var line = text.Substring(start, length);
                 var first = line.EnumerateRunes().First();
@@ -108,8 +121,17 @@ public sealed class TextWrapTests : GameTestBase
                     _broken.Add($"{where}, '{label.Object.Name}' ({maxWidth:0} px at {em:0.#} px): \"{line}\"");
             }
             if (lines > newlines + 1) _wrapped++;
+            // The window's lines are 1.25 em apart; nothing clips a label, so a taller block runs over what lies below. The
+            // last line may reach half an em past the rect: below its baseline only descenders are inked.
+            var block = em + (lines - 1) * em * 1.25f;
+            if (item.ScreenRect.Height > 0 && block > item.ScreenRect.Height + em * 0.6f && !detail)
+                _overflowing.Add($"{where}, '{label.Object.Name}' ({item.ScreenRect.Width:0} × {item.ScreenRect.Height:0} px at {em:0.#} px): {lines} lines, {block:0} px tall: \"{Shorten(text)}\"");
         }
     }
+
+    private static bool IsLetter(char c) => c > ' ' && !LineBreakRules.IsWide(c);
+
+    private static string Shorten(string text) => text.Length <= 60 ? text.Replace('\n', '/') : text[..60].Replace('\n', '/') + "…";
 
     private static string RepoRoot =>
         typeof(TextWrapTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "RepoRoot").Value!;

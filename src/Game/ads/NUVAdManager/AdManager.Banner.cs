@@ -25,6 +25,8 @@ public sealed partial class AdManager
             if (!value.on) return;
             timer = 0f;
             bannerParam = record.Copy();
+            _bannerUp = true;
+            RaiseBanner(AdEventKind.BannerOn, bannerParam.key);
             RequestAd(bannerParam, bannerParam.param, null);
         }
     }
@@ -33,6 +35,8 @@ public sealed partial class AdManager
     private void CloseCurrentBanner()
     {
         if (bannerParam is null) return;
+        if (_bannerUp) RaiseBanner(AdEventKind.BannerOff, bannerParam.key);
+        _bannerUp = false;
         var bridge = NUVBridge.LiveIn(World);
         if (bannerParam.showAdType is ShowAdType.showNativeBanner or ShowAdType.showNativeBannerTemplate) bridge?.CloseNativeBanner(bannerParam.param);
         else bridge?.CloseBanner(bannerParam.param);
@@ -84,7 +88,9 @@ public sealed partial class AdManager
                 continue;
             }
             adRefreshPool.SetAt(i, record.refreshTime);
-            if (channel != Channel.NONE) ShowAdData(key, null);
+            if (channel == Channel.NONE) continue;
+            Events.Raise(AdEventKind.RefreshFired, key);
+            ShowAdData(key, null);
         }
     }
 
@@ -93,7 +99,9 @@ public sealed partial class AdManager
         timer += dt;
         if (!isRefresh || timer + Tolerance < setBannerIntervalTime) return;
         timer = 0f;
-        if (showBannerAble.on && bannerParam is not null) RequestAd(bannerParam, bannerParam.param, null);
+        if (!showBannerAble.on || bannerParam is null) return;
+        RaiseBanner(AdEventKind.BannerRotated, bannerParam.key);
+        RequestAd(bannerParam, bannerParam.param, null);
     }
 
     // Subscribed at start-up, so the first scene's load is heard too.

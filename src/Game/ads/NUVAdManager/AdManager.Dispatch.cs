@@ -8,30 +8,39 @@ public sealed partial class AdManager
 {
     private readonly List<PauseResume> _pauses = [];
     private readonly HashSet<string> _pauseNotTakenKeys = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, string> _keyOfUnit = [];
     private int _pendingResumes;
     private float _savedTimeScale = 1f;
 
     /// <summary>Resume actions filed and not yet run or replaced; the game is paused exactly while this is above 0.</summary>
     public int PendingResumeCount => _pendingResumes;
 
+    /// <summary>Key of the request whose pause holds the game (the first still pending), or null when the game is not held.</summary>
+    public string? LongestPauseKey => _pauses.Count > 0 ? _pauses[0].Key : null;
+
+    /// <summary>Unit whose close that pause waits for, or -1 when the game is not held.</summary>
+    public int LongestPauseUnit => _pauses.Count > 0 ? _pauses[0].Unit : -1;
+
     /// <summary>Turns a placement record copy into one bridge call, filing the completion (and resume) action where the native side reports the end.</summary>
-    internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack)
+    /// <remarks><paramref name="madeUnderPause"/>: the pause the request was made under (<see cref="CurrentPause"/>), 0 for none.</remarks>
+    internal void RequestAd(NUVShowAD? adShow, int param, Action? callBack, int madeUnderPause = 0)
     {
         if (adShow is null)
         {
             ShowLog("error !!!!!! request losed");
+            RaiseRefused(null, AdRefusalRule.NoRecord);
             return;
         }
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
-        // Names the key that the pause, cool-down and bridge call after it are about.
-        World.Trace.Simple("ad-dispatch", "key", cdKey);
+        // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
+        if (!CoolingDown(adShow, cdKey) && RefusedByChannelRule(adShow, cdKey)) return;
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
         PauseResume? resume = null;
         if (adShow.isPause && !FilesCloseActions(kind)) WarnPauseNotTaken(adShow, cdKey);
-        else if (adShow.isPause && !CoolingDown(adShow, cdKey))
+        else if (adShow.isPause && !CoolingDown(adShow, cdKey) && !PauseRefused(param, madeUnderPause, cdKey))
         {
             resume = TakePause(param, kind != ShowAdType.showInterstitialAd, cdKey);
             ShowLog("game pause");
@@ -44,6 +53,7 @@ public sealed partial class AdManager
                 if (remaining > 0f)
                 {
                     if (isLog) ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
+                    RaiseRefused(cdKey, AdRefusalRule.CoolDown, remaining);
                     return;
                 }
                 ShowLog("无间隔 ，弹出 ，开始计时");
@@ -59,6 +69,10 @@ public sealed partial class AdManager
 
         if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
 
+        // The key that last asked the unit to show, for the line that a failed show writes.
+        _keyOfUnit[param] = cdKey;
+        NoteShow(adShow, cdKey);
+        RaiseDispatched(cdKey, param, kind);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)
         {
@@ -84,6 +98,14 @@ public sealed partial class AdManager
         }
     }
 
+    /// <summary>The native side reports a failed show: said once, with the key that asked for the unit, the unit and the host's code.</summary>
+    private void ShowFailed(string? type, string? param)
+    {
+        if (!isLog) return;
+        var key = TryParseUnit(param, out var unit) && _keyOfUnit.TryGetValue(unit, out var k) ? "'" + k + "'" : "none (a unit no placement asked for, such as a fallback)";
+        ShowLog($"show failed: key {key}, unit {param ?? "(none)"}, host code {type ?? "(none)"}");
+    }
+
     /// <summary>True when the record asks for a pause that its kind can never take, because the native side reports no end for it.</summary>
     public static bool IsPauseNotTaken(NUVShowAD record) => record.isPause && !FilesCloseActions(record.showAdType);
 
@@ -102,17 +124,12 @@ public sealed partial class AdManager
 
     // The completion entry is always replaced. The pause belongs to the ad on screen, not to the request: a new pause
     // for the unit takes over from the old one, and a request without a pause of its own leaves the old one filed, so
-    // the game stays paused until the unit reports its end (or times out).
+    // the game stays paused until the unit reports its end (or the pause times out).
     private void File(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int param, Action? callBack, PauseResume? resume)
     {
         closeMap[param] = callBack;
         var replaced = pauseMap.GetValueOrDefault(param)?.Target as PauseResume;
-        if (resume is null && replaced is { Pending: true })
-        {
-            // The unit was asked to show again: its time-out starts afresh.
-            replaced.Age = 0f;
-            return;
-        }
+        if (resume is null && replaced is { Pending: true }) return;
         pauseMap[param] = resume is null ? null : resume.Run;
         if (replaced is not null) EndPause(replaced);
     }
@@ -120,11 +137,16 @@ public sealed partial class AdManager
     // The scale to come back to is saved only when no pause is pending: later pauses start at time scale 0.
     private PauseResume TakePause(int unit, bool native, string key)
     {
-        if (_pendingResumes == 0) _savedTimeScale = World.Time.TimeScale;
+        if (_pendingResumes == 0)
+        {
+            _savedTimeScale = World.Time.TimeScale;
+            StartPauseClock();
+        }
         _pendingResumes++;
         isPause = true;
         var resume = new PauseResume(this, _savedTimeScale, unit, native, key);
         _pauses.Add(resume);
+        Events.Raise(AdEventKind.PauseBegan, key, _request, unit, value: _pendingResumes);
         return resume;
     }
 
@@ -132,7 +154,7 @@ public sealed partial class AdManager
     private void WarnPauseNotTaken(NUVShowAD adShow, string key)
     {
         if (!_pauseNotTakenKeys.Add(key)) return;
-        World.Log.Warning($"AdManager: placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
+        ShowWarning($"placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
     }
 
     /// <summary>One pending resume is done (it ran, or a later request replaced it); the last one gives the game its time scale back.</summary>
@@ -141,6 +163,7 @@ public sealed partial class AdManager
         if (!resume.Pending) return;
         resume.Pending = false;
         _pauses.Remove(resume);
+        Events.Raise(AdEventKind.PauseEnded, resume.Key, 0, resume.Unit, value: Math.Max(_pendingResumes - 1, 0));
         if (--_pendingResumes > 0) return;
         _pendingResumes = 0;
         isPause = false;

@@ -11,7 +11,7 @@ public sealed partial class AdManager
         for (var i = 1; i < units.Count; i++)
         {
             if (!IsSecondOfItsKind(units, i, static (a, b) => a.param == b.param)) continue;
-            World.Log.Warning($"AdManager: unit {units[i].param.ToString(CultureInfo.InvariantCulture)} has more than one record in Ad/Init/{channel}; each one initialises it again, so the last in file-name order counts.");
+            ShowWarning($"unit {units[i].param.ToString(CultureInfo.InvariantCulture)} has more than one record in Ad/Init/{channel}; each one initialises it again, so the last in file-name order counts.");
         }
     }
 
@@ -20,7 +20,7 @@ public sealed partial class AdManager
         for (var i = 1; i < placements.Count; i++)
         {
             if (placements[i].key is null || !IsSecondOfItsKind(placements, i, static (a, b) => string.Equals(a.key, b.key, StringComparison.Ordinal))) continue;
-            World.Log.Warning($"AdManager: placement key '{placements[i].key}' has more than one record in Ad/Req/{channel}; requests use the first in file-name order and never the later ones.");
+            ShowWarning($"placement key '{placements[i].key}' has more than one record in Ad/Req/{channel}; requests use the first in file-name order and never the later ones.");
         }
     }
 

@@ -12,17 +12,22 @@ public sealed partial class AdManager
     public void ShowAD(string key, Action? callBack)
     {
         if (channel != Channel.NONE) ShowAdData(key, callBack);
-        else callBack?.Invoke();
+        else
+        {
+            RaiseRequested(key, callBack is not null);
+            RaiseRefused(key, AdRefusalRule.ChannelNone);
+            callBack?.Invoke();
+        }
     }
 
     private void ShowAdData(string? key, Action? callBack)
     {
-        // Names the key that the pacing lines after it are about; nothing is built while tracing is off.
-        World.Trace.Simple("ad-request", "key", key ?? "");
+        RaiseRequested(key, callBack is not null);
         if (key is null)
         {
             // A null key cannot name a record, and the pools cannot hold it.
             ShowLog("error!!!!! the key is null");
+            RaiseRefused(key, AdRefusalRule.NoRecord);
             return;
         }
         if (!adParamPool.TryGetValue(key, out var copy))
@@ -30,19 +35,25 @@ public sealed partial class AdManager
             if (showAdList is null)
             {
                 ShowLog("error!!!!! advertisement request fail");
+                RaiseRefused(key, AdRefusalRule.NotLoaded);
                 return;
             }
             copy = SearchAdParam(key);
             if (copy is null)
             {
                 ShowLog("error!!!!! the key is null");
+                RaiseRefused(key, AdRefusalRule.NoRecord);
                 return;
             }
             copy.key = key;
             adParamPool[key] = copy;
         }
 
-        if (copy.isRefresh && !adRefreshPool.ContainsKey(key)) adRefreshPool[key] = copy.refreshTime;
+        if (copy.isRefresh && !adRefreshPool.ContainsKey(key))
+        {
+            adRefreshPool[key] = copy.refreshTime;
+            Events.Raise(AdEventKind.RefreshArmed, key, _request, value: copy.refreshTime);
+        }
 
         if (!copy.isFirst)
         {
@@ -58,6 +69,7 @@ public sealed partial class AdManager
                 ShowLog("lock!!!，open timekeeper");
                 CDTimePool[copy.key ?? key] = copy.CDTime;
             }
+            RaiseRefused(key, AdRefusalRule.FirstTimeLock);
             return;
         }
 
@@ -71,23 +83,27 @@ public sealed partial class AdManager
                 {
                     ShowLog("lock!!! , number of intervals - 1.");
                     intervalPool[key] = left - 1;
+                    RaiseRefused(key, AdRefusalRule.Interval, left - 1);
                     return;
                 }
                 ShowLog("unlock!!! , show advertisement.");
                 if (copy.stopInterval) copy.isInterval = false;
             }
-            StartSequence(DelayTimeAd(delay, copy, callBack));
+            Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
+            StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
             intervalPool[key] = copy.interval;
             return;
         }
-        StartSequence(DelayTimeAd(delay, copy, callBack));
+        Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
+        StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
     }
 
     // Waits in game time, so a request made while an ad holds the game paused waits for the resume; even a 0 s
     // delay makes the request in a later frame, never inside the caller's ShowAD.
-    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack)
+    private IEnumerator<Wait?> DelayTimeAd(float time, NUVShowAD showAdData, Action? callBack, int madeUnderPause, int request)
     {
         yield return Wait.Seconds(time);
-        RequestAd(showAdData, showAdData.param, callBack);
+        _request = request;
+        RequestAd(showAdData, showAdData.param, callBack, madeUnderPause);
     }
 }

@@ -118,9 +118,11 @@ public sealed partial class AdManager : Component
             bridge.NativeBannerCloseCallBack += NativeBannerClose;
             bridge.NativePatchCloseCallBack += NativePatchClose;
             bridge.InterstitialCloseCallBack += InterstitialClose;
+            bridge.ShowFailedCallBack += ShowFailed;
         }
         InitAdParam();
         InitReqParam();
+        InitPacing();
         // Never removed: the manager lives as long as the world.
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -218,6 +220,12 @@ public sealed partial class AdManager : Component
         if (isLog) World.Log.Info(LogPrefix + msg.ToString(CultureInfo.InvariantCulture));
     }
 
+    // A line about the records or the content rather than about one request: a warning, under the same switch and prefix.
+    private void ShowWarning(string msg)
+    {
+        if (isLog) World.Log.Warning(LogPrefix + msg);
+    }
+
     /// <summary>A short native message on Android; nothing elsewhere.</summary>
     public void ShowToast(string msg)
     {
@@ -236,13 +244,17 @@ public sealed partial class AdManager : Component
     /// <remarks>Also the message "NativeInterstitialClose" to the manager's object, from the test ad simulator.</remarks>
     public void NativeInterstitialClose(string? param)
     {
-        if (TryParseUnit(param, out var n)) CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, n);
+        if (!TryParseUnit(param, out var n)) return;
+        UnitAnswered(n);
+        CloseUnit(nativeInterstitialCloseDict, nativeInterstitialClosePauseDict, n);
     }
 
     /// <summary>An interstitial closed or failed: the caller's action first, while still paused, then the resume.</summary>
     public void InterstitialClose(string? param)
     {
-        if (TryParseUnit(param, out var n)) CloseUnit(interstitialCloseDict, interstitialClosePauseDict, n);
+        if (!TryParseUnit(param, out var n)) return;
+        UnitAnswered(n);
+        CloseUnit(interstitialCloseDict, interstitialClosePauseDict, n);
     }
 
     public void NativeBannerClose(string? param) { }
@@ -255,6 +267,7 @@ public sealed partial class AdManager : Component
 
     private void CloseUnit(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int n)
     {
+        NoteFullScreenEnd();
         RunAndRemove(closeMap, n);
         RunAndRemove(pauseMap, n);
     }

@@ -1,7 +1,7 @@
 namespace NUVAdManager;
 
-// Requests an ad engineer makes by hand, also as named messages to the ad manager's object from a script
-// ("ad message AdManager RequestPlacement main"): they go the game's own way, through every pacing rule.
+// Requests an ad engineer makes by hand, also from a script's call on the ad manager's object
+// ("call AdManager RequestPlacement main"): they go the game's own way, through every pacing rule.
 public sealed partial class AdPacingOverlay
 {
     /// <summary>Requests the placement as game code does; its completion action logs that it ran.</summary>

@@ -5,8 +5,6 @@ namespace NUVAdManager;
 // The inspector's readings of the manager, as properties for "dump" (these allocate and are read on demand only).
 public sealed partial class AdPacingOverlay
 {
-    private const int LogLineCount = 8;
-
     public string Channel => Manager?.channel.ToString() ?? "";
 
     /// <summary>The game is held paused for an ad.</summary>
@@ -21,6 +19,11 @@ public sealed partial class AdPacingOverlay
 
     /// <summary>Unscaled seconds that the longest pending pause has waited for its close.</summary>
     public float LongestPauseWait => Manager?.LongestPauseWait ?? 0f;
+
+    /// <summary>Key and unit of the request whose pause has waited longest; null and -1 when the game is not held.</summary>
+    public string? PauseKey => Manager?.LongestPauseKey;
+
+    public int PauseUnit => Manager?.LongestPauseUnit ?? -1;
 
     public IReadOnlyDictionary<string, float> CoolDownPool => (IReadOnlyDictionary<string, float>?)Manager?.CDTimePool ?? new Dictionary<string, float>();
 
@@ -61,19 +64,6 @@ public sealed partial class AdPacingOverlay
         }
     }
 
-    /// <summary>The ad layer's last log lines ("nuv:::"), oldest first; empty when its log is off.</summary>
-    public IReadOnlyList<string> LogLines
-    {
-        get
-        {
-            var lines = new List<string>();
-            Span<int> found = stackalloc int[LogLineCount];
-            var n = FindAdLogLines(found);
-            for (var i = n - 1; i >= 0; i--) lines.Add(World.Log.Recent(found[i]).Text);
-            return lines;
-        }
-    }
-
     private static AdPlacementState StateOf(AdManager m, string key, NUVShowAD stored)
     {
         var requested = m.adParamPool.TryGetValue(key, out var copy);
@@ -90,16 +80,6 @@ public sealed partial class AdPacingOverlay
         for (var j = 0; j < index; j++)
             if (string.Equals(records[j].key, records[index].key, StringComparison.Ordinal)) return false;
         return true;
-    }
-
-    /// <summary>Indices into the log's recent ring of the newest ad-layer lines, newest first; returns how many.</summary>
-    private int FindAdLogLines(Span<int> found)
-    {
-        var log = World.Log;
-        var n = 0;
-        for (var i = log.RecentCount - 1; i >= 0 && n < found.Length; i--)
-            if (log.Recent(i).Text.StartsWith(AdManager.LogPrefix, StringComparison.Ordinal)) found[n++] = i;
-        return n;
     }
 
     private static readonly string[] KindNames = Enum.GetNames<ShowAdType>();

@@ -7,7 +7,7 @@ using FridgeStock.Engine.UI;
 namespace NUVAdManager;
 
 // The overlay on screen: the readings above, the placement table in aligned columns (the font is proportional, so each
-// column is a label of its own), and the log lines below. Laid out on a canvas that always holds 720 × 1000 units, so the
+// column is a label of its own), and the last ad events below. Laid out on a canvas that always holds 720 × 1000 units, so the
 // type stays readable from a small window to a tall phone.
 public sealed partial class AdPacingOverlay
 {
@@ -59,11 +59,11 @@ public sealed partial class AdPacingOverlay
             _headings[c].Color = new Color(1f, 0.85f, 0.45f);
         }
         for (var i = 0; i < _cells.Length; i++) _cells[i] = AddText(back, "AdPacingOverlayCell", 0f, 0f, 1);
-        _foot = AddText(back, "AdPacingOverlayLog", 0f, 0f, LogLineCount + 1);
+        _foot = AddText(back, "AdPacingOverlayEvents", 0f, 0f, EventCount + 1);
         _panel.SetActive(false);
     }
 
-    /// <summary>Puts the reading just built on screen: readings, one row per placement, then the log lines.</summary>
+    /// <summary>Puts the reading just built on screen: readings, one row per placement, then the last ad events.</summary>
     private void LayOut()
     {
         if (_head is null || _foot is null || _back is null) return;
@@ -102,7 +102,7 @@ public sealed partial class AdPacingOverlay
         var tableEnd = Math.Clamp(_tableEnd, tableStart, text.Length);
         _foot.Text = text[tableEnd..].Trim('\n');
         _foot.Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(Margin, -(y + 6f));
-        _back.SizeDelta = new Vector2(_back.SizeDelta.X, y + 6f + (LogLineCount + 2) * Line + Margin);
+        _back.SizeDelta = new Vector2(_back.SizeDelta.X, y + 6f + (EventCount + 2) * Line + Margin);
     }
 
     private void SetCell(int row, int column, string text, float y)

@@ -20,9 +20,11 @@ public sealed partial class AdPacingOverlay
         sb.Append(Invariant, $"timeScale {World.Time.TimeScale:0.##}   ");
         if (m.IsPaused)
         {
-            sb.Append(Invariant, $"PAUSED for an ad ({m.PendingResumeCount} pending, {m.LongestPauseWait:0.0}s");
-            if (m.adCloseTimeout > 0f) sb.Append(Invariant, $" of {m.adCloseTimeout:0.#}s time-out)");
-            else sb.Append(", no time-out)");
+            // The pause that holds the game longest is the one to chase: its key, its unit and how long it has waited.
+            sb.Append("PAUSED for '").Append(m.LongestPauseKey).Append(Invariant, $"' unit #{m.LongestPauseUnit}, waited {m.LongestPauseWait:0.0}s");
+            if (m.adCloseTimeout > 0f) sb.Append(Invariant, $" of {m.adCloseTimeout:0.#}s time-out");
+            else sb.Append(", no time-out");
+            sb.Append(Invariant, $" ({m.PendingResumeCount} pending)");
         }
         else if (m.adCloseTimeout > 0f) sb.Append(Invariant, $"not paused   close time-out {m.adCloseTimeout:0.#}s");
         else sb.Append("not paused   close time-out off");
@@ -49,10 +51,7 @@ public sealed partial class AdPacingOverlay
         _tableEnd = sb.Length;
         AppendExtraPoolKeys(sb, m);
 
-        sb.Append("\nlast ad log lines").Append(m.isLog ? ":\n" : " (the ad log is off; run with --trace):\n");
-        Span<int> found = stackalloc int[LogLineCount];
-        var n = FindAdLogLines(found);
-        for (var i = n - 1; i >= 0; i--) sb.Append(World.Log.Recent(found[i]).Text).Append('\n');
+        AppendRecentEvents(sb);
     }
 
     private static string ChannelName(NUVType.Channel channel) => (int)channel >= 0 && (int)channel < ChannelNames.Length ? ChannelNames[(int)channel] : "?";

@@ -9,7 +9,7 @@ namespace NUVAdManager;
 
 /// <summary>
 /// The ad inspector: F3 shows, over everything, why a placement did or did not show: the channel, the pause, the
-/// cool-down, refresh and interval pools, each key's pacing state, the banner pair and the ad layer's last log lines.
+/// cool-down, refresh and interval pools, each key's pacing state, the banner pair and the last ad events.
 /// Its public properties are the same picture for "dump #AdPacingOverlay".
 /// </summary>
 /// <remarks>It sits on the ad manager's object and reads that manager; a duplicate goes with its manager's object.</remarks>
@@ -41,7 +41,11 @@ public sealed partial class AdPacingOverlay : Component
 
     private AdManager? Manager => _manager is not null && AdManager.Instance == _manager ? _manager : null;
 
-    protected override void OnCreate() => _manager = GetComponent<AdManager>();
+    protected override void OnCreate()
+    {
+        _manager = GetComponent<AdManager>();
+        Listen();
+    }
 
     protected override void OnUpdate()
     {

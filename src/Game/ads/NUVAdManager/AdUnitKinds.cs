@@ -27,4 +27,8 @@ public static class AdUnitKinds
         ShowAdType.showIcon => Icon,
         _ => None,
     };
+
+    /// <summary>True for the units whose ads take the screen unasked: interstitials and native interstitials, as the channel pacing counts them (a video is asked for).</summary>
+    public static bool IsFullScreen(InitAdType unit) =>
+        unit is InitAdType.initInterstitialAd or InitAdType.initNativeInterstitialAd or InitAdType.initNativeInterstitialTemplate;
 }

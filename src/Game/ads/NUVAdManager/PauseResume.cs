@@ -30,9 +30,6 @@ internal sealed class PauseResume
     /// <summary>Filed with the native interstitials (else with the interstitials).</summary>
     public bool Native { get; }
 
-    /// <summary>Unscaled seconds since the unit was last asked to show while this pause was pending.</summary>
-    public float Age { get; set; }
-
     /// <summary>Not yet run or given up; only a pending action counts towards the pause.</summary>
     public bool Pending { get; set; } = true;
 

@@ -2,8 +2,9 @@ using FridgeStock.Engine.Platform;
 
 namespace NUVAdManager;
 
-// The four entry points that the native side invokes by name on "SDKManager", each with one JSON text such as
-// {"type":"61","param":"7"}. They never throw: unreadable text reads as a record without type and param.
+// The entry points that the native side invokes by name on "SDKManager", each with one JSON text such as
+// {"type":"61","param":"7"}. They never throw: unreadable text reads as a record without type and param. Each one
+// also raises the ad event of what the host reported, under the unit it names.
 public sealed partial class NUVBridge
 {
     public const string InterstitialType = "30";
@@ -26,10 +27,16 @@ public sealed partial class NUVBridge
     /// <summary>An ad is ready; nothing follows.</summary>
     public void onAdReady(string? msg) => _ = CallBackInfo.Read(msg);
 
+    /// <summary>An ad is on screen: only its ad event follows, so a host that never sends this loses nothing else.</summary>
+    public void onAdShow(string? msg) => RaiseFromHost(AdEventKind.Shown, CallBackInfo.Read(msg).param);
+
     /// <summary>An ad was closed: the close event of its type, with its unit number.</summary>
     public void onAdClose(string? msg)
     {
         var info = CallBackInfo.Read(msg);
+        RaiseFromHost(AdEventKind.Closed, info.param);
+        // A video that closes while its reward is still awaited was skipped.
+        if (info.type == RewardVideoType && isRequestReward) RaiseFromHost(AdEventKind.Skipped, info.param);
         RaiseClose(info.type, info.param);
     }
 
@@ -37,17 +44,31 @@ public sealed partial class NUVBridge
     public void onAdFailed(string? msg)
     {
         var info = CallBackInfo.Read(msg);
+        RaiseFromHost(AdEventKind.Failed, info.param);
         if (info.type == RewardVideoType)
         {
             // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
             if (!isRequestReward) return;
+            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
             ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
         }
-        else RaiseClose(info.type, info.param);
+        else
+        {
+            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
+            RaiseClose(info.type, info.param);
+        }
 
         // Units 3 and 2 fall back to the interstitial 5 and the native interstitial 4 (the text is compared exactly).
-        if (info.param == InterstitialFallbackFrom) ShowInterstitialAd(InterstitialFallbackUnit);
-        if (info.param == NativeInterstitialFallbackFrom) ShowNativeInterstitialAd(NativeInterstitialFallbackUnit);
+        if (info.param == InterstitialFallbackFrom)
+        {
+            RaiseFellBack(info.param, InterstitialFallbackUnit);
+            ShowInterstitialAd(InterstitialFallbackUnit);
+        }
+        if (info.param == NativeInterstitialFallbackFrom)
+        {
+            RaiseFellBack(info.param, NativeInterstitialFallbackUnit);
+            ShowNativeInterstitialAd(NativeInterstitialFallbackUnit);
+        }
     }
 
     /// <summary>A rewarded video completed: the flag is cleared before the handlers run, so a handler may ask for another.</summary>
@@ -56,7 +77,20 @@ public sealed partial class NUVBridge
         var info = CallBackInfo.Read(msg);
         if (info.type != RewardVideoType) return;
         isRequestReward = false;
+        RaiseFromHost(AdEventKind.Completed, info.param);
         Raise(RewardCompleteCallBack, nameof(RewardCompleteCallBack), info.param, static (h, p) => h(p));
+    }
+
+    private AdEvents Events => _events ??= AdEvents.For(World);
+
+    private void RaiseFromHost(AdEventKind kind, string? param)
+    {
+        if (AdManager.TryParseUnit(param, out var unit)) Events.FromHost(kind, unit);
+    }
+
+    private void RaiseFellBack(string? param, int toUnit)
+    {
+        if (AdManager.TryParseUnit(param, out var unit)) Events.FellBack(unit, toUnit);
     }
 
     private void RaiseClose(string? type, string? param)

@@ -23,6 +23,8 @@ public sealed partial class NUVBridge : Component
     /// <summary>The host activity every call is made on; null off Android, and then every call is skipped.</summary>
     internal object? ao;
 
+    private AdEvents? _events;
+
     /// <summary>A rewarded video was asked for and has not completed yet.</summary>
     public bool isRequestReward;
 
@@ -31,6 +33,9 @@ public sealed partial class NUVBridge : Component
     public event NativeInterstitialCloseCallBackDelegate? NativeInterstitialCloseCallBack;
     public event NativePatchCloseCallBackDelegate? NativePatchCloseCallBack;
     public event InterstitialCloseCallBackDelegate? InterstitialCloseCallBack;
+
+    /// <summary>A show failed (raised before the close event that a failure also raises), so the failure can be said once with its unit and code.</summary>
+    public event ShowFailedCallBackDelegate? ShowFailedCallBack;
 
     /// <summary>True when the bridge found a host activity at creation, so its calls reach the native side.</summary>
     public bool HasActivity => ao is not null;
@@ -89,11 +94,8 @@ public sealed partial class NUVBridge : Component
     }
 
     /// <summary>Tells the native side that the player pressed Back; it decides what follows.</summary>
-    public void OnQuitGame()
-    {
-        if (ao is null) return;
-        World.Host.Call("onQuitGame", []);
-    }
+    /// <remarks>Off Android the call still goes out: the desktop build is its own host there and asks the same question.</remarks>
+    public void OnQuitGame() => World.Host.Call("onQuitGame", []);
 
     /// <summary>A short on-screen message shown by the native side.</summary>
     public void ShowToast(string? msg)

@@ -19,6 +19,8 @@ public static class Meshes
 
     private static readonly Lazy<Mesh> StarMesh = new(MakeStar);
 
+    private static readonly Lazy<Mesh> PlateMesh = new(() => new MeshSketch().Box(new(-0.5f), new(0.5f)).ToMesh("Plate"));
+
     /// <summary>A triangle (point toward +z) extruded along y, one unit each way.</summary>
     public static Mesh TrianglePrism => TrianglePrismMesh.Value;
 
@@ -27,6 +29,9 @@ public static class Meshes
 
     /// <summary>A flat square facing up whose picture reads upright to a viewer in front (picture top toward +z).</summary>
     public static Mesh Decal => DecalMesh.Value;
+
+    /// <summary>A unit box whose front (−z) carries its picture upright, as a label on something facing the camera; the primitive box turns it a quarter.</summary>
+    public static Mesh Plate => PlateMesh.Value;
 
     /// <summary>A thin disc, 0.44 across and 0.02 high, resting on y = 0: the mat under a placed good.</summary>
     public static Mesh Coaster => CoasterMesh.Value;

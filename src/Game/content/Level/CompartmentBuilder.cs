@@ -41,7 +41,7 @@ public static class CompartmentBuilder
         var trayWidth = width - 2f * DrawerInset;
         var tray = Parts.Solid(drawer, "tray", entry.Columns == 2 ? WideTray.Value : NarrowTray.Value, Palette.DrawerTray, Vector3.Zero, Vector3.One);
         // The floor only, below the slots' triggers, so a slot is still met before the tray under it.
-        TakesPresses(tray, new(0f, TrayFloorTop / 2f, (0.05f + DrawerDepth) / 2f), new(trayWidth, TrayFloorTop, DrawerDepth - 0.05f));
+        StopsPresses(tray, new(0f, TrayFloorTop / 2f, (0.05f + DrawerDepth) / 2f), new(trayWidth, TrayFloorTop, DrawerDepth - 0.05f));
         // The front takes no press of its own: seen from above it stands before the front row of slots, which stay reachable through it.
         Parts.Box(drawer, "front", FrontMaterial(entry.Row), new(0f, DrawerFront / 2f, 0.03f), new(trayWidth, DrawerFront, 0.06f));
         Parts.Box(drawer, "handle", Palette.Chrome, new(0f, DrawerFront - 0.1f, -0.04f), new(trayWidth * 0.45f, 0.07f, 0.06f));
@@ -50,13 +50,16 @@ public static class CompartmentBuilder
         return compartment;
     }
 
-    /// <summary>A drawer piece whose presses go to its compartment; centre and size in the piece's own space.</summary>
-    private static void TakesPresses(SceneObject piece, Vector3 centre, Vector3 size)
+    /// <summary>
+    /// A drawer piece that takes the presses that land on it and does nothing with them; centre and size in the piece's own
+    /// space. The drawer slides out in front of the other compartments: without it a tap on an empty spot of the open tray,
+    /// or on a slot that takes no press, went through to the compartment behind and opened that one.
+    /// </summary>
+    private static void StopsPresses(SceneObject piece, Vector3 centre, Vector3 size)
     {
         var collider = piece.AddComponent<BoxCollider>();
         collider.Center = centre;
         collider.Size = size;
-        piece.AddComponent<DrawerTray>();
     }
 
     private static void Spots(SceneObject drawer, CompartmentEntry entry, string[] rows, Dictionary<string, int> numbering)

@@ -62,7 +62,7 @@ public static class CrateBuilder
         crate.AddComponent(kind.CrateType);
 
         var box = Parts.Solid(crate, Motions.CrateBoxChild, BoxMesh.Value, Palette.Wood, new(0f, -Drop, 0f), Vector3.One, default, shadow: true);
-        Parts.Box(box, "label", KindIcons.Label(kind.Tag), new(0f, 0.2f, -Length / 2f - 0.012f), new(0.5f, 0.3f, 0.02f));
+        Parts.Solid(box, "label", Meshes.Plate, KindIcons.Label(kind.Tag), new(0f, 0.2f, -Length / 2f - 0.012f), new(KindIcons.LabelWidth, KindIcons.LabelHeight, 0.02f));
         foreach (var x in new[] { -Width / 2f + 0.04f, Width / 2f - 0.04f })
             foreach (var z in new[] { -Length / 2f + 0.04f, Length / 2f - 0.04f })
                 Parts.Box(box, "post", Palette.WoodDark, new(x, WallHeight / 2f + 0.02f, z), new(0.09f, WallHeight + 0.04f, 0.09f));

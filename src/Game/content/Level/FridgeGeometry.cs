@@ -37,10 +37,14 @@ public static class FridgeGeometry
     public const float DrawerInset = 0.06f;
     public const float DrawerFloor = 0.05f;
     public const float DrawerWall = 0.4f;
-    public const float DrawerFront = 0.55f;
+    /// <summary>
+    /// Height of a drawer's front. The camera looks at the top row's open drawers at a shallow angle, so a front much taller
+    /// than this, or a first row of spots close behind it, hides that row's icons.
+    /// </summary>
+    public const float DrawerFront = 0.3f;
 
-    /// <summary>Depth positions of the three rows of spots in a drawer, from its front.</summary>
-    public static readonly float[] SpotDepths = [0.5f, 1.15f, 1.8f];
+    /// <summary>Depth positions of the three rows of spots in a drawer, from its front: the first row clear of the front's shadow in the view, the last one still in front of the fridge when the drawer is out.</summary>
+    public static readonly float[] SpotDepths = [0.75f, 1.4f, 2.05f];
 
     /// <summary>Bottom of a row of compartments: 0 the bottom row, 2 the top row.</summary>
     public static float RowBottom(int row) => MainFloor + row * RowHeight;

@@ -4,6 +4,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Level;
 
@@ -37,8 +38,8 @@ public static class HudBuilder
         canvasObject.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         LevelBadge(canvasObject, ui);
-        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, "关上抽屉", Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
-        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, "完成", Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
+        ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, world.Texts[TextKeys.BoxOff], Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
+        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, world.Texts[TextKeys.Done], Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
         return canvasObject;
@@ -52,7 +53,7 @@ public static class HudBuilder
         var iconImage = Widgets.Picture(icon, UiPictures.FridgeFull, Color.White);
         iconImage.PreserveAspect = true;
         var text = Widgets.Rect(badge, "LevelTxt", new(0.5f, 0.5f), new(40f, 6f), new(380f, 130f));
-        ui.LevelTxt = Widgets.Text(text, UIManager.LevelLabelPrefix + "1", 76f, Palette.Ink);
+        ui.LevelTxt = Widgets.Text(text, canvas.World.Texts[TextKeys.LevelLabel] + "1", 76f, Palette.Ink);
     }
 
     /// <summary>A large rounded button with a label; hidden until the game shows it, its click bound to one operation.</summary>
@@ -79,13 +80,14 @@ public static class HudBuilder
         {
             var step = Widgets.Rect(hand, $"step{i}", steps[i].Target, Vector2.Zero, new(10f, 10f));
             step.GetComponent<RectTransform>()!.AnchorMax = steps[i].Target;
-            step.AddComponent<Animator>().Controller = Motions.PopIn();
+            // The first step comes with the level and stands whole in its first frame; the later ones answer a press and pop in.
+            if (i > 0) step.AddComponent<Animator>().Controller = Motions.PopIn();
             var ring = Widgets.Rect(step, "ring", new(0.5f, 0.5f), Vector2.Zero, new(170f, 170f));
             Widgets.Picture(ring, UiPictures.Ring, Palette.Accent.WithAlpha(0.9f));
             // The fingertip sits on the target; the hand hangs below and to the right of it.
             var finger = Widgets.Rect(step, "hand", new(0.5f, 0.5f), Vector2.Zero, new(150f, 188f), pivot: new Vector2(34f / 128f, 1f - 4f / 160f));
             Widgets.Picture(finger, UiPictures.Hand, Color.White);
-            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HandGuide.HintOffset(steps[i].Target, 1080f), new(520f, 110f));
+            var hint = Widgets.Rect(step, "hint", new(0.5f, 0.5f), HandGuide.HintOffset(steps[i].Target, 1080f, i), new(520f, 110f));
             Widgets.Picture(hint, UiPictures.Plate(520, 110, 50), Palette.Ink.WithAlpha(0.88f));
             var text = Widgets.Rect(hint, "text", new(0.5f, 0.5f), new(0f, 3f), new(500f, 100f));
             Widgets.Text(text, steps[i].Hint, 54f, Color.White);

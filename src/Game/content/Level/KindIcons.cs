@@ -12,6 +12,9 @@ public static class KindIcons
     private static readonly Dictionary<string, Material> LabelMaterials = [];
     private static readonly Lock Guard = new();
 
+    /// <summary>Side of the square in a spot's print that its icon is drawn in, as a share of the print's side.</summary>
+    public const float SpotIconShare = 70f / 96f;
+
     /// <summary>Draws the icon of a kind centred at (cx, cy) within a square of side <paramref name="size"/> pixels.</summary>
     public static void Draw(Picture p, string tag, float cx, float cy, float size, float alpha = 1f)
     {
@@ -69,7 +72,7 @@ public static class KindIcons
             var p = new Picture("Spot " + key, 96, 96);
             p.FillCircle(48, 48, 46, Color.FromBytes(255, 255, 255, 230));
             p.FillRing(48, 48, 40, 45, tags.Count > 1 ? Palette.Accent.WithAlpha(0.9f) : Color.FromBytes(186, 204, 222));
-            if (tags.Count == 1) Draw(p, tags[0], 48, 48, 70, 0.8f);
+            if (tags.Count == 1) Draw(p, tags[0], 48, 48, SpotIconShare * 96f, 0.8f);
             else
             {
                 Draw(p, tags[0], 29, 46, 44, 0.85f);
@@ -82,15 +85,22 @@ public static class KindIcons
         }
     }
 
+    /// <summary>Size of the label plate on a crate's front, in world units.</summary>
+    public const float LabelWidth = 0.5f;
+    public const float LabelHeight = 0.3f;
+
     /// <summary>The label plate on a crate's front: the kind's icon on a white card.</summary>
     public static Material Label(string tag)
     {
         lock (Guard)
         {
             if (LabelMaterials.TryGetValue(tag, out var cached)) return cached;
-            var p = new Picture("Label " + tag, 128, 96).Fill(Color.FromBytes(255, 250, 240));
-            p.FillRoundedRectangle(4, 4, 120, 88, 14, Color.White);
-            Draw(p, tag, 64, 48, 82);
+            // The picture has the plate's own proportions, so the icon keeps its shape.
+            const int height = 96;
+            var width = (int)MathF.Round(height * LabelWidth / LabelHeight);
+            var p = new Picture("Label " + tag, width, height).Fill(Color.FromBytes(255, 250, 240));
+            p.FillRoundedRectangle(4, 4, width - 8, height - 8, 14, Color.White);
+            Draw(p, tag, width / 2f, height / 2f, 82);
             var material = new Material("Label " + tag, Color.White, p);
             LabelMaterials[tag] = material;
             return material;

@@ -3,6 +3,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Level;
 
@@ -37,11 +38,11 @@ public static class ResultControls
     private static void Outcome(SceneObject screen, UIManager ui)
     {
         // Between the card (down to 430 below the centre) and a native banner (the bottom 240 units).
-        Button(screen, NextSceneButtonName, "下一关", Palette.AccentGreen, new(0f, -505f), new(600f, 140f), ui.NextScene);
-        Button(screen, ReplayButtonName, "再玩一次", Palette.AccentBlue, new(-165f, -650f), new(310f, 120f), ui.FNextScene);
+        Button(screen, NextSceneButtonName, screen.World.Texts[TextKeys.NextLevel], Palette.AccentGreen, new(0f, -505f), new(600f, 140f), ui.NextScene);
+        Button(screen, ReplayButtonName, screen.World.Texts[TextKeys.Replay], Palette.AccentBlue, new(-165f, -650f), new(310f, 120f), ui.FNextScene);
         var restart = new Vector2(165f, -650f);
         var size = new Vector2(310f, 120f);
-        Button(screen, RestartButtonName, "看视频重玩", Palette.Accent, restart, size, ui.RestartScene);
+        Button(screen, RestartButtonName, screen.World.Texts[TextKeys.RestartAfterVideo], Palette.Accent, restart, size, ui.RestartScene);
         // Over the replay-after-video button, which it stands in for when that request leads nowhere.
         Offer(screen, restart, size);
     }
@@ -50,7 +51,7 @@ public static class ResultControls
     {
         var offer = screen.AddComponent<ContinueOffer>();
         offer.Seconds = ContinueSeconds;
-        offer.ContinueButton = Button(screen, ContinueButtonName, "继续", Palette.AccentGreen, position, size, offer.Continue);
+        offer.ContinueButton = Button(screen, ContinueButtonName, screen.World.Texts[TextKeys.Continue], Palette.AccentGreen, position, size, offer.Continue);
         offer.ContinueButton.SetActive(false);
     }
 

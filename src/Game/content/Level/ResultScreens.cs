@@ -4,6 +4,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Level;
 
@@ -21,9 +22,10 @@ public static class ResultScreens
 
     public static void Build(SceneObject canvas, UIManager ui)
     {
+        var texts = canvas.World.Texts;
         ui.AccuracyPanel = Results(canvas, ui);
-        ui.LevelComp = Outcome(canvas, "LevelComp", "过关啦！", "冰箱装得满满的", Palette.AccentGreen, stars: 3);
-        ui.LevelFail = Outcome(canvas, "LevelFail", "差一点点", "再多放些商品吧", Palette.Accent, stars: 0);
+        ui.LevelComp = Outcome(canvas, "LevelComp", texts[TextKeys.CompleteTitle], texts[TextKeys.CompleteSubtitle], Palette.AccentGreen, stars: 3);
+        ui.LevelFail = Outcome(canvas, "LevelFail", texts[TextKeys.FailTitle], texts[TextKeys.FailSubtitle], Palette.Accent, stars: 0);
         ResultControls.Build(ui);
     }
 
@@ -31,7 +33,7 @@ public static class ResultScreens
     {
         var panel = Screen(canvas, "AccuracyPanel");
         var card = Card(panel);
-        Title(card, "准确率", Palette.Ink, 370f);
+        Title(card, canvas.World.Texts[TextKeys.ResultsTitle], Palette.Ink, 370f);
         var frame = Widgets.Rect(card, "fridgeOutline", new(0.5f, 0.5f), Vector2.Zero, new(372f, 558f));
         Widgets.Picture(frame, UiPictures.FridgeEmpty, Color.White);
         var fill = Widgets.Rect(card, "Fridge", new(0.5f, 0.5f), Vector2.Zero, new(372f, 558f));

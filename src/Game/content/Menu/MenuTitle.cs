@@ -4,19 +4,17 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.Game.Content.Menu;
 
 /// <summary>
 /// The game's title on the menu canvas (1080 × 1920, positions from its centre): a white card with the full-fridge picture
-/// and "冰箱补货", and a ribbon with "Fridge Stock" across its lower edge. Below the notice and gift buttons of the top
+/// and the name, and a ribbon across its lower edge with the rest of it ("冰箱补货" over "Fridge Stock" in Chinese). Below the notice and gift buttons of the top
 /// corners, above the goods of the backdrop; it pops in when the menu opens and takes no press.
 /// </summary>
 public static class MenuTitle
 {
-    public const string Title = "冰箱补货";
-    public const string Subtitle = "Fridge Stock";
-
     private static readonly Vector2 CardSize = new(900f, 300f);
     private static readonly Vector2 RibbonSize = new(580f, 110f);
 
@@ -30,12 +28,12 @@ public static class MenuTitle
         var icon = Widgets.Rect(card, "icon", new(0f, 0.5f), new(130f, 4f), new(150f, 225f));
         Widgets.Picture(icon, UiPictures.FridgeFull, Color.White).PreserveAspect = true;
         var title = Widgets.Rect(card, "title", new(0.5f, 0.5f), new(80f, 14f), new(660f, 200f));
-        Widgets.Text(title, Title, 150f, Palette.Ink);
+        Widgets.Text(title, canvas.World.Texts[TextKeys.MenuTitle], 150f, Palette.Ink);
 
         var ribbon = Widgets.Rect(block, "ribbon", new(0.5f, 0f), new(0f, RibbonSize.Y / 2f), RibbonSize);
         Widgets.Picture(ribbon, UiPictures.Plate((int)RibbonSize.X, (int)RibbonSize.Y, 55), Palette.Accent);
         var subtitle = Widgets.Rect(ribbon, "subtitle", new(0.5f, 0.5f), new(0f, 4f), RibbonSize);
-        Widgets.Text(subtitle, Subtitle, 64f, Color.White);
+        Widgets.Text(subtitle, canvas.World.Texts[TextKeys.MenuSubtitle], 64f, Color.White);
         return block;
     }
 }

@@ -6,6 +6,7 @@ using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
 
@@ -49,13 +50,13 @@ public static class NoticeButtons
             Widgets.Text(Widgets.Rect(age, "rating", new(0.5f), new(0f, 4f), new(130f, 100f)), "8+", 72f, Color.White);
             var ageTag = Widgets.Rect(age, "caption", new(0.5f, 0f), new(0f, -10f), new(150f, 48f));
             Widgets.Picture(ageTag, UiPictures.Plate(150, 48, 24, shadow: false), Color.FromBytes(24, 120, 72));
-            Widgets.Text(ageTag, "适龄提示", 28f, Color.White);
+            Widgets.Text(ageTag, canvas.World.Texts[TextKeys.NoticeAgeTag], 28f, Color.White);
             Notice(age, BtnType.AGE);
 
             // Under the badge, clear of the banner strip along the bottom edge.
             var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 1f), new(170f, -265f), new(280f, 80f));
             Widgets.Picture(privacy, NoticeButtonPictures.Pill, Color.White, takesPresses: true);
-            Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), NoticeTexts.PrivacyTitle, 40f, Palette.Ink);
+            Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), canvas.World.Texts[TextKeys.NoticePrivacyTitle], 40f, Palette.Ink);
             Notice(privacy, BtnType.PRIVACY);
             notices = true;
         }
@@ -64,7 +65,7 @@ public static class NoticeButtons
         Widgets.Picture(gift, NoticeButtonPictures.Gift, Color.White, takesPresses: true);
         var tag = Widgets.Rect(gift, "caption", new(0.5f, 0f), new(0f, -10f), new(150f, 48f));
         Widgets.Picture(tag, UiPictures.Plate(150, 48, 24, shadow: false), Palette.Accent);
-        Widgets.Text(tag, "免费礼包", 28f, Color.White);
+        Widgets.Text(tag, canvas.World.Texts[TextKeys.GiftTag], 28f, Color.White);
         var button = gift.AddComponent<NUVBtn>();
         button.btnType = BtnType.AD_CLICK_EVENT;
         button.key = GiftKey;

@@ -1,3 +1,5 @@
+using FridgeStock.Engine.Text;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -5,17 +7,17 @@ namespace FridgeStock.Game.Content.Notices;
 /// <summary>The notice panels' layout records, one per channel in the order HUAWEI, XIAOMI, VIVO, OPPO.</summary>
 public static class NoticeLayouts
 {
-    public static List<NUVPanelConfig> Privacy()
+    public static List<NUVPanelConfig> Privacy(TextTable texts)
     {
         var records = new List<NUVPanelConfig>();
-        foreach (var look in NoticeLooks.ByRecordOrder) records.Add(Record<NUVPrivacyPolicyConfig>(look, NoticeTexts.Privacy(look.Sdk), look.PrivacyInsets));
+        foreach (var look in NoticeLooks.ByRecordOrder) records.Add(Record<NUVPrivacyPolicyConfig>(look, NoticeTexts.Privacy(texts, look.SdkKey), look.PrivacyInsets));
         return records;
     }
 
-    public static List<NUVPanelConfig> Age()
+    public static List<NUVPanelConfig> Age(TextTable texts)
     {
         var records = new List<NUVPanelConfig>();
-        foreach (var look in NoticeLooks.ByRecordOrder) records.Add(Record<NUVAgeAppropriateConfig>(look, NoticeTexts.Age, look.AgeInsets));
+        foreach (var look in NoticeLooks.ByRecordOrder) records.Add(Record<NUVAgeAppropriateConfig>(look, texts[TextKeys.NoticeAge], look.AgeInsets));
         return records;
     }
 

@@ -4,19 +4,19 @@ using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
 
-/// <summary>One channel's look of the notice panels: colours, text colour, the ad SDK its privacy text names, the text insets.</summary>
+/// <summary>One channel's look of the notice panels: colours, text colour, the key of the ad SDK its privacy text names, the text insets.</summary>
 public sealed class NoticeLook
 {
     private readonly Lazy<Picture> _panel;
     private readonly Lazy<Picture> _close;
 
-    public NoticeLook(string name, Color body, Color accent, NUVWordColor text, string sdk, NoticeInsets privacy, NoticeInsets age)
+    public NoticeLook(string name, Color body, Color accent, NUVWordColor text, string sdkKey, NoticeInsets privacy, NoticeInsets age)
     {
         Name = name;
         Body = body;
         Accent = accent;
         Text = text;
-        Sdk = sdk;
+        SdkKey = sdkKey;
         PrivacyInsets = privacy;
         AgeInsets = age;
         _panel = new(() => NoticePictures.Panel(this));
@@ -27,7 +27,7 @@ public sealed class NoticeLook
     public Color Body { get; }
     public Color Accent { get; }
     public NUVWordColor Text { get; }
-    public string Sdk { get; }
+    public string SdkKey { get; }
     public NoticeInsets PrivacyInsets { get; }
     public NoticeInsets AgeInsets { get; }
 

@@ -3,6 +3,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -30,8 +31,8 @@ public static class NoticeTemplates
     public static void Install(World world)
     {
         world.Templates.Register(AdManager.NoticeHostTemplate, BuildHost);
-        world.Templates.Register(PrivacyTemplate, w => BuildPanel<NUVPrivacyPolicy>(w, "PrivacyPolicyPanel", NoticeTexts.PrivacyTitle, NoticeLayouts.Privacy(), NoticeTexts.Privacy(NoticeTexts.AnySdk), PrivacyFontSize));
-        world.Templates.Register(AgeTemplate, w => BuildPanel<NUVAgeAppropriate>(w, "AgeAppropriatePanel", NoticeTexts.AgeTitle, NoticeLayouts.Age(), NoticeTexts.Age, AgeFontSize));
+        world.Templates.Register(PrivacyTemplate, w => BuildPanel<NUVPrivacyPolicy>(w, "PrivacyPolicyPanel", w.Texts[TextKeys.NoticePrivacyTitle], NoticeLayouts.Privacy(w.Texts), NoticeTexts.Privacy(w.Texts, TextKeys.SdkAny), PrivacyFontSize));
+        world.Templates.Register(AgeTemplate, w => BuildPanel<NUVAgeAppropriate>(w, "AgeAppropriatePanel", w.Texts[TextKeys.NoticeAgeTitle], NoticeLayouts.Age(w.Texts), w.Texts[TextKeys.NoticeAge], AgeFontSize));
     }
 
     private static SceneObject BuildHost(World world)
@@ -78,11 +79,11 @@ public static class NoticeTemplates
         panel.close = Widgets.Picture(close, look.ClosePicture, Color.White, takesPresses: true);
         panel.close.SetNativeSize();
         close.AddComponent<Button>().AddListener(panel.ClosePanel);
-        // The fit enlarges the card to the screen's width, which on a squarish window takes it past the bottom edge.
+        // The panel shrinks its card to lie whole in the window; below the smallest scale it takes, the close still stays reachable.
         close.AddComponent<KeepOnScreen>();
         var caption = Widgets.Fill(close, "Caption");
         caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 2f);
-        Widgets.Text(caption, NoticeTexts.CloseCaption, 17f, Color.White);
+        Widgets.Text(caption, world.Texts[TextKeys.NoticeClose], 17f, Color.White);
         return root;
     }
 

@@ -1,5 +1,6 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.UI;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -44,6 +45,6 @@ public sealed class TestAdsPanel : Component
 
     private void Refresh()
     {
-        if (UnitLabel is not null) UnitLabel.Text = "插屏单元 " + InterstitialUnit();
+        if (UnitLabel is not null) UnitLabel.Text = GameTexts.Format(World.Texts, TextKeys.TestAdsUnit, InterstitialUnit());
     }
 }

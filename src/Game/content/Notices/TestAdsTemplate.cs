@@ -5,6 +5,7 @@ using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Art;
 using FridgeStock.Game.Content.Level;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content.Notices;
@@ -20,8 +21,18 @@ public static class TestAdsTemplate
     /// <summary>Not "NUVTestAds": an object of that name makes a starting simulator remove itself.</summary>
     public const string RootName = "TestAds";
 
-    /// <summary>Above the notices and the simulated SDK's ads, so the mock ads and the debug panel can always be reached.</summary>
-    public const int SortOrder = 60_000;
+    /// <summary>The mock banner and patch: over the game, under the simulated SDK's own ads (10,000 up), as the host's native views lie under a full-screen ad.</summary>
+    public const int SortOrder = 9_000;
+
+    /// <summary>The mock interstitial stands in for a native one, over the SDK's ad of its unit; just under the debug panel.</summary>
+    public const int InterstitialSortOrder = ToolsSortOrder - 1;
+
+    /// <summary>The debug panel and its tab: above the notices and every ad, so they can always be reached.</summary>
+    public const int ToolsSortOrder = 60_000;
+
+    public const string MockBannerCloseName = "MockBannerClose";
+    public const string MockInterstitialCloseName = "MockInterstitialClose";
+    public const string MockPatchCloseName = "MockPatchClose";
 
     public static void Install(World world) => world.Templates.Register(TemplateName, Build);
 
@@ -39,12 +50,15 @@ public static class TestAdsTemplate
         root.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
         var ads = root.AddComponent<NUVTestAds>();
         ads.ads.AddRange(TestAdsPictures.Creatives());
-        // Drawn in this order: the patch under the interstitial, as a full-screen ad covers the rest, and the debug panel
-        // and its tab above every mock, so the panel's own close can always reach the mock that it opened.
+        // The banner and the patch under the SDK's ads; the interstitial, a full-screen ad, over them and the SDK's; the debug
+        // panel and its tab on a canvas of their own above everything, so the panel's own close can always reach the mocks.
         ads.nativeBanner = Banner(root, ads);
         ads.nativePatch = Patch(root, ads);
         ads.nativeInterstitial = Interstitial(root, ads);
-        DebugPanel(root, ads);
+        var tools = new SceneObject(world, "TestAdsTools", root);
+        tools.AddComponent<Canvas>().SortOrder = ToolsSortOrder;
+        tools.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
+        DebugPanel(root, tools, ads);
         return root;
     }
 
@@ -55,7 +69,7 @@ public static class TestAdsTemplate
         banner.GetComponent<RectTransform>()!.AnchorMax = new Vector2(1f, 0f);
         Widgets.Picture(banner, ads.ads[0], Color.White, takesPresses: true);
         AdTag(banner);
-        CloseControl(banner, "MockBannerClose", 56f, ads.CloseNativeBanner);
+        CloseControl(banner, MockBannerCloseName, 56f, ads.CloseNativeBanner);
         banner.SetActive(false);
         return banner;
     }
@@ -63,56 +77,62 @@ public static class TestAdsTemplate
     private static SceneObject Interstitial(SceneObject root, NUVTestAds ads)
     {
         var screen = Widgets.Fill(root, "MockInterstitial");
+        screen.AddComponent<Canvas>().SortOrder = InterstitialSortOrder;
+        screen.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
         Widgets.Picture(screen, null, Color.FromBytes(10, 12, 20, 170), takesPresses: true);
         var card = Widgets.Rect(screen, "Card", new(0.5f), new(0f, 40f), new(940f, 860f));
         Widgets.Picture(card, UiPictures.Plate(940, 860, 60), Color.White);
         var picture = Widgets.Rect(screen, NUVTestAds.InterstitialImageChild, new(0.5f), new(0f, 250f), new(880f, 220f));
         Widgets.Picture(picture, ads.ads[0], Color.White);
-        Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), "精选推荐", 64f, Palette.Ink);
-        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), "这是一条测试广告，用来检查原生插屏的布局和关闭流程。", 40f, Palette.InkSoft);
+        Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), root.World.Texts[TextKeys.TestAdsHeadline], 64f, Palette.Ink);
+        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], 40f, Palette.InkSoft);
         var cta = Widgets.Rect(screen, "CallToAction", new(0.5f), new(0f, -230f), new(520f, 120f));
         Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
-        Widgets.Text(cta, "立即查看", 52f, Color.White);
+        Widgets.Text(cta, root.World.Texts[TextKeys.TestAdsCallToAction], 52f, Color.White);
         var corner = Widgets.Rect(screen, "Corner", new(0.5f), new(430f, 430f), new(1f, 1f));
-        CloseControl(corner, "MockInterstitialClose", 84f, ads.CloseNativeInterstitial);
+        CloseControl(corner, MockInterstitialCloseName, 84f, ads.CloseNativeInterstitial);
         AdTag(card);
         screen.SetActive(false);
         return screen;
     }
 
+    /// <summary>Above the middle, where a native patch shows: clear of the level's buttons in the band over the crates.</summary>
     private static SceneObject Patch(SceneObject root, NUVTestAds ads)
     {
-        var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, -250f), new(800f, 200f));
+        var patch = Widgets.Rect(root, "MockPatch", new(0.5f), new(0f, 250f), new(800f, 200f));
         Widgets.Picture(patch, ads.ads[0], Color.White, takesPresses: true);
         AdTag(patch);
-        CloseControl(patch, "MockPatchClose", 56f, ads.CloseNativePatch);
+        CloseControl(patch, MockPatchCloseName, 56f, ads.CloseNativePatch);
         patch.SetActive(false);
         return patch;
     }
 
-    private static void DebugPanel(SceneObject root, NUVTestAds ads)
+    private static void DebugPanel(SceneObject root, SceneObject tools, NUVTestAds ads)
     {
         var debug = root.AddComponent<TestAdsPanel>();
         debug.Simulator = ads;
-        // Top right, under the menu's gift, clear of the notice buttons on the left; short enough for a landscape screen.
-        var tab = Widgets.Rect(root, "TestAdsToggle", new(1f, 1f), new(-70f, -330f), new(120f, 120f));
-        Widgets.Picture(tab, UiPictures.Plate(120, 120, 40), Palette.Accent, takesPresses: true);
-        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(110f, 110f)), "测试\n广告", 34f, Color.White);
+        // A narrow tab on the right edge under the menu's gift: beside the menu's title card and a video's card, which leave
+        // 90 units of a 9:16 screen free at each side, and clear of the notice buttons on the left.
+        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -330f), new(76f, 120f));
+        Widgets.Picture(tab, UiPictures.Plate(76, 120, 30), Palette.Accent, takesPresses: true);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(70f, 110f)), tools.World.Texts[TextKeys.TestAdsTab], 30f, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
-        var panel = Widgets.Rect(root, "TestAdsPanel", new(1f, 1f), new(-20f, -400f), new(380f, 600f), pivot: new Vector2(1f, 1f));
+        // Hung from the screen's middle, with its top under the corner of a full-screen card, where that card's close is.
+        var panel = Widgets.Rect(tools, "TestAdsPanel", new(1f, 0.5f), new(-20f, 320f), new(380f, 600f), pivot: new Vector2(1f, 1f));
         Widgets.Picture(panel, UiPictures.Plate(380, 600, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
         var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -44f), new(340f, 56f));
-        debug.UnitLabel = Widgets.Text(unit, "插屏单元 0", 34f, Color.White);
+        var texts = root.World.Texts;
+        debug.UnitLabel = Widgets.Text(unit, GameTexts.Format(texts, TextKeys.TestAdsUnit, 0), 34f, Color.White);
         (string Name, string Caption, Action Run)[] controls =
         [
-            ("TestAdsShowBanner", "显示横幅", ads.ShowNativeBanner),
-            ("TestAdsCloseBanner", "关闭横幅", ads.CloseNativeBanner),
-            ("TestAdsShowInterstitial", "显示插屏", debug.ShowInterstitial),
-            ("TestAdsCloseInterstitial", "关闭插屏", ads.CloseNativeInterstitial),
-            ("TestAdsShowPatch", "显示贴片", ads.ShowNativePatch),
-            ("TestAdsClosePatch", "关闭贴片", ads.CloseNativePatch),
-            ("TestAdsPlayVideo", "播放视频", ads.PlayVideo),
+            ("TestAdsShowBanner", texts[TextKeys.TestAdsShowBanner], ads.ShowNativeBanner),
+            ("TestAdsCloseBanner", texts[TextKeys.TestAdsCloseBanner], ads.CloseNativeBanner),
+            ("TestAdsShowInterstitial", texts[TextKeys.TestAdsShowInterstitial], debug.ShowInterstitial),
+            ("TestAdsCloseInterstitial", texts[TextKeys.TestAdsCloseInterstitial], ads.CloseNativeInterstitial),
+            ("TestAdsShowPatch", texts[TextKeys.TestAdsShowPatch], ads.ShowNativePatch),
+            ("TestAdsClosePatch", texts[TextKeys.TestAdsClosePatch], ads.CloseNativePatch),
+            ("TestAdsPlayVideo", texts[TextKeys.TestAdsPlayVideo], ads.PlayVideo),
         ];
         for (var i = 0; i < controls.Length; i++)
         {
@@ -129,7 +149,7 @@ public static class TestAdsTemplate
     {
         var tag = Widgets.Rect(parent, "AdTag", new(0f, 1f), new(50f, -22f), new(84f, 40f));
         Widgets.Picture(tag, UiPictures.Plate(84, 40, 16, shadow: false), Color.FromBytes(0, 0, 0, 120));
-        Widgets.Text(tag, "广告", 26f, Color.White);
+        Widgets.Text(tag, parent.World.Texts[TextKeys.TestAdsTag], 26f, Color.White);
     }
 
     private static void CloseControl(SceneObject parent, string name, float size, Action close)

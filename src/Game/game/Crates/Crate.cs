@@ -46,6 +46,8 @@ public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf
 
     bool ICrate.HasGoodsLeft => Count < Total;
 
+    int ICrate.Taken => Count;
+
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
     /// <summary>Counts one more good taken; the slots stop at the total.</summary>

@@ -10,4 +10,7 @@ public interface ICrate
 
     /// <summary>True while the crate holds a good not yet taken.</summary>
     bool HasGoodsLeft { get; }
+
+    /// <summary>Goods taken from the crate so far.</summary>
+    int Taken { get; }
 }

@@ -12,6 +12,9 @@ public sealed class door1 : Component
 
     private Animator? Animator => _animator ??= GetComponent<Animator>();
 
+    /// <summary>True from an opening press until the level end closes the door.</summary>
+    public bool IsOpen => Animator?.GetBool("door1Open") == true;
+
     protected override void OnCreate() => _door1 = this;
 
     protected override void OnDestroy()

@@ -21,20 +21,6 @@ public sealed class HandGuide : Component
     private const int DrawerTarget = 1;
     private const int CrateTarget = 2;
 
-    // Middle row first: it is nearest the player's eye; the top row's front hides the front of its drawers.
-    private static readonly CompartmentId[] DrawerOrder =
-    [
-        CompartmentId.Midbox2, CompartmentId.Midbox1, CompartmentId.Midbox3,
-        CompartmentId.Bottombox2, CompartmentId.Bottombox1, CompartmentId.Bottombox3,
-        CompartmentId.Topbox, CompartmentId.Topbox2,
-    ];
-
-    // Strawberries last: placing one leaves the hand up with no step shown.
-    private static readonly string[] KindOrder =
-    [
-        ItemKinds.Coke, ItemKinds.EnergyDrink, ItemKinds.IceCream, ItemKinds.Sandwich, ItemKinds.CocoCream, ItemKinds.Strawbery,
-    ];
-
     /// <summary>Frames between two choices of target; in between a step follows the target it has (the choice casts many rays).</summary>
     private const int ChoiceInterval = 10;
 
@@ -87,113 +73,20 @@ public sealed class HandGuide : Component
         switch (step)
         {
             case 0:
-                return door1._door1 is { } door && Reaches(door.Object) ? door.Object : null;
+                return FridgeTargets.Door(World);
             case 1:
-                return Drawer();
+                return FridgeTargets.Drawer(World);
             case 2:
-                if (CrateForOpenDrawer() is { } crate) return crate;
+                if (FridgeTargets.CrateForOpenDrawer(World) is { } crate) return crate;
                 kind = DrawerTarget;
-                return Drawer();
+                return FridgeTargets.Drawer(World);
             default:
-                if (SlotOfSelectedKind() is { } slot) return slot;
+                if (FridgeTargets.SlotOfSelectedKind(World) is { } slot) return slot;
                 kind = CrateTarget;
-                if (CrateForOpenDrawer() is { } other) return other;
+                if (FridgeTargets.CrateForOpenDrawer(World) is { } other) return other;
                 kind = DrawerTarget;
-                return Drawer();
+                return FridgeTargets.Drawer(World);
         }
-    }
-
-    /// <summary>A drawer that a press opens (again) and that holds a free slot for goods still in a crate; open ones first.</summary>
-    private SceneObject? Drawer()
-    {
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var wantOpen = pass == 0;
-            for (var i = 0; i < DrawerOrder.Length; i++)
-            {
-                var id = DrawerOrder[i];
-                if (Compartments.IsOpen(id) != wantOpen || Compartments.IsRefused(id)) continue;
-                if (Compartments.Get(id) is not { } compartment || !compartment.Object.ActiveInHierarchy) continue;
-                if (FirstKindWithRoom(compartment.Transform) is null || !Reaches(compartment.Object)) continue;
-                return compartment.Object;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The crate of a kind that an open drawer has a free slot for.</summary>
-    private SceneObject? CrateForOpenDrawer()
-    {
-        for (var i = 0; i < DrawerOrder.Length; i++)
-        {
-            var id = DrawerOrder[i];
-            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
-            for (var k = 0; k < KindOrder.Length; k++)
-            {
-                var kind = KindOrder[k];
-                if (Crates.OfKind(kind) is not { HasGoodsLeft: true } crate) continue;
-                if (FreeSlot(compartment.Transform, kind, mustReach: false) is null || !Reaches(crate.Object)) continue;
-                return crate.Object;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>A free slot of the kind selected alone, in an open drawer, that a press reaches.</summary>
-    private SceneObject? SlotOfSelectedKind()
-    {
-        if (Crates.SelectedAloneKind() is not { } kind || Crates.OfKind(kind) is not { HasGoodsLeft: true }) return null;
-        for (var i = 0; i < DrawerOrder.Length; i++)
-        {
-            var id = DrawerOrder[i];
-            if (!Compartments.IsOpen(id) || Compartments.Get(id) is not { } compartment) continue;
-            if (FreeSlot(compartment.Transform, kind, mustReach: true) is { } slot) return slot;
-        }
-        return null;
-    }
-
-    private string? FirstKindWithRoom(Transform compartment)
-    {
-        for (var k = 0; k < KindOrder.Length; k++)
-        {
-            var kind = KindOrder[k];
-            if (Crates.OfKind(kind) is { HasGoodsLeft: true } && FreeSlot(compartment, kind, mustReach: false) is not null) return kind;
-        }
-        return null;
-    }
-
-    /// <summary>An unplaced slot of the kind in the compartment's drawer whose spot no other kind has taken.</summary>
-    private SceneObject? FreeSlot(Transform compartment, string kind, bool mustReach)
-    {
-        for (var d = 0; d < compartment.ChildCount; d++)
-        {
-            var drawer = compartment.GetChild(d);
-            for (var s = 0; s < drawer.ChildCount; s++)
-            {
-                var obj = drawer.GetChild(s).Object;
-                if (obj.GetComponent<IItemSlot>() is not { IsPlaced: false } slot || slot.Kind != kind) continue;
-                if (SpotTaken(drawer, obj.Transform.LocalPosition) || (mustReach && !Reaches(obj))) continue;
-                return obj;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>True when a good of any kind stands on the spot: a placed slot takes a shared spot from the other kind.</summary>
-    private static bool SpotTaken(Transform drawer, Vector3 spot)
-    {
-        for (var s = 0; s < drawer.ChildCount; s++)
-        {
-            var other = drawer.GetChild(s);
-            if (other.Object.GetComponent<IItemSlot>() is { IsPlaced: true } && Vector3.DistanceSquared(other.LocalPosition, spot) < 1e-4f) return true;
-        }
-        return false;
-    }
-
-    private bool Reaches(SceneObject target)
-    {
-        var spot = ScreenLocator.Locate(World, target);
-        return spot.OnScreen && ScreenLocator.Reaches(World, target, spot.Point);
     }
 
     /// <summary>Moves the step onto the target's press point and words its hint for that kind of target.</summary>
@@ -206,16 +99,48 @@ public sealed class HandGuide : Component
         var anchor = new Vector2((pixel.X - area.X) / area.Width, 1f - (pixel.Y - area.Y) / area.Height);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        if (_hints[step] is { } hint) hint.AnchoredPosition = HintOffset(anchor, _rect.Rect.Width);
+        if (_hints[step] is { } hint) hint.AnchoredPosition = ClearOfButtons(anchor, hint.SizeDelta, HintOffset(anchor, _rect.Rect.Width, kind));
         if (_labels[step] is { } label && kind < Hints.Length && !ReferenceEquals(label.Text, Hints[kind])) label.Text = Hints[kind];
     }
 
-    /// <summary>The hint sits below the hand (above it near the bottom edge), kept inside the screen's sides.</summary>
-    public static Vector2 HintOffset(Vector2 anchor, float width)
+    /// <summary>
+    /// The hint sits below the hand, kept inside the screen's sides; above it near the bottom edge, and always above a crate,
+    /// so that it lies on none of the crates' labels in front.
+    /// </summary>
+    public static Vector2 HintOffset(Vector2 anchor, float width, int kind)
     {
         const float halfHint = 280f;
         var x = anchor.X * width;
         var hintX = width > 2f * halfHint ? Math.Clamp(x + 60f, halfHint, width - halfHint) : width / 2f;
-        return new Vector2(hintX - x, anchor.Y < 0.3f ? 260f : -260f);
+        var above = kind == CrateTarget || anchor.Y < 0.3f;
+        return new Vector2(hintX - x, above ? HintDistance : -HintDistance);
+    }
+
+    /// <summary>Canvas units from the fingertip to the hint's centre.</summary>
+    private const float HintDistance = 260f;
+
+    /// <summary>Canvas units kept between a hint lifted over a button and that button.</summary>
+    private const float ButtonGap = 16f;
+
+    /// <summary>A hint that would lie on a shown HUD button (close the drawers, finish) is moved past it.</summary>
+    private Vector2 ClearOfButtons(Vector2 anchor, Vector2 hintSize, Vector2 offset)
+    {
+        if (_rect is null || UIManager._UIManager is not { } hud) return offset;
+        var area = _rect.Rect;
+        var tip = new Vector2(area.X + anchor.X * area.Width, area.Y + anchor.Y * area.Height);
+        offset = Lift(tip, hintSize, offset, hud.BoxOffBtn);
+        return Lift(tip, hintSize, offset, hud.NextLevelBtn);
+    }
+
+    private static Vector2 Lift(Vector2 tip, Vector2 hintSize, Vector2 offset, SceneObject? button)
+    {
+        if (button is not { ActiveInHierarchy: true } || button.GetComponent<RectTransform>() is not { } rect) return offset;
+        var b = rect.Rect;
+        var centre = tip + offset;
+        var half = hintSize / 2f;
+        var overlaps = centre.X - half.X < b.XMax && b.X < centre.X + half.X && centre.Y - half.Y < b.YMax + ButtonGap && b.Y - ButtonGap < centre.Y + half.Y;
+        if (!overlaps) return offset;
+        // Away from the hand: a hint above it goes over the button, one below it under the button.
+        return offset with { Y = offset.Y > 0f ? b.YMax + ButtonGap + half.Y - tip.Y : b.Y - ButtonGap - half.Y - tip.Y };
     }
 }

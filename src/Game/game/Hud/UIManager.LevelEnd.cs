@@ -32,6 +32,7 @@ public sealed partial class UIManager
     /// <remarks>The button stays shown; a second press runs the way again, but the results start only once, with the panel.</remarks>
     public void NextLeveBtnF()
     {
+        if (!_finishPressed) AdEvents.For(World).LevelEnded();
         _finishPressed = true;
         AudioManager.instance?.Play(SoundNames.Button);
         CloseCompartments();

@@ -7,8 +7,8 @@ namespace FridgeStock.Game;
 /// <summary>The level's HUD and level state: level label, tutorial hand, accuracy score and the finish gate.</summary>
 public sealed partial class UIManager : Component
 {
-    /// <summary>The level label's text before the number: one space, "level", two spaces.</summary>
-    public const string LevelLabelPrefix = " 关卡  ";
+    /// <summary>The key of the level label's text before the number; in Chinese one space, "level", two spaces.</summary>
+    public const string LevelLabelKey = "hud.level";
 
     public Label? LevelTxt;
     public Label? AccuracyText;
@@ -56,7 +56,7 @@ public sealed partial class UIManager : Component
         str2 = coco2 = coke2 = ice2 = sand2 = drink2 = false;
 
         var levelNum = World.Settings.GetInt(ProgressKeys.LevelNum, 1);
-        if (LevelTxt is not null) LevelTxt.Text = LevelLabelPrefix + levelNum.ToString(CultureInfo.InvariantCulture);
+        if (LevelTxt is not null) LevelTxt.Text = World.Texts[LevelLabelKey] + levelNum.ToString(CultureInfo.InvariantCulture);
 
         // Written at the first start, not at the tutorial's end: a player who leaves halfway never sees the hand again.
         if (World.Settings.GetInt(ProgressKeys.FirstTime, 0) == 0)

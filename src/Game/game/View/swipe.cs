@@ -1,5 +1,6 @@
 using System.Numerics;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Input;
 
 namespace FridgeStock.Game;
 
@@ -22,6 +23,9 @@ public sealed class swipe : Component
     /// <summary>True while the primary pointer button is held.</summary>
     public bool isMove;
 
+    // The hold's press did not move the tutorial hand on: every frame of the hold hides step 3, moving or not.
+    private bool _holdHidesStep;
+
     protected override void OnStart()
     {
         isMove = false;
@@ -31,15 +35,19 @@ public sealed class swipe : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (input.PointerDown) isMove = true;
-        // The release frame does nothing else: a finger move past the limit stays until the next hold.
-        if (input.PointerUp)
+        if (input.PointerDown)
         {
-            isMove = false;
-            return;
+            isMove = true;
+            // Presses reach their objects before this runs, so the press of this frame has had its say.
+            _holdHidesStep = !TutorialHand.AdvancedThisFrame(World);
         }
-        if (!isMove) return;
+        // The release frame does nothing else: a finger move past the limit stays until the next hold.
+        if (input.PointerUp) isMove = false;
+        if (isMove) Pan(input);
+    }
 
+    private void Pan(InputState input)
+    {
         var axis = input.GetAxisRaw("Horizontal");
         var x = Transform.Position.X;
         if (x > -Limit && x < Limit)
@@ -52,8 +60,8 @@ public sealed class swipe : Component
         else if (p.X > Limit) Transform.Position = new Vector3(PullBack, p.Y, p.Z);
         else if (p.X < -Limit) Transform.Position = new Vector3(-PullBack, p.Y, p.Z);
 
-        // Only a drag of the view retires the hand's last step: the tap that selects a crate holds the
-        // pointer too, and hiding on any held frame would hide the step in the very frame that shows it.
-        if (axis != 0f || input.FirstTouchDelta.X != 0f) TutorialHand.HideStep(3);
+        // Every held frame hides the hand's last step, except in the hold of a tap that moved the hand on (selecting a
+        // crate holds the pointer too, and would hide the step in the very frame that shows it): there only a drag does.
+        if (_holdHidesStep || axis != 0f || input.FirstTouchDelta.X != 0f) TutorialHand.HideStep(3);
     }
 }

@@ -87,30 +87,50 @@ public sealed class CompartmentTests : LevelTestBase
         Assert.Empty(Played());
     }
 
-    [Theory]
-    [InlineData(CompartmentId.Topbox)]
-    [InlineData(CompartmentId.Topbox2)]
-    [InlineData(CompartmentId.Midbox1)]
-    [InlineData(CompartmentId.Midbox2)]
-    [InlineData(CompartmentId.Midbox3)]
-    [InlineData(CompartmentId.Bottombox1)]
-    [InlineData(CompartmentId.Bottombox2)]
-    [InlineData(CompartmentId.Bottombox3)]
-    public void A_tap_on_an_open_drawers_empty_tray_is_a_press_on_that_drawer_not_the_one_behind(CompartmentId id)
+    public static TheoryData<CompartmentId, bool> TrayTaps()
     {
-        StartLevel();
+        var data = new TheoryData<CompartmentId, bool>();
+        foreach (var id in Enum.GetValues<CompartmentId>())
+        {
+            data.Add(id, false);
+            data.Add(id, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TrayTaps))]
+    public void A_tap_on_an_open_drawers_tray_or_on_a_slot_of_another_kind_does_nothing_not_even_to_the_drawer_behind(CompartmentId id, bool onSlotOfAnotherKind)
+    {
+        StartLevel(firstLevel: true);
         OpenDoor();
         PressCompartment(id);
-        var tray = CompartmentObject(id).FindChild(Content.Level.Motions.DrawerChild)!.FindChild("tray")!;
+        var drawer = CompartmentObject(id).FindChild(Content.Level.Motions.DrawerChild)!;
+        var tray = drawer.FindChild("tray")!;
         Assert.True(Reachable(tray), $"no spot of {id}'s tray is in view");
+        var target = tray;
+        if (onSlotOfAnotherKind)
+        {
+            // A slot in view, and a crate of another kind selected: the slot takes no press, so the tray under it gets the tap.
+            // The slot is one whose middle shows; a top drawer's front hides the middle of its front row from below.
+            target = Enumerable.Range(0, drawer.Transform.ChildCount).Select(i => drawer.Transform.GetChild(i).Object)
+                .First(o => o.GetComponent<IItemSlot>() is not null && ShowsOnTray(o, tray));
+            var kind = target.GetComponent<IItemSlot>()!.Kind;
+            Press(Array.Find(CrateObjects(), c => c.Tag != kind && Reachable(c))!);
+            TickSeconds(0.5f);
+        }
+        var steps = HandSteps();
         ForgetSounds();
 
-        // No crate is selected, so no slot takes the tap wherever it lands on the tray.
-        Press(tray);
+        PressAt(Engine.Automation.ScreenLocator.Locate(World, target).Point);
         TickSeconds(0.5f);
 
         foreach (var other in Enum.GetValues<CompartmentId>()) Assert.Equal(other == id, Compartments.IsOpen(other));
-        Assert.Equal([SoundNames.BoxOpen], Played());
+        Assert.Empty(Played());
+        Assert.True(Hud.BoxOffBtn!.ActiveSelf);
+        // Step 3 may go with the hold of the pointer; no step comes back.
+        var after = HandSteps();
+        for (var i = 0; i < after.Length; i++) Assert.True(!after[i] || steps[i], $"step {i} came back after the tap");
     }
 
     [Fact]
@@ -194,4 +214,11 @@ public sealed class CompartmentTests : LevelTestBase
         CompartmentId.Bottombox1 => ("bottomboxOpen1", "bottomboxClose1"),
         _ => ("bottomboxOpen2", "bottomboxClose2"),
     };
+
+    /// <summary>Whether a tap at the slot's screen point, with the slot taking no press, lands on the tray under it.</summary>
+    private bool ShowsOnTray(Engine.Core.SceneObject slot, Engine.Core.SceneObject tray)
+    {
+        var spot = Engine.Automation.ScreenLocator.Locate(World, slot);
+        return spot.OnScreen && World.Physics.Raycast(World.Rendering.MainCamera!.ScreenPointToRay(spot.Point), out var hit) && hit.Collider.Object == tray;
+    }
 }

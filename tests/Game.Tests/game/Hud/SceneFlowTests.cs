@@ -40,7 +40,7 @@ public sealed class SceneFlowTests : LevelTestBase
         Assert.Equal(("ban", bannerOn), Ads.ShowBannerAble);
         Assert.Equal((layout, levelNum), (Stored(ProgressKeys.LevelNumber, 0), Stored(ProgressKeys.LevelNum, 1)));
         Assert.Equal(layout, GameManger._GameManger!.LevelNumber);
-        Assert.Equal(UIManager.LevelLabelPrefix + levelNum, Hud.LevelTxt!.Text);
+        Assert.Equal(World.Texts[UIManager.LevelLabelKey] + levelNum, Hud.LevelTxt!.Text);
         Assert.False(Hud.isOneTime || Hud.AccuracyPanel!.ActiveSelf);
     }
 

@@ -1,6 +1,7 @@
 using FridgeStock.Game.Content;
 using FridgeStock.Game.Content.Menu;
 using FridgeStock.Game.Content.Notices;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Tests;
@@ -92,7 +93,7 @@ public sealed class MainMenuTests : GameTestBase
         var privacyTexts = OpenNoticeTexts();
         Assert.Single(privacyTexts);
         // The menu's own text where there is no host, the channel's own text where there is one.
-        Assert.Equal(hostNotices, privacyTexts[0] != MenuNoticeTexts.Privacy);
+        Assert.Equal(hostNotices, privacyTexts[0] != World.Texts[TextKeys.MenuPrivacy]);
         Press(hostNotices ? NoticeTemplates.CloseButtonName : MenuScene.YinsiCloseButtonName);
         Tick();
         Assert.Empty(OpenNoticeTexts());

@@ -117,23 +117,49 @@ public sealed class SwipeTests : LevelTestBase
     }
 
     [Fact]
-    public void Dragging_the_view_hides_step_3_of_the_hand_and_holding_still_does_not()
+    public void A_hold_that_begins_with_step_3_shown_hides_it_in_every_held_frame_still_or_moving_but_not_on_release()
     {
         StartLevel(firstLevel: true);
         var step3 = Hud.HandTutorial!.Transform.GetChild(3).Object;
         step3.SetActive(true);
+        Tick();
         Down(Corner);
-        Held(Corner);
-        Assert.True(step3.ActiveSelf);
-        Held(Corner + new Vector2(30f, 0f));
         Assert.False(step3.ActiveSelf);
-        step3.SetActive(true);
-        World.Input.SetHorizontalOverride(1f);
-        Held(Corner + new Vector2(30f, 0f));
-        World.Input.SetHorizontalOverride(null);
-        Assert.False(step3.ActiveSelf);
+        foreach (var at in new[] { Corner, Corner, Corner + new Vector2(30f, 0f) })
+        {
+            step3.SetActive(true);
+            Held(at);
+            Assert.False(step3.ActiveSelf);
+        }
         step3.SetActive(true);
         Up(Corner + new Vector2(30f, 0f));
         Assert.True(step3.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tap_that_selects_a_crate_keeps_the_step_it_shows_unless_it_drags_and_the_next_hold_hides_it_at_once()
+    {
+        StartLevel(firstLevel: true);
+        OpenDoor();
+        var (compartment, _) = SlotsFinder.FirstPressable<itemShowCoke>(World);
+        PressCompartment(compartment);
+        var step3 = Hud.HandTutorial!.Transform.GetChild(3).Object;
+        var crate = Engine.Automation.ScreenLocator.Locate(World, basketCoke._basketCoke!.Object).Point;
+
+        Down(crate);
+        Held(crate);
+        Held(crate);
+        Assert.True(step3.ActiveSelf);
+        Held(crate + new Vector2(20f, 0f));
+        Assert.False(step3.ActiveSelf);
+        Up(crate);
+
+        // Shown again by a later selection, it goes with the first held frame of the next tap that moves nothing on.
+        step3.SetActive(true);
+        Tick();
+        // On the open drawer's tray, which takes the tap and does nothing (the corner lies on the open door now).
+        var tray = CompartmentObject(compartment).FindChild(Content.Level.Motions.DrawerChild)!.FindChild("tray")!;
+        Down(Engine.Automation.ScreenLocator.Locate(World, tray).Point);
+        Assert.False(step3.ActiveSelf);
     }
 }

@@ -38,6 +38,8 @@ public sealed class NUVShowAD : Record
     /// <summary>This record is the rotating banner of the scene <see cref="sceneName"/>.</summary>
     public bool isBannerRefreshForScene;
     public string? sceneName;
+    /// <summary>At most this many shows of this key in any 60 minutes; 0: no cap.</summary>
+    public int hourCap;
 
     /// <summary>A new record with the same values in every field.</summary>
     public NUVShowAD Copy() => (NUVShowAD)MemberwiseClone();

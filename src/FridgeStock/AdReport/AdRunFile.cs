@@ -1,0 +1,127 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using NUVAdManager;
+
+namespace FridgeStock.AdReport;
+
+/// <summary>FILE.json of an ad report: the run's settings, the records as read, and every event; and reading one back.</summary>
+internal static class AdRunFile
+{
+    /// <summary>The value of "report" that marks an ad report.</summary>
+    public const string Marker = "fridgestock-ad-report";
+    public const int Format = 1;
+
+    // Larger than any real report (a 20-minute run writes a few hundred kilobytes); a bigger file is not read at all.
+    private const long MaxBytes = 256L * 1024 * 1024;
+
+    private static readonly JsonSerializerOptions RecordJson = new()
+    {
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter() },
+        MaxDepth = 16,
+    };
+
+    public static void Write(AdRun run, string path)
+    {
+        using var stream = File.Create(path);
+        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        w.WriteStartObject();
+        w.WriteString("report", Marker);
+        w.WriteNumber("format", Format);
+        w.WriteStartObject("settings");
+        w.WriteString("channel", run.Settings.Channel);
+        w.WriteNumber("seed", run.Settings.Seed);
+        w.WriteNumber("adFail", run.Settings.AdFail);
+        w.WriteString("records", run.Settings.Records);
+        w.WriteString("version", run.Settings.Version);
+        w.WriteEndObject();
+        w.WriteNumber("seconds", Math.Round(run.Seconds, 4));
+        w.WriteNumber("frames", run.Frames);
+        w.WritePropertyName("placements");
+        JsonSerializer.Serialize(w, run.Placements, RecordJson);
+        w.WritePropertyName("units");
+        // As the base record: the channel variants add no field of their own.
+        JsonSerializer.Serialize(w, run.Units.Select(u => Unit(u)).ToList(), RecordJson);
+        w.WriteStartArray("events");
+        foreach (var e in run.Events) AdEventJson.Write(w, e);
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>A record's fields and values as the report writes them, in declaration order.</summary>
+    public static List<(string Field, string Value)> Fields(object record)
+    {
+        var list = new List<(string, string)>();
+        if (JsonSerializer.SerializeToNode(record, record.GetType(), RecordJson) is not System.Text.Json.Nodes.JsonObject o) return list;
+        foreach (var (name, value) in o) list.Add((name, value?.ToJsonString(RecordJson) ?? "null"));
+        return list;
+    }
+
+    private static AdData Unit(AdData u) => new()
+    {
+        channel = u.channel, adType = u.adType, openId = u.openId, param = u.param, limit = u.limit, style = u.style, adId = u.adId, testAdId = u.testAdId,
+    };
+
+    /// <summary>Reads an ad report's FILE.json; false with a line that says what is wrong for anything else.</summary>
+    public static bool TryRead(string path, out AdRun run, out string problem)
+    {
+        run = null!;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Fail($"{path}: no such file; name the .json file that --ad-report wrote", out problem);
+            if (info.Length > MaxBytes) return Fail($"{path}: {info.Length} bytes is larger than any ad report; name the .json file that --ad-report wrote", out problem);
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 64 });
+            return TryRead(doc.RootElement, path, out run, out problem);
+        }
+        catch (JsonException e)
+        {
+            return Fail($"{path}: not JSON ({e.Message}), so not an ad report; name the .json file that --ad-report wrote", out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Fail($"{path}: cannot be read: {e.Message}", out problem);
+        }
+    }
+
+    private static bool TryRead(JsonElement root, string path, out AdRun run, out string problem)
+    {
+        run = null!;
+        var notReport = $"{path}: not an ad report (no \"report\": \"{Marker}\" member); name the .json file that --ad-report wrote";
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("report", out var marker) || marker.ValueKind != JsonValueKind.String || marker.GetString() != Marker)
+            return Fail(notReport, out problem);
+        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var f) || f != Format)
+            return Fail($"{path}: an ad report of another format than {Format}; write it again with this version's --ad-report", out problem);
+        try
+        {
+            var s = root.GetProperty("settings");
+            var settings = new AdRunSettings(s.GetProperty("channel").GetString() ?? "", s.GetProperty("seed").GetInt32(), s.GetProperty("adFail").GetDouble(),
+                s.GetProperty("records").GetString() ?? "", s.GetProperty("version").GetString() ?? "");
+            var placements = root.GetProperty("placements").Deserialize<List<NUVShowAD>>(RecordJson) ?? [];
+            var units = root.GetProperty("units").Deserialize<List<AdData>>(RecordJson) ?? [];
+            var events = new List<AdEvent>();
+            var i = 0;
+            foreach (var item in root.GetProperty("events").EnumerateArray())
+            {
+                if (!AdEventJson.TryRead(item, out var e, out var why)) return Fail($"{path}: event {i}: {why}; the file is damaged or not an ad report", out problem);
+                events.Add(e);
+                i++;
+            }
+            run = new AdRun(settings, placements.Where(p => p is not null).ToList(), units.Where(u => u is not null).ToList(), events,
+                root.GetProperty("seconds").GetDouble(), root.GetProperty("frames").GetInt64());
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or FormatException or JsonException)
+        {
+            return Fail($"{path}: an ad report with a missing or wrong member ({e.Message}); write it again with --ad-report", out problem);
+        }
+    }
+
+    private static bool Fail(string why, out string problem)
+    {
+        problem = why;
+        return false;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using System.Text.Json;
+using FridgeStock.Engine.Resources;
+
+namespace FridgeStock.Records;
+
+/// <summary>What an ad record field holds, in the words of the guide, and a line to write instead of a value that does not fit.</summary>
+internal static class FieldWords
+{
+    private static readonly HashSet<string> SecondsFields = new(StringComparer.Ordinal)
+    {
+        "CDTime", "delayTime", "refreshTime", "startGraceTime", "fullScreenGapTime",
+    };
+
+    public static bool IsSeconds(string field) => SecondsFields.Contains(field);
+
+    /// <summary>The kind of value the field wants ("whole seconds, no quotes").</summary>
+    public static string Wanted(string field, Type type)
+    {
+        if (IsSeconds(field)) return "whole seconds, no quotes";
+        if (field == "showAdType") return "a placement kind, a whole number from 0 to 13, no quotes";
+        if (field == "adType") return "a unit kind, a whole number from 0 to 8, no quotes";
+        if (field == "channel") return "a channel number from 0 to 6, no quotes";
+        if (field == "param") return "a unit number, a whole number, no quotes";
+        return RecordWords.Wanted(type);
+    }
+
+    /// <summary>The member as it should be written, from the value the file gave where that value can be read so.</summary>
+    public static string Example(string field, Type type, JsonValueKind found, string? value)
+    {
+        var t = Nullable.GetUnderlyingType(type) ?? type;
+        var text = (value ?? "").Trim();
+        if (t == typeof(bool))
+            return $"\"{field}\": {(bool.TryParse(text, out var flag) ? (flag ? "true" : "false") : "true")}";
+        if (t == typeof(string)) return $"\"{field}\": \"{(found == JsonValueKind.String ? text : value)}\"";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && Math.Abs(number) < int.MaxValue)
+            return $"\"{field}\": {((long)Math.Round(number)).ToString(CultureInfo.InvariantCulture)}";
+        return $"\"{field}\": {(IsSeconds(field) ? 30 : 1)}";
+    }
+
+    /// <summary>A value the file gave, in words ("a text ("30")").</summary>
+    public static string Found(JsonValueKind kind, string? value) => kind switch
+    {
+        JsonValueKind.String => $"a text (\"{value}\")",
+        JsonValueKind.Number => $"the number {value}",
+        JsonValueKind.True or JsonValueKind.False => $"a flag ({value})",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        _ => "nothing",
+    };
+}

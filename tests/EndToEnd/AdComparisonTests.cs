@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using FridgeStock.EndToEnd.Support;
+
+namespace FridgeStock.EndToEnd;
+
+/// <summary>--compare-ad-reports: the record values that changed, every figure before → after, both timelines; anything but two reports is refused.</summary>
+public sealed class AdComparisonTests : IDisposable
+{
+    private readonly string _dir = Paths.NewTempDir("adcompare");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private async Task<string> Report(string name, string adFail)
+    {
+        var report = Path.Combine(_dir, name);
+        using var game = GameProcess.Start(
+        [
+            "--headless", "--channel", "OPPO", "--seed", "1", "--ad-fail", adFail, "--fixed-dt", "0.0166667",
+            "--script", Paths.RepoFile("tools/autoplay-3-levels.txt"), "--data-dir", Paths.NewTempDir("adcompare-data"), "--ad-report", report,
+        ], null);
+        await game.WaitForExitAsync(TimeSpan.FromSeconds(120));
+        Assert.True(game.ExitCode == 0, game.StandardError);
+        return report + ".json";
+    }
+
+    private static async Task<GameProcess> Compare(params string[] files)
+    {
+        var game = GameProcess.Start(["--compare-ad-reports", .. files], null);
+        await game.WaitForExitAsync(TimeSpan.FromSeconds(60));
+        return game;
+    }
+
+    [Fact]
+    public async Task A_changed_cool_down_is_listed_and_every_figure_is_shown_before_and_after()
+    {
+        var before = await Report("before", "0");
+        var after = await Report("after", "0.5");
+        // The same records but one value, as a copy of the records edited by hand would give.
+        var edited = JsonNode.Parse(File.ReadAllText(after))!;
+        edited["placements"]!.AsArray().Single(p => (string?)p!["key"] == "nat1")!["CDTime"] = 90;
+        File.WriteAllText(after, edited.ToJsonString());
+
+        var output = Path.Combine(_dir, "compare");
+        using var game = await Compare(before, after, output);
+        Assert.True(game.ExitCode == 0, game.StandardError);
+        var markdown = File.ReadAllText(output + ".md");
+        Assert.Contains("| placement nat1 | CDTime | 45 | 90 |", markdown);
+        var changes = markdown[..markdown.IndexOf("## The run", StringComparison.Ordinal)];
+        Assert.Single(changes.Split('\n'), l => l.StartsWith("| placement ", StringComparison.Ordinal) || l.StartsWith("| unit ", StringComparison.Ordinal));
+
+        int Failures(string file) => JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("events").EnumerateArray()
+            .Count(e => e.GetProperty("kind").GetString() == "failed");
+        var (b, a) = (Failures(before), Failures(after));
+        Assert.True(a > b, "a failure share of 0.5 should fail some shows");
+        var rows = markdown[markdown.IndexOf("## Per key", StringComparison.Ordinal)..].Split('\n').SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).ToList();
+        var column = rows[0].Split(" | ").ToList().IndexOf("failures");
+        // A cell is "N" when nothing changed, else "B -> A (+D)".
+        static int Difference(string cell) => cell.Split(" -> ") is [var was, var now] ? int.Parse(now.Split(' ')[0], CultureInfo.InvariantCulture) - int.Parse(was, CultureInfo.InvariantCulture) : 0;
+        var sum = rows.Skip(2).Sum(r => Difference(r.Split(" | ")[column]));
+        Assert.Equal(a - b, sum);
+        Assert.Contains($"| full-screen ads on screen |", markdown);
+        Assert.Contains("Shortest time between two shows of a key in a row, before -> after:", markdown);
+
+        var png = PngImage.Load(output + ".png");
+        Assert.Equal(1600, png.Width);
+        Assert.True(png.Height > 1000, "both timelines, one above the other");
+    }
+
+    [Theory]
+    [InlineData("{\"events\":[]}", "not an ad report")]
+    [InlineData("not json at all", "not JSON")]
+    [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":99}", "another format")]
+    [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":1,\"settings\":{}}", "missing or wrong member")]
+    public async Task A_file_that_is_not_an_ad_report_is_refused_with_a_line_that_says_so(string text, string expected)
+    {
+        var report = await Report("good", "0");
+        var bad = Path.Combine(_dir, "bad.json");
+        File.WriteAllText(bad, text);
+        var output = Path.Combine(_dir, "out");
+        using var game = await Compare(report, bad, output);
+        Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("FridgeStock: --compare-ad-reports: " + bad, line);
+        Assert.Contains(expected, line);
+        Assert.False(File.Exists(output + ".md"));
+    }
+}
