@@ -13,7 +13,7 @@ public sealed partial class WindowBackend
     private static readonly Mathematics.Color DefaultBackground = new(0.85f, 0.92f, 0.98f);
 
     private bool _drewScene;
-    private bool _shadedLastFrame;
+    private bool _sceneChangedLastFrame;
     private Raylib_cs.Color _drawnClear;
 
     public ScreenshotResult Draw(World world, string? screenshotPath)
@@ -30,8 +30,9 @@ public sealed partial class WindowBackend
         var whole = _stale.NeedsWholeFrame(now, (Rl.GetRenderWidth(), Rl.GetRenderHeight()), Rl.IsWindowFocused(), minimised, WindowEvents.TakeExposed())
             || (shown is not null) != _drewScene || (shown is null && !background.Equals(_drawnClear));
         var shotWanted = screenshotPath is not null || _screenshotKeyPending;
-        var shadedBefore = _shadedLastFrame;
-        _shadedLastFrame = false;
+        // A scene that changes frame after frame keeps no pictures; one shaded for another reason keeps it.
+        var keepPicture = !(shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame);
+        _sceneChangedLastFrame = shown is not null && _scene!.ChangedNow;
         if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
         {
             // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.
@@ -42,11 +43,7 @@ public sealed partial class WindowBackend
         world.Trace.Drawn(sceneStale ? "scene" : _ui!.Changed ? "ui" : "window");
         Rl.BeginDrawing();
         if (shown is null) Rl.ClearBackground(background);
-        else if (sceneStale)
-        {
-            DrawSceneAfresh(background, keep: !shadedBefore);
-            _shadedLastFrame = true;
-        }
+        else if (sceneStale) DrawSceneAfresh(background, keepPicture);
         else LayScene();
         _drewScene = shown is not null;
         _drawnClear = background;

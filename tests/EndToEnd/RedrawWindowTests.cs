@@ -26,11 +26,11 @@ public sealed class RedrawWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public async Task A_still_menu_draws_only_on_its_beat_and_a_press_a_release_and_F3_each_draw_in_their_own_frame()
+    public async Task A_still_menu_draws_only_on_its_beat_and_a_press_a_release_F3_and_an_ad_card_each_draw_in_their_own_frame()
     {
         Skip.If(_x.Problem is not null, _x.Problem);
         var script = Script("menu", "frames 120", "where PlayButton", "frames 180", "down PrivacyButton", "frames 3", "up",
-            "frames 40", "key F3", "frames 30", "key F3", "frames 30", "quit");
+            "frames 40", "key F3", "frames 30", "key F3", "frames 30", "press ClosePanelButton", "frames 60", "press AdGiftButton", "frames 60", "quit");
         using var game = GameProcess.Start(["--channel", "OPPO", "--trace", "--trace-draws", "--script", script, "--data-dir", Data("menu")], _x.Display);
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));
         var lines = game.Lines;
@@ -47,10 +47,14 @@ public sealed class RedrawWindowTests : IDisposable
         // "up" takes the release frame, "frames 40" the next forty, then F3 opens the inspector and, thirty-one frames on, closes it.
         Assert.Contains(release + 41, draws);
         Assert.Contains(release + 72, draws);
+        // The gift asks for the "nat" placement; the simulated SDK's card comes up a frame or two after the call.
+        var gift = Event(lines, "release", "AdGiftButton");
+        var show = Frame(lines.First(l => IsEvent(l, "host-call") && Frame(l) >= gift));
+        Assert.Contains(draws, f => f > show && f <= show + 4);
     }
 
     [SkippableFact]
-    public async Task The_tutorial_hand_the_door_and_the_drawer_are_drawn_in_every_frame_they_move()
+    public async Task The_door_the_drawer_and_the_tutorial_hand_popping_in_are_drawn_in_every_frame_they_move()
     {
         Skip.If(_x.Problem is not null, _x.Problem);
         var script = Script("animations", "frames 60", "press door1", "frames 45", "press topbox", "frames 40", "quit");
@@ -62,10 +66,11 @@ public sealed class RedrawWindowTests : IDisposable
         var draws = Frames(lines, "draw").ToHashSet();
         var door = Event(lines, "press", "door1");
         var drawer = Event(lines, "press", "topbox");
-        // The hand pops in over 0.32 s from the first frame; the door swings 0.55 s, the drawer slides 0.38 s, at 60 frames a second.
-        AssertEveryFrameDrawn(draws, 1, 19, "the tutorial hand popping in");
+        // At 60 frames a second: the door swings 0.55 s and the drawer slides 0.38 s, while the hand's next step pops in (0.32 s).
         AssertEveryFrameDrawn(draws, door, door + 31, "the door swinging open");
         AssertEveryFrameDrawn(draws, drawer, drawer + 21, "the drawer sliding out");
+        // Still between the two, with the hand standing: nothing drawn but the safety beat.
+        Assert.InRange(draws.Count(f => f > door + 34 && f < drawer), 0, 1);
     }
 
     [SkippableFact]

@@ -96,9 +96,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Pixels a unit spans at distance one: the projection's vertical scale times half the frame's height, doubled for a diameter.
         _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
         Gather(world);
-        var changed = Changed(_view, _projection, background);
-        return changed || !HoldsPicture;
+        ChangedNow = Changed(_view, _projection, background);
+        return ChangedNow || !HoldsPicture;
     }
+
+    /// <summary>True when the last <see cref="Prepare"/> found something in the scene changed (not merely no picture held).</summary>
+    public bool ChangedNow { get; private set; }
 
     /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
     public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
