@@ -14,6 +14,7 @@ public sealed record WindowOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
+    /// <summary>Whether a frame is drawn only when something drawn changed (the default) or every frame.</summary>
     public RedrawMode Redraw { get; init; } = RedrawMode.Changed;
 
     /// <summary>File that keeps the font atlas between runs, so a start need not rasterise it; null keeps none.</summary>
