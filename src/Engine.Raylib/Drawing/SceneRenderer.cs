@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly LitShader _plainShader;
-    private readonly MeshCache _meshes = new();
+    private readonly RefusedMeshes _refused = new();
     private readonly OpaqueBatches _batches;
     private readonly TextureCache _textures;
     private readonly ContactShadow _shadow;
@@ -193,7 +193,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddTranslucent(MeshRenderer r)
     {
         var data = r.Mesh!.Data;
-        if (_meshes.IsRefused(data, out var firstRefusal))
+        if (_refused.IsRefused(data, out var firstRefusal))
         {
             if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
             return;
@@ -225,7 +225,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddOpaque(MeshRenderer r)
     {
         var data = r.Mesh!.Coarse is { } coarse && OnScreenDiameter(r) < CoarseBelowPixels ? coarse : r.Mesh.Data;
-        if (_meshes.IsRefused(data, out var firstRefusal))
+        if (_refused.IsRefused(data, out var firstRefusal))
         {
             if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
             return;
@@ -271,7 +271,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _batches.Dispose();
         _translucent.Dispose();
         _cache.Dispose();

@@ -8,7 +8,7 @@ namespace FridgeStock.Engine.Raylib.Native;
 /// <remarks>
 /// An exposed window (uncovered, mapped again) has lost what it showed and must be drawn again; raylib sets no refresh
 /// callback, so one is put in here, chained to any that was there. Waiting inside GLFW sleeps on the display connection
-/// and hands every event to raylib's callbacks as it comes, where raylib's own timed wait ends each frame in a busy loop.
+/// and hands every event to raylib's callbacks as it comes.
 /// Where the functions cannot be found nothing is installed: the wait falls back to raylib's and exposes go unseen.
 /// </remarks>
 internal static unsafe class WindowEvents
