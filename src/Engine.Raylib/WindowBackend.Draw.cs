@@ -36,6 +36,7 @@ public sealed partial class WindowBackend
         if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
         {
             // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.
+            if (sceneStale) _scene!.ForgetPicture();
             Rl.PollInputEvents();
             _pacer.EndFrame();
             return ScreenshotResult.None;

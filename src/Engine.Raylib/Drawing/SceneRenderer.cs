@@ -121,6 +121,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CachedFrames++;
     }
 
+    /// <summary>Forgets the kept picture: the scene changed while nothing was drawn (a minimised window), so it must be shaded again.</summary>
+    public void ForgetPicture() => _cache.Invalidate();
+
     /// <summary>Lays the picture <see cref="DrawFresh"/> just kept into the window, the target's frame being left unresolved.</summary>
     public void LayFreshIntoWindow() => _cache.Present(intoTarget: false);
 
