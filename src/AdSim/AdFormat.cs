@@ -6,10 +6,10 @@ namespace FridgeStock.AdSim;
 /// <summary>How one ad format looks on screen and what it answers: its message type code, its card's place, its controls.</summary>
 public sealed record AdFormat
 {
-    public required SimAdKind Kind { get; init; }
+    public required AdKind Kind { get; init; }
 
-    /// <summary>The "type" of the JSON messages about this format ("30" interstitial, "40" rewarded video, "60" native banner, "61" native interstitial, "80" native patch; the others are the simulator's own, which the game ignores).</summary>
-    public required string TypeCode { get; init; }
+    /// <summary>The "type" of the JSON messages about this format (see <see cref="AdTypeCodes"/>).</summary>
+    public string TypeCode => AdTypeCodes.Of(Kind);
 
     /// <summary>The key of the title shown on the card, in the world's texts.</summary>
     public required string TitleKey { get; init; }

@@ -28,7 +28,7 @@ public static class AdScriptCommands
             return false;
         }
         if (sdk is null)
-            throw new ScriptError($"ad {verb}: no ad simulator is attached; run with --channel OPPO (or another channel than NONE)");
+            throw new ScriptError($"ad {verb}: no ad simulator is attached; run with --channel and a channel other than {ChannelNames.Off}");
         switch (verb)
         {
             case "close":
@@ -92,7 +92,7 @@ public static class AdScriptCommands
     private static void Message(ScriptCommandContext context)
     {
         var args = context.Line.Args;
-        if (args.Length < 3) throw new ScriptError("ad message takes OBJECT METHOD TEXT, for example: ad message SDKManager onAdClose {\"type\":\"30\",\"param\":\"5\"}");
+        if (args.Length < 3) throw new ScriptError($"ad message takes OBJECT METHOD TEXT, for example: ad message {HostCallbacks.Target} {HostCallbacks.OnAdClose} {HostCallbacks.Json(AdTypeCodes.Interstitial, 5)}");
         context.World.Host.Post(args[1], args[2], context.Line.RestAfter(3));
     }
 

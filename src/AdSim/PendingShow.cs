@@ -4,7 +4,7 @@ namespace FridgeStock.AdSim;
 internal struct PendingShow
 {
     public int Param;
-    public SimAdKind Kind;
+    public AdKind Kind;
     public int FramesLeft;
     public bool Fail;
 }

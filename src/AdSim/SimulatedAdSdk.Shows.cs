@@ -74,7 +74,7 @@ public sealed partial class SimulatedAdSdk
         if (show.Fail)
         {
             FailCount++;
-            _world.Host.Post(AdMessage.Target, AdMessage.Failed, AdMessage.Json(format.TypeCode, show.Param));
+            _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdFailed, HostCallbacks.Json(format.TypeCode, show.Param));
             return;
         }
         ShowCount++;
@@ -88,11 +88,11 @@ public sealed partial class SimulatedAdSdk
         var picture = _pictures.Get(format, _random.Next(AdPictures.Variants));
         var detail = string.Create(CultureInfo.InvariantCulture, $"unit {show.Param} · {unit.AdId}");
         overlay.Show(picture, ++_order, detail, Settings.VideoSeconds);
-        _world.Host.Post(AdMessage.Target, AdMessage.Show, AdMessage.Json(format.TypeCode, show.Param));
+        _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdShow, HostCallbacks.Json(format.TypeCode, show.Param));
     }
 
     /// <summary>A close call of the game: the ad goes away; only a native interstitial reports it, since its waiting actions need the close.</summary>
-    private void CloseByGame(SimAdKind kind, int param)
+    private void CloseByGame(AdKind kind, int param)
     {
         var cancelled = false;
         for (var i = _pending.Count - 1; i >= 0; i--)
@@ -103,8 +103,8 @@ public sealed partial class SimulatedAdSdk
         }
         var shown = _overlays.TryGetValue(param, out var overlay) && overlay.Visible && overlay.Format.Kind == kind;
         if (shown) overlay!.Hide();
-        if ((shown || cancelled) && kind == SimAdKind.NativeInterstitial)
-            _world.Host.Post(AdMessage.Target, AdMessage.Close, AdMessage.Json(AdFormats.Of(kind).TypeCode, param));
+        if ((shown || cancelled) && kind == AdKind.NativeInterstitial)
+            _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdClose, HostCallbacks.Json(AdFormats.Of(kind).TypeCode, param));
     }
 
     /// <summary>The overlay's own control: close for the still formats, skip for a video.</summary>
@@ -118,7 +118,7 @@ public sealed partial class SimulatedAdSdk
     private void CloseByPlayer(AdOverlay overlay)
     {
         overlay.Hide();
-        _world.Host.Post(AdMessage.Target, AdMessage.Close, AdMessage.Json(overlay.Format.TypeCode, overlay.Param));
+        _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdClose, HostCallbacks.Json(overlay.Format.TypeCode, overlay.Param));
     }
 
     /// <summary>A video ran to its end: a rewarded one reports onAdComplete, then every video reports onAdClose.</summary>
@@ -126,8 +126,8 @@ public sealed partial class SimulatedAdSdk
     {
         overlay.Hide();
         if (overlay.Format.Rewarded)
-            _world.Host.Post(AdMessage.Target, AdMessage.Complete, AdMessage.Json(overlay.Format.TypeCode, overlay.Param));
-        _world.Host.Post(AdMessage.Target, AdMessage.Close, AdMessage.Json(overlay.Format.TypeCode, overlay.Param));
+            _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdComplete, HostCallbacks.Json(overlay.Format.TypeCode, overlay.Param));
+        _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdClose, HostCallbacks.Json(overlay.Format.TypeCode, overlay.Param));
     }
 
     /// <summary>The full-screen ad drawn on top, or null.</summary>

@@ -7,7 +7,7 @@ namespace FridgeStock.AdSim;
 /// <summary>
 /// Plays the host app's native ad SDK on the desktop: it takes every host method the game's bridge calls, keeps the
 /// initialised units by number, shows each format as an overlay of its own and answers through JSON messages to
-/// "SDKManager", one frame or more later, as a real SDK would.
+/// the bridge's object, one frame or more later, as a real SDK would.
 /// </summary>
 public sealed partial class SimulatedAdSdk : IHostActivity
 {
@@ -59,7 +59,7 @@ public sealed partial class SimulatedAdSdk : IHostActivity
             _world.Log.Warning($"AdSim: the host app has no method '{method}'; the call was ignored. The methods are: {string.Join(", ", HostMethods.All.Select(x => x.Name))}.");
             return;
         }
-        if (!ArgumentsFit(m.Role, args))
+        if (!ArgumentsFit(m, args))
         {
             _world.Log.Error($"AdSim: {method}({string.Join(", ", args)}) was ignored: it takes {HostMethods.Signature(m.Role)}. Check the bridge's call.");
             return;
@@ -95,16 +95,18 @@ public sealed partial class SimulatedAdSdk : IHostActivity
             _overlays.Remove(param);
             _overlayList.Remove(old);
         }
-        _world.Host.Post(AdMessage.Target, AdMessage.Ready, AdMessage.Json(AdFormats.Of(kind).TypeCode, param));
+        _world.Host.Post(HostCallbacks.Target, HostCallbacks.OnAdReady, HostCallbacks.Json(AdFormats.Of(kind).TypeCode, param));
     }
 
-    private static bool ArgumentsFit(HostMethodRole role, HostArg[] args) => role switch
+    // The contract's argument list, in order: as many arguments, each a Java int or a String where it says so.
+    private static bool ArgumentsFit(HostMethod method, HostArg[] args)
     {
-        HostMethodRole.Init => args.Length == 4 && !args[0].IsInt && !args[1].IsInt && args[2].IsInt && args[3].IsInt,
-        HostMethodRole.Show or HostMethodRole.Close => args.Length == 1 && args[0].IsInt,
-        HostMethodRole.Toast => args.Length == 1 && !args[0].IsInt,
-        _ => args.Length == 0,
-    };
+        var parameters = method.Parameters;
+        if (args.Length != parameters.Count) return false;
+        for (var i = 0; i < args.Length; i++)
+            if (args[i].IsInt != parameters[i].IsInt) return false;
+        return true;
+    }
 
     /// <summary>The quit dialog is on screen.</summary>
     public bool QuitDialogVisible => _quitDialog.Visible;

@@ -22,9 +22,12 @@ public static partial class DisplayCheck
     private static string? _lastOpened;
     private static long _lastOpenedAt;
 
-    /// <summary>True when an X display opens; otherwise false with the reason. Call it before opening the window.</summary>
+    /// <summary>True when an X display opens (or the platform has no X: Windows, macOS); otherwise false with the reason. Call it before opening the window.</summary>
     public static bool TryOpenDisplay(out string reason)
     {
+        reason = "";
+        // Windows and macOS always have their desktop; only an X client can find itself without one.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         // raylib (GLFW) segfaults inside InitWindow when no display opens, so ask Xlib first.
         try
         {

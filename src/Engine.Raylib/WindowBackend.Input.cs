@@ -36,6 +36,7 @@ public sealed partial class WindowBackend
         // Borderless fullscreen: raylib's ToggleFullscreen would switch the monitor's video mode to the window size.
         if (pressed.Contains(Key.F11))
         {
+            NoteFullscreenToggle();
             Rl.ToggleBorderlessWindowed();
             _stale.NoteSwitched();
         }

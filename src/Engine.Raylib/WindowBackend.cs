@@ -5,6 +5,7 @@ using FridgeStock.Engine.Raylib.Diagnostics;
 using FridgeStock.Engine.Raylib.Frames;
 using FridgeStock.Engine.Raylib.Input;
 using FridgeStock.Engine.Raylib.Native;
+using FridgeStock.Engine.Raylib.Placement;
 using FridgeStock.Engine.Raylib.Text;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -49,7 +50,9 @@ public sealed partial class WindowBackend : IBackend
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
+        var (width, height, kept) = SizeToOpen(options, placementFile, out var placementProblem);
+        Rl.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!Rl.IsWindowReady())
         {
             RaylibLog.Drain(null);
@@ -57,7 +60,9 @@ public sealed partial class WindowBackend : IBackend
         }
         // Escape is the game's quit key, not raylib's.
         Rl.SetExitKey(KeyboardKey.Null);
-        var backend = new WindowBackend(options);
+        if (kept is { } place) RestorePlace(place, width, height);
+        if (options.Icon is { } icon) SetIcon(icon);
+        var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
         backend.Redraw = options.Redraw;
         backend.InstallPointerTap();
         if (!WindowEvents.TryInstall(out reason))
@@ -65,6 +70,15 @@ public sealed partial class WindowBackend : IBackend
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
+    }
+
+    /// <summary>Gives the window the game's icon; GLFW copies the pixels, so the picture's buffer is only borrowed.</summary>
+    private static unsafe void SetIcon(Rendering.Picture icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Rl.SetWindowIcon(new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
     }
 
     public bool IsHeadless => false;
@@ -82,6 +96,7 @@ public sealed partial class WindowBackend : IBackend
         if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
         if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
         if (_windowEventsProblem is not null && _redraw == RedrawMode.Changed) world.Log.Info(_windowEventsProblem);
+        if (_placementProblem is not null) world.Log.Info(_placementProblem);
         AttachAudio(world);
     }
 
@@ -117,6 +132,7 @@ public sealed partial class WindowBackend : IBackend
     {
         if (_disposed) return;
         _disposed = true;
+        KeepPlacement();
         DisposeAudio();
         DisposeRenderers();
         _font?.Dispose();

@@ -6,6 +6,15 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Fridge Stock";
+
+    /// <summary>The window's icon, RGBA; null keeps the desktop's default.</summary>
+    public Rendering.Picture? Icon { get; init; }
+
+    /// <summary>File that keeps the window's size and place between runs; null keeps none.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>The size was asked for (--size): it wins over the kept one, though the kept place still holds.</summary>
+    public bool SizeGiven { get; init; }
     public bool Resizable { get; init; } = true;
     public bool VSync { get; init; } = true;
 

@@ -22,25 +22,25 @@ internal static class AdComparison
         {
             var b = AdFigures.Of(before);
             var a = AdFigures.Of(after);
-            File.WriteAllText(markdown, Write(b, a, beforePath, afterPath, Path.GetFileName(picture)));
-            AdPictures.WriteComparison(b, a, Path.GetFileName(beforePath), Path.GetFileName(afterPath), picture);
+            File.WriteAllText(markdown, Write(b, a, beforePath, afterPath, AdPictures.Drawn ? Path.GetFileName(picture) : null));
+            if (AdPictures.Drawn) AdPictures.WriteComparison(b, a, Path.GetFileName(beforePath), Path.GetFileName(afterPath), picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stderr.WriteLine($"FridgeStock: --compare-ad-reports: cannot write '{outBase}': {e.Message}; name a writable file in an existing folder");
             return 1;
         }
-        stdout.WriteLine($"Ad report comparison written: {markdown}, {picture}");
+        stdout.WriteLine(AdPictures.Drawn ? $"Ad report comparison written: {markdown}, {picture}" : $"Ad report comparison written: {markdown} ({AdReportFiles.NoPicture})");
         return 0;
     }
 
-    public static string Write(AdFigures before, AdFigures after, string beforeName, string afterName, string pictureName)
+    public static string Write(AdFigures before, AdFigures after, string beforeName, string afterName, string? pictureName)
     {
         var sb = new StringBuilder();
         sb.Append("# Ad reports compared\n\n");
         Describe(sb, "Before", beforeName, before);
         Describe(sb, "After", afterName, after);
-        sb.Append(C, $"\n![both runs on one time axis, before above after]({pictureName})\n\n");
+        sb.Append('\n').Append(AdReportFiles.PictureLine("both runs on one time axis, before above after", pictureName)).Append("\n\n");
 
         sb.Append("## Record values that changed\n\n");
         var changes = RecordChanges(before.Run, after.Run);

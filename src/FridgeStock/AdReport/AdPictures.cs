@@ -13,6 +13,9 @@ internal static class AdPictures
     public const int HistogramHeight = 300;
     private const string FontName = "Noto Sans SC";
 
+    /// <summary>Whether this build draws the pictures; the player's package is built without them (WithoutPictures/).</summary>
+    public static bool Drawn => true;
+
     // Left and right room fixed, so stacked plots share one time axis to the pixel; the legend sits in the right room.
     private static readonly PixelPadding Padding = new(110, 250, 55, 78);
 

@@ -31,14 +31,14 @@ internal static class AdSummary
         return list;
     }
 
-    public static string Write(AdFigures f, string pictureName)
+    public static string Write(AdFigures f, string? pictureName)
     {
         var s = f.Run.Settings;
         var sb = new StringBuilder();
         sb.Append(C, $"# Ad report: {Cell(s.Channel)}, {f.Minutes:0.0} minutes\n\n");
         sb.Append(C, $"Channel {Cell(s.Channel)}, seed {s.Seed}, failure share {s.AdFail:0.###}, records `{s.Records}`, version {Cell(s.Version)}. ");
         sb.Append(C, $"{f.Run.Seconds:0.0} s of unscaled time in {f.Run.Frames} frames; {f.LevelStarts.Count} level start(s), {f.LevelEnds.Count} level end(s).\n\n");
-        sb.Append(C, $"![ad events per placement key, and full-screen ads per minute]({pictureName})\n\n");
+        sb.Append(AdReportFiles.PictureLine("ad events per placement key, and full-screen ads per minute", pictureName)).Append("\n\n");
 
         sb.Append("## Full-screen ads\n\n");
         sb.Append(C, $"- Full-screen ads on screen (interstitials and native interstitials; rewarded videos, which the player asks for, are not counted): **{f.FullScreenTotal}**.\n");

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Game.Autoplay;
@@ -28,8 +29,8 @@ public static class OptionParser
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
         new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: scene, ui, window or every)", (o, _) => o.TraceDraws = true),
-        new("--channel", "NAME", "distribution channel of the ad layer: NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON or P_233 (default NONE)", (o, v) => o.Channel = ParseChannel("--channel", v)),
-        new("--ad-fail", "RATE", "share of ad shows, 0 to 1, that the simulated ad SDK fails with onAdFailed (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
+        new("--channel", "NAME", $"distribution channel of the ad layer: {ChannelNames.Listed} (default {ChannelNames.Off})", (o, v) => o.Channel = ParseChannel("--channel", v)),
+        new("--ad-fail", "RATE", $"share of ad shows, 0 to 1, that the simulated ad SDK fails with {HostCallbacks.OnAdFailed} (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
@@ -44,7 +45,7 @@ public static class OptionParser
         new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
-    private static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+    private static readonly string[] Channels = [.. ChannelNames.All];
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -238,6 +239,7 @@ public static class OptionParser
         {
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
             return;
         }
         throw new UsageException($"--size needs WIDTHxHEIGHT in pixels (64 to 8192 each), got '{v}'");

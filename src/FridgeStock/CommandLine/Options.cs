@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 
@@ -20,9 +21,11 @@ public sealed class Options
     public bool TraceDraws { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>Whether --size named the size, which then wins over the window's kept size.</summary>
+    public bool SizeGiven { get; set; }
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
     public RedrawMode Redraw { get; set; } = RedrawMode.Changed;
-    public string Channel { get; set; } = "NONE";
+    public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }
     /// <summary>Seconds after which the simulated SDK closes interstitials itself (0: never); null: the default for the backend.</summary>

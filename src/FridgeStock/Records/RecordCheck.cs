@@ -1,13 +1,15 @@
+using FridgeStock.AdProtocol;
+
 namespace FridgeStock.Records;
 
 /// <summary>The --check-records command: checks one channel or all, prints one line per problem and a last line that sums up.</summary>
 internal static class RecordCheck
 {
     /// <summary>The channels whose records the game loads when ads are on.</summary>
-    public static readonly string[] AdChannels = ["OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+    public static readonly string[] AdChannels = [.. ChannelNames.WithAds];
 
     /// <summary>Every channel name that a records folder may hold.</summary>
-    public static readonly string[] KnownChannels = ["NONE", .. AdChannels];
+    public static readonly string[] KnownChannels = [.. ChannelNames.All];
 
     /// <summary>The records shipped beside the executable.</summary>
     public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "Resources");

@@ -1,4 +1,5 @@
 using System.Reflection;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Resources;
 using NUVAdManager;
@@ -34,7 +35,7 @@ internal sealed class RecordChecker
     private void Run()
     {
         // With NONE ads are off: the game asks for nothing, so only the files that are there are checked.
-        var adsOn = _channel != "NONE";
+        var adsOn = _channel != ChannelNames.Off;
         var unitsThere = FolderThere(InitFolder, adsOn, "no ad unit of the channel is initialised, so every show fails; add the folder with the channel's unit records");
         var placementsThere = FolderThere(ReqFolder, adsOn, "no placement has a record, so every ad request is dropped; add the folder with a record for each key the game asks for");
 

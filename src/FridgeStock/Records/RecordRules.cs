@@ -1,3 +1,5 @@
+using System.Globalization;
+using FridgeStock.AdProtocol;
 using NUVType;
 
 namespace FridgeStock.Records;
@@ -6,7 +8,7 @@ namespace FridgeStock.Records;
 internal static class RecordRules
 {
     /// <summary>The placement keys that the game's own code asks for.</summary>
-    public static readonly string[] GameKeys = ["ban", "main", "pnat", "nat", "nat1", "video"];
+    public static readonly string[] GameKeys = [.. PlacementKeys.All];
 
     /// <summary>Longer than this is no pacing a player would ever meet.</summary>
     public const int MaxSeconds = 3600;
@@ -16,12 +18,14 @@ internal static class RecordRules
     /// <summary>More shows than this in an hour is more than one a second: no cap at all.</summary>
     public const int MaxHourCap = 3600;
 
-    /// <summary>A failed show of the first unit makes the bridge show the second, of the kind named (unit 3 → interstitial 5, unit 2 → native interstitial 4).</summary>
+    /// <summary>A failed show of the first unit makes the bridge show the second, of the kind named (the host contract's <see cref="FallbackUnits"/>).</summary>
     public static readonly (int Failed, int Fallback, InitAdType[] Kinds, string KindName)[] Fallbacks =
     [
-        (3, 5, [InitAdType.initInterstitialAd], "an interstitial (adType 1 initInterstitialAd)"),
-        (2, 4, [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate], "a native interstitial (adType 3 initNativeInterstitialAd)"),
+        (Unit(FallbackUnits.InterstitialFrom), FallbackUnits.InterstitialTo, [InitAdType.initInterstitialAd], $"an interstitial (adType {(int)InitAdType.initInterstitialAd} {InitAdType.initInterstitialAd})"),
+        (Unit(FallbackUnits.NativeInterstitialFrom), FallbackUnits.NativeInterstitialTo, [InitAdType.initNativeInterstitialAd, InitAdType.initNativeInterstitialTemplate], $"a native interstitial (adType {(int)InitAdType.initNativeInterstitialAd} {InitAdType.initNativeInterstitialAd})"),
     ];
+
+    private static int Unit(string text) => int.Parse(text, NumberStyles.None, CultureInfo.InvariantCulture);
 
     /// <summary>The unit kinds that a placement of this kind can show or close; empty: the kind needs no unit (it requests nothing).</summary>
     public static InitAdType[] UnitKindsFor(ShowAdType kind) => NUVAdManager.AdUnitKinds.For(kind);

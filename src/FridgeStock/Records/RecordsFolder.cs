@@ -1,3 +1,5 @@
+using FridgeStock.AdProtocol;
+
 namespace FridgeStock.Records;
 
 /// <summary>The folder of ad records that a game run reads in place of the shipped ones (--records DIR).</summary>
@@ -28,7 +30,7 @@ internal static class RecordsFolder
             error = $"--records: '{root}' holds no Ad/Init or Ad/Req folder; {hint}";
             return false;
         }
-        if (channel != "NONE" && !Directory.Exists(Path.Combine(root, "Ad", "Init", channel)) && !Directory.Exists(Path.Combine(root, "Ad", "Req", channel)))
+        if (channel != ChannelNames.Off && !Directory.Exists(Path.Combine(root, "Ad", "Init", channel)) && !Directory.Exists(Path.Combine(root, "Ad", "Req", channel)))
         {
             error = $"--records: '{root}' holds no records of channel {channel} (neither Ad/Init/{channel} nor Ad/Req/{channel}); copy them there or pick another --channel";
             return false;

@@ -45,10 +45,9 @@ internal static class UnitChecks
         }
     }
 
-    private static string VariantOf(string channel) => channel switch
-    {
-        "XIAOMI" => "XMData",
-        "HUAWEI" => "HWData",
-        _ => channel + "Data",
-    };
+    // Each variant names its channel itself, so the record that belongs in a folder is found from the variants.
+    private static readonly AdData[] Variants = [new OPPOData(), new VIVOData(), new XMData(), new HWData(), new TOPONData(), new P_233Data()];
+
+    private static string VariantOf(string channel) =>
+        Array.Find(Variants, v => v.channel.ToString() == channel)?.GetType().Name ?? nameof(AdData);
 }

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdReport;
 using FridgeStock.AdSim;
 using FridgeStock.CommandLine;
@@ -145,6 +146,9 @@ internal static class GameHost
             {
                 Width = options.Width,
                 Height = options.Height,
+                SizeGiven = options.SizeGiven,
+                PlacementFile = Path.Combine(dataDir, "window.json"),
+                Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
                 Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
@@ -185,9 +189,7 @@ internal static class GameHost
     {
         try
         {
-            AdReportFiles.Write(run, file);
-            var (json, markdown, picture) = AdReportFiles.PathsFor(file);
-            Console.Out.WriteLine($"Ad report written: {json}, {markdown}, {picture}");
+            Console.Out.WriteLine($"Ad report written: {AdReportFiles.Write(run, file)}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,7 +205,7 @@ internal static class GameHost
     /// </summary>
     private static SimulatedAdSdk? AttachAdSimulator(World world, Options options, Action quit)
     {
-        if (options.Channel == "NONE")
+        if (options.Channel == ChannelNames.Off)
         {
             DesktopHost.Attach(world, quit);
             return null;

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using NUVAdManager;
 using NUVType;
@@ -34,7 +35,7 @@ public static class AdContent
     private static Channel ParseChannel(World world, string name)
     {
         if (Enum.TryParse<Channel>(name, ignoreCase: false, out var channel) && Enum.IsDefined(channel)) return channel;
-        world.Log.Error($"Ad content: unknown channel '{name}'; ads are off (NONE). Use one of {string.Join(", ", Enum.GetNames<Channel>())}.");
+        world.Log.Error($"Ad content: unknown channel '{name}'; ads are off ({ChannelNames.Off}). Use one of {string.Join(", ", ChannelNames.All)}.");
         return Channel.NONE;
     }
 }

@@ -1,10 +1,12 @@
+using FridgeStock.AdProtocol;
+
 namespace FridgeStock.Game.Content;
 
 /// <summary>What the executable tells the content before the scenes are built: the build's channel and the ad layer's switches.</summary>
 public sealed class GameContentOptions
 {
-    /// <summary>The distribution channel's name, as the channel enumeration spells it (NONE, OPPO, VIVO, XIAOMI, HUAWEI, TOPON, P_233).</summary>
-    public string Channel { get; init; } = "NONE";
+    /// <summary>The distribution channel's name, as the channel enumeration spells it (<see cref="ChannelNames"/>).</summary>
+    public string Channel { get; init; } = ChannelNames.Off;
 
     /// <summary>The ad layer writes its "nuv:::" lines (on with --trace).</summary>
     public bool AdLog { get; init; }

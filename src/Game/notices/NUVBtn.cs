@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Physics;
 using FridgeStock.Engine.UI;
@@ -12,8 +13,8 @@ namespace NUVAdManager;
 /// </remarks>
 public sealed class NUVBtn : Component
 {
-    public const string AgeMessage = "ShowAgeAppropriateTips";
-    public const string PrivacyMessage = "ShowPrivacyPolicy";
+    public const string AgeMessage = NoticeMessages.ShowAgeAppropriateTips;
+    public const string PrivacyMessage = NoticeMessages.ShowPrivacyPolicy;
 
     private readonly Action _press;
     private readonly Action _followUp;

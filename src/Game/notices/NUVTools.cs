@@ -1,4 +1,5 @@
 using System.Numerics;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Resources;
 using FridgeStock.Engine.UI;
@@ -6,10 +7,10 @@ using FridgeStock.Engine.UI;
 namespace NUVAdManager;
 
 /// <summary>The persistent root of the notice layer: fits its canvas to the screen and shows the two notice panels, creating each on first use.</summary>
-/// <remarks>Buttons reach it by the object name "NUVTools" with the messages "ShowPrivacyPolicy" and "ShowAgeAppropriateTips".</remarks>
+/// <remarks>Buttons and the host reach it by the object name <see cref="HostName"/> with the two messages of <see cref="NoticeMessages"/>.</remarks>
 public sealed class NUVTools : Component
 {
-    public const string HostName = "NUVTools";
+    public const string HostName = NoticeMessages.Host;
 
     /// <summary>The longer screen side that the layout is made for; a longer screen leans the match toward the height.</summary>
     public const float ReferenceLongSide = 1920f;

@@ -26,6 +26,24 @@ public static class XDoTool
     public static Task ResizeAsync(string display, string window, int width, int height) =>
         RunCheckedAsync(display, "windowsize", window, width.ToString(), height.ToString());
 
+    /// <summary>Moves the window's top left corner to a screen pixel, as a person dragging its title bar would.</summary>
+    public static Task MoveWindowAsync(string display, string window, int x, int y) =>
+        RunCheckedAsync(display, "windowmove", window, x.ToString(), y.ToString());
+
+    /// <summary>The window's place on the screen and its size, as the X server has them.</summary>
+    public static async Task<(int X, int Y, int Width, int Height)> GeometryAsync(string display, string window)
+    {
+        var (code, output) = await RunAsync(display, "getwindowgeometry", "--shell", window);
+        if (code != 0) throw new InvalidOperationException($"xdotool getwindowgeometry {window} failed ({code}): {output}");
+        int Value(string name)
+        {
+            foreach (var line in output.Split('\n'))
+                if (line.StartsWith(name + "=", StringComparison.Ordinal)) return int.Parse(line[(name.Length + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            throw new InvalidOperationException($"xdotool getwindowgeometry gave no {name}: {output}");
+        }
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
     /// <summary>Clicks at a pixel of the window the way a quick click or a touchpad tap does: down and up with no hold.</summary>
     public static Task TapAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");

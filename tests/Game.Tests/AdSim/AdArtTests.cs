@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 using FridgeStock.AdSim.Overlays;
 using FridgeStock.Engine.Automation;
@@ -13,9 +14,9 @@ public sealed class AdArtTests : AdSimTestBase
     /// <summary>White text on a colour of at most this luminance has a contrast of 4.5 : 1 or more.</summary>
     private const float MaxLuminance = 1.05f / 4.5f - 0.05f;
 
-    public static TheoryData<SimAdKind, int, int> Cases()
+    public static TheoryData<AdKind, int, int> Cases()
     {
-        var data = new TheoryData<SimAdKind, int, int>();
+        var data = new TheoryData<AdKind, int, int>();
         foreach (var format in AdFormats.All)
             for (var variant = 0; variant < AdPictures.Variants; variant++)
             {
@@ -27,7 +28,7 @@ public sealed class AdArtTests : AdSimTestBase
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_pixel_of_the_picture_behind_the_title_and_the_detail_is_dark_enough_for_white_text(SimAdKind kind, int variant, int width)
+    public void Every_pixel_of_the_picture_behind_the_title_and_the_detail_is_dark_enough_for_white_text(AdKind kind, int variant, int width)
     {
         Start();
         World.Screen.Resize(width, width == 540 ? 960 : 600);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
@@ -28,7 +29,7 @@ public abstract class AdSimTestBase
         World.Log.AddSink(LogLines.Add, replay: true);
         World.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         Sdk = SimulatedAdSdk.Attach(World, settings ?? new AdSimSettings { LatencyFrames = 0 }, () => QuitCount++);
-        Recorder = new SceneObject(World, AdMessage.Target).AddComponent<MessageRecorder>();
+        Recorder = new SceneObject(World, HostCallbacks.Target).AddComponent<MessageRecorder>();
     }
 
     protected void Call(string method, params HostArg[] args) => World.Host.Call(method, args);

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Platform;
 
@@ -80,6 +81,6 @@ public sealed class HostMethodTests : AdSimTestBase
         Init("initNativeInterstitialAd", 4);
         Tick();
         Assert.Equal(["onAdReady " + Json("30", 5), "onAdReady " + Json("61", 4)], Recorder.Messages);
-        Assert.Equal(SimAdKind.NativeInterstitial, Sdk.Units[4].Kind);
+        Assert.Equal(AdKind.NativeInterstitial, Sdk.Units[4].Kind);
     }
 }

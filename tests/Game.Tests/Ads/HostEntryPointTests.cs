@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using NUVAdManager;
 using NUVType;
 
@@ -73,7 +74,6 @@ public sealed class HostEntryPointTests : AdTestBase
     [Fact]
     public void Every_message_the_simulated_sdk_sends_is_in_the_table()
     {
-        string[] sdk = [FridgeStock.AdSim.AdMessage.Ready, FridgeStock.AdSim.AdMessage.Close, FridgeStock.AdSim.AdMessage.Failed, FridgeStock.AdSim.AdMessage.Complete, FridgeStock.AdSim.AdMessage.Show];
-        foreach (var method in sdk) Assert.Contains(new FridgeStock.Engine.Platform.HostEntryPoint(FridgeStock.AdSim.AdMessage.Target, method), HostEntryPoints.All);
+        foreach (var method in HostCallbacks.All) Assert.Contains(new FridgeStock.Engine.Platform.HostEntryPoint(HostCallbacks.Target, method), HostEntryPoints.All);
     }
 }

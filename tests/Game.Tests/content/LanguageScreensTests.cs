@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Input;

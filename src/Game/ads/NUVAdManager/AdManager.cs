@@ -1,4 +1,5 @@
 using System.Globalization;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Resources;
 using NUVType;
@@ -13,7 +14,8 @@ namespace NUVAdManager;
 public sealed partial class AdManager : Component
 {
     public const string BridgeTemplate = "NUVAdBridge";
-    public const string NoticeHostTemplate = "NUVTools";
+    /// <summary>The notice host's template carries the name its object takes.</summary>
+    public const string NoticeHostTemplate = NoticeMessages.Host;
     public const string LogPrefix = "nuv:::";
 
     /// <summary>The configured channel; set only by scene content.</summary>

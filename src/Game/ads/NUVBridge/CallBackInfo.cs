@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using FridgeStock.AdProtocol;
 
 namespace NUVAdManager;
 
@@ -12,7 +13,7 @@ public sealed class CallBackInfo
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
-    /// <summary>Code of the ad format ("30", "40", "60", "61", "80"); null when the message had no such string member.</summary>
+    /// <summary>Code of the ad format (one of <see cref="AdTypeCodes"/>); null when the message had no such string member.</summary>
     public string? type;
 
     /// <summary>The unit number as decimal text; null when the message had no such string member.</summary>
@@ -67,8 +68,8 @@ public sealed class CallBackInfo
     {
         try
         {
-            if (reader.ValueTextEquals("type"u8)) return Member.Type;
-            if (reader.ValueTextEquals("param"u8)) return Member.Param;
+            if (reader.ValueTextEquals(HostCallbacks.TypeMember)) return Member.Type;
+            if (reader.ValueTextEquals(HostCallbacks.ParamMember)) return Member.Param;
         }
         catch (InvalidOperationException)
         {

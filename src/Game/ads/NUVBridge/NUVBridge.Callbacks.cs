@@ -1,25 +1,26 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 
 namespace NUVAdManager;
 
-// The entry points that the native side invokes by name on "SDKManager", each with one JSON text such as
-// {"type":"61","param":"7"}. They never throw: unreadable text reads as a record without type and param. Each one
+// The entry points that the native side invokes by name on the bridge's object, each with one JSON text (the host
+// contract's HostCallbacks). They never throw: unreadable text reads as a record without type and param. Each one
 // also raises the ad event of what the host reported, under the unit it names.
 public sealed partial class NUVBridge
 {
-    public const string InterstitialType = "30";
-    public const string RewardVideoType = "40";
-    public const string NativeBannerType = "60";
-    public const string NativeInterstitialType = "61";
-    public const string NativePatchType = "80";
+    public const string InterstitialType = AdTypeCodes.Interstitial;
+    public const string RewardVideoType = AdTypeCodes.RewardVideo;
+    public const string NativeBannerType = AdTypeCodes.NativeBanner;
+    public const string NativeInterstitialType = AdTypeCodes.NativeInterstitial;
+    public const string NativePatchType = AdTypeCodes.NativePatch;
 
     /// <summary>A failure of this unit makes the bridge ask for the interstitial <see cref="InterstitialFallbackUnit"/>.</summary>
-    public const string InterstitialFallbackFrom = "3";
-    public const int InterstitialFallbackUnit = 5;
+    public const string InterstitialFallbackFrom = FallbackUnits.InterstitialFrom;
+    public const int InterstitialFallbackUnit = FallbackUnits.InterstitialTo;
 
     /// <summary>A failure of this unit makes the bridge ask for the native interstitial <see cref="NativeInterstitialFallbackUnit"/>.</summary>
-    public const string NativeInterstitialFallbackFrom = "2";
-    public const int NativeInterstitialFallbackUnit = 4;
+    public const string NativeInterstitialFallbackFrom = FallbackUnits.NativeInterstitialFrom;
+    public const int NativeInterstitialFallbackUnit = FallbackUnits.NativeInterstitialTo;
 
     public const string RewardFailedToastEnglish = "Advertisement request failed";
     public const string RewardFailedToastChinese = "广告加载失败";
@@ -58,7 +59,7 @@ public sealed partial class NUVBridge
             RaiseClose(info.type, info.param);
         }
 
-        // Units 3 and 2 fall back to the interstitial 5 and the native interstitial 4 (the text is compared exactly).
+        // The fixed fallback units of the host contract; the failed unit's text is compared exactly.
         if (info.param == InterstitialFallbackFrom)
         {
             RaiseFellBack(info.param, InterstitialFallbackUnit);

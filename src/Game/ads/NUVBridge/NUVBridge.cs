@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Platform;
 
@@ -6,13 +7,13 @@ namespace NUVAdManager;
 /// <summary>The one way to the host app's native ad SDK: named Java calls on the host activity, and five events for what the SDK reports back.</summary>
 /// <remarks>
 /// The ad manager creates it from the template "NUVAdBridge" and reaches it through <see cref="instance"/>. The native
-/// side addresses its messages to the object "SDKManager" (see the callbacks partial). Off Android (no host
+/// side addresses its messages to the object <see cref="ObjectName"/> (see the callbacks partial). Off Android (no host
 /// attached) every outgoing call is skipped; the bridge exists and raises its events all the same.
 /// </remarks>
 public sealed partial class NUVBridge : Component
 {
     /// <summary>Name of the bridge's object, to which the native side sends its messages.</summary>
-    public const string ObjectName = "SDKManager";
+    public const string ObjectName = HostCallbacks.Target;
 
     /// <summary>The live bridge, null until the first one is created.</summary>
     public static NUVBridge? instance;
@@ -65,43 +66,43 @@ public sealed partial class NUVBridge : Component
         World.DontDestroyOnLoad(Object);
     }
 
-    public void InitBanner(string? adId, string? openId, int param, int limit) => CallInit("initBanner", adId, openId, param, limit);
-    public void InitInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit("initInterstitialAd", adId, openId, param, limit);
-    public void InitRewardVideo(string? adId, string? openId, int param, int limit) => CallInit("initRewardVideo", adId, openId, param, limit);
-    public void InitNativeBanner(string? adId, string? openId, int param, int limit) => CallInit("initNativeBanner", adId, openId, param, limit);
-    public void InitNativePatch(string? adId, string? openId, int param, int limit) => CallInit("initNativePatch", adId, openId, param, limit);
-    public void InitNativeInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit("initNativeInterstitialAd", adId, openId, param, limit);
-    public void InitSpecAd(string? adId, string? openId, int param, int limit) => CallInit("initSpecAd", adId, openId, param, limit);
-    public void InitFullVideo(string? adId, string? openId, int param, int limit) => CallInit("initFullVideo", adId, openId, param, limit);
+    public void InitBanner(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitBanner, adId, openId, param, limit);
+    public void InitInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitInterstitialAd, adId, openId, param, limit);
+    public void InitRewardVideo(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitRewardVideo, adId, openId, param, limit);
+    public void InitNativeBanner(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitNativeBanner, adId, openId, param, limit);
+    public void InitNativePatch(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitNativePatch, adId, openId, param, limit);
+    public void InitNativeInterstitialAd(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitNativeInterstitialAd, adId, openId, param, limit);
+    public void InitSpecAd(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitSpecAd, adId, openId, param, limit);
+    public void InitFullVideo(string? adId, string? openId, int param, int limit) => CallInit(HostMethods.InitFullVideo, adId, openId, param, limit);
 
-    public void ShowBanner(int param) => CallUnit("showBanner", param);
-    public void CloseBanner(int param) => CallUnit("closeBanner", param);
-    public void ShowNativeBanner(int param) => CallUnit("showNativeBanner", param);
-    public void CloseNativeBanner(int param) => CallUnit("closeNativeBanner", param);
-    public void ShowInterstitialAd(int param) => CallUnit("showInterstitialAd", param);
-    public void ShowNativeInterstitialAd(int param) => CallUnit("showNativeInterstitialAd", param);
-    public void CloseNativeInterstitialAd(int param) => CallUnit("closeNativeInterstitialAd", param);
-    public void ShowNativePatch(int param) => CallUnit("showNativePatch", param);
-    public void CloseNativePatch(int param) => CallUnit("closeNativePatch", param);
-    public void ShowSpecAd(int param) => CallUnit("showSpecAd", param);
-    public void ShowFullVideo(int param) => CallUnit("showFullVideo", param);
+    public void ShowBanner(int param) => CallUnit(HostMethods.ShowBanner, param);
+    public void CloseBanner(int param) => CallUnit(HostMethods.CloseBanner, param);
+    public void ShowNativeBanner(int param) => CallUnit(HostMethods.ShowNativeBanner, param);
+    public void CloseNativeBanner(int param) => CallUnit(HostMethods.CloseNativeBanner, param);
+    public void ShowInterstitialAd(int param) => CallUnit(HostMethods.ShowInterstitialAd, param);
+    public void ShowNativeInterstitialAd(int param) => CallUnit(HostMethods.ShowNativeInterstitialAd, param);
+    public void CloseNativeInterstitialAd(int param) => CallUnit(HostMethods.CloseNativeInterstitialAd, param);
+    public void ShowNativePatch(int param) => CallUnit(HostMethods.ShowNativePatch, param);
+    public void CloseNativePatch(int param) => CallUnit(HostMethods.CloseNativePatch, param);
+    public void ShowSpecAd(int param) => CallUnit(HostMethods.ShowSpecAd, param);
+    public void ShowFullVideo(int param) => CallUnit(HostMethods.ShowFullVideo, param);
 
     /// <summary>Asks for a rewarded video; <see cref="isRequestReward"/> is set first, with or without a host.</summary>
     public void ShowRewardVideo(int param)
     {
         isRequestReward = true;
-        CallUnit("showRewardVideo", param);
+        CallUnit(HostMethods.ShowRewardVideo, param);
     }
 
     /// <summary>Tells the native side that the player pressed Back; it decides what follows.</summary>
     /// <remarks>Off Android the call still goes out: the desktop build is its own host there and asks the same question.</remarks>
-    public void OnQuitGame() => World.Host.Call("onQuitGame", []);
+    public void OnQuitGame() => World.Host.Call(HostMethods.OnQuitGame, []);
 
     /// <summary>A short on-screen message shown by the native side.</summary>
     public void ShowToast(string? msg)
     {
         if (ao is null) return;
-        World.Host.Call("showToast", msg);
+        World.Host.Call(HostMethods.ShowToast, msg);
     }
 
     private void CallInit(string method, string? adId, string? openId, int param, int limit)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Mathematics;
 using FridgeStock.Engine.Physics;
@@ -25,9 +26,9 @@ public static class NoticeButtons
     public const string GiftBoxName = "GiftBox";
 
     /// <summary>The gift asks for a native interstitial, and once it has closed, for the rewarded video.</summary>
-    public const string GiftKey = "nat";
-    public const string GiftFollowUpKey = "video";
-    public const string GiftBoxKey = "nat";
+    public const string GiftKey = PlacementKeys.Nat;
+    public const string GiftFollowUpKey = PlacementKeys.Video;
+    public const string GiftBoxKey = PlacementKeys.Nat;
 
     /// <summary>Where the gift box stands on the fridge's top, right of centre, clear of the level badge and of the opened door.</summary>
     public static readonly Vector3 GiftBoxPosition = new(1.55f, FridgeGeometry.Top + 0.3f, 0.6f);

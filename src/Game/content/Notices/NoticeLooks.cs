@@ -11,10 +11,10 @@ public static class NoticeLooks
     private static readonly NoticeInsets Light = new(Top: 76, Bottom: 72, Right: 22, Left: 22);
     private static readonly NoticeInsets Dark = new(Top: 78, Bottom: 72, Right: 24, Left: 24);
 
-    public static readonly NoticeLook Huawei = new("HUAWEI", Color.FromBytes(40, 42, 50), Color.FromBytes(226, 44, 56), NUVWordColor.WHITE, TextKeys.SdkHuawei, Dark, Dark);
-    public static readonly NoticeLook Xiaomi = new("XIAOMI", Color.FromBytes(255, 251, 246), Color.FromBytes(255, 105, 0), NUVWordColor.BLACK, TextKeys.SdkXiaomi, Light, Light);
-    public static readonly NoticeLook Vivo = new("VIVO", Color.FromBytes(248, 250, 255), Color.FromBytes(65, 95, 255), NUVWordColor.BLACK, TextKeys.SdkVivo, Light, Light);
-    public static readonly NoticeLook Oppo = new("OPPO", Color.FromBytes(18, 84, 66), Color.FromBytes(44, 184, 132), NUVWordColor.WHITE, TextKeys.SdkOppo, Dark, Dark);
+    public static readonly NoticeLook Huawei = new(nameof(Channel.HUAWEI), Color.FromBytes(40, 42, 50), Color.FromBytes(226, 44, 56), NUVWordColor.WHITE, TextKeys.SdkHuawei, Dark, Dark);
+    public static readonly NoticeLook Xiaomi = new(nameof(Channel.XIAOMI), Color.FromBytes(255, 251, 246), Color.FromBytes(255, 105, 0), NUVWordColor.BLACK, TextKeys.SdkXiaomi, Light, Light);
+    public static readonly NoticeLook Vivo = new(nameof(Channel.VIVO), Color.FromBytes(248, 250, 255), Color.FromBytes(65, 95, 255), NUVWordColor.BLACK, TextKeys.SdkVivo, Light, Light);
+    public static readonly NoticeLook Oppo = new(nameof(Channel.OPPO), Color.FromBytes(18, 84, 66), Color.FromBytes(44, 184, 132), NUVWordColor.WHITE, TextKeys.SdkOppo, Dark, Dark);
 
     /// <summary>The look a panel keeps on a channel without a layout record: its template is built with it.</summary>
     public static readonly NoticeLook Neutral = new("NEUTRAL", Color.FromBytes(250, 250, 252), Color.FromBytes(92, 104, 132), NUVWordColor.BLACK, TextKeys.SdkAny, Light, Light);

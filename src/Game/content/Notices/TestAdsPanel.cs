@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content.Texts;
@@ -12,7 +13,7 @@ namespace FridgeStock.Game.Content.Notices;
 /// </summary>
 public sealed class TestAdsPanel : Component
 {
-    public const string FallbackKey = "pnat";
+    public const string FallbackKey = PlacementKeys.Pnat;
 
     public NUVTestAds? Simulator;
 

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using NUVAdManager;
 
@@ -7,7 +8,7 @@ namespace FridgeStock.Game;
 // carry the layout and the level number over, and the look is drawn anew.
 public sealed partial class UIManager
 {
-    private const string BannerKey = "ban";
+    private const string BannerKey = PlacementKeys.Ban;
     private const int LayoutCount = 3;
 
     /// <summary>The next-level button: banner off, the next layout (0, 1, 2, 0, …) and level number, then the level again.</summary>
@@ -42,7 +43,7 @@ public sealed partial class UIManager
         Action reload = ReloadLevel;
         var offer = ShownOutcome()?.GetComponent<ContinueOffer>();
         var action = offer is null ? reload : offer.Offer(reload);
-        if (AdManager.Instance is { } ads) ads.ShowAD("video", action);
+        if (AdManager.Instance is { } ads) ads.ShowAD(PlacementKeys.Video, action);
         else action();
     }
 

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Sequences;
 using NUVAdManager;
 
@@ -23,7 +24,7 @@ public sealed partial class UIManager
     /// <summary>The close-compartment button: asks for the "nat" placement and closes every compartment.</summary>
     public void BoxOffBtnOff()
     {
-        AdManager.Instance?.ShowAD("nat", null);
+        AdManager.Instance?.ShowAD(PlacementKeys.Nat, null);
         AudioManager.instance?.Play(SoundNames.Button);
         CloseCompartments();
     }
@@ -85,6 +86,6 @@ public sealed partial class UIManager
     private static void ShowOutcome(Engine.Core.SceneObject? screen)
     {
         screen?.SetActive(true);
-        AdManager.Instance?.ShowAD("nat1", null);
+        AdManager.Instance?.ShowAD(PlacementKeys.Nat1, null);
     }
 }

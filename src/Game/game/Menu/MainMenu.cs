@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using NUVAdManager;
 
@@ -6,7 +7,7 @@ namespace FridgeStock.Game;
 /// <summary>The main menu: switches the banner on, opens and closes its two notice panels and starts the game.</summary>
 public sealed class MainMenu : Component
 {
-    private const string BannerKey = "ban";
+    private const string BannerKey = PlacementKeys.Ban;
 
     /// <summary>The privacy-policy notice panel, hidden until opened.</summary>
     public SceneObject? yinsiPanel;
@@ -25,7 +26,7 @@ public sealed class MainMenu : Component
         if (AdManager.Instance is { } ads)
         {
             ads.ShowBannerAble = (BannerKey, false);
-            ads.ShowAD("main", null);
+            ads.ShowAD(PlacementKeys.Main, null);
         }
         World.Scenes.LoadScene(World.Scenes.ActiveSceneIndex + 1);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Sequences;
 using NUVAdManager;
@@ -34,7 +35,7 @@ public sealed class Accuracy : Component
         Action results = Results;
         // Through the panel's continue offer, if it has one: a swallowed request then still leads on, and the results run once.
         var action = GetComponent<ContinueOffer>() is { } offer ? offer.Offer(results) : results;
-        if (ads is not null) ads.ShowAD("pnat", action);
+        if (ads is not null) ads.ShowAD(PlacementKeys.Pnat, action);
         else action();
     }
 

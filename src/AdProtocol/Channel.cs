@@ -1,6 +1,7 @@
 namespace NUVType;
 
 /// <summary>The distribution channel the game is built for; the value name selects the ad resource folders.</summary>
+/// <remarks>Written here, with the host contract, as the one list of channel names: the tools and the command line read it too.</remarks>
 public enum Channel
 {
     /// <summary>Ads are off: a placement request runs its completion action at once.</summary>
