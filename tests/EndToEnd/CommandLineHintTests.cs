@@ -60,6 +60,6 @@ public sealed class CommandLineHintTests
         Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(60)));
         Assert.StartsWith("FridgeStock ", game.Lines[0]);
         Assert.Matches(@"^raylib 5\.5: /.+/libraylib\.so \(the window's tricks were made for Raylib-cs 7\.0\.2's libraylib\.so, raylib 5\.5\)$", game.Lines[1]);
-        Assert.Equal(["  GLFW early start on (", "  quick-tap mouse hook on (", "  own multisampling on ("], game.Lines.Skip(3).Select(l => l[..(l.IndexOf('(') + 1)]));
+        Assert.Equal(["  GLFW early start on (", "  quick-tap mouse hook on (", "  own multisampling on (", "  window events on ("], game.Lines.Skip(3).Select(l => l[..(l.IndexOf('(') + 1)]));
     }
 }

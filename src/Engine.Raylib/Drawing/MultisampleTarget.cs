@@ -150,6 +150,14 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public void End()
     {
         Resolve(0, flipRows: true);
+        Leave();
+    }
+
+    /// <summary>Binds the window again without resolving into it, and restores the projection and front faces.</summary>
+    public void Leave()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
         Gl.FrontFace(Gl.CounterClockwise);
         Rlgl.SetMatrixProjection(_projection2D);
     }

@@ -48,6 +48,7 @@ public sealed class NativeCapabilities
         record.Set(WindowLibraryStart.Probe(options));
         record.Set(Input.MouseButtonTap.Probe(options));
         record.Set(Drawing.MultisampleTarget.Probe(options));
+        record.Set(WindowEvents.Probe(options));
         return record;
     }
 

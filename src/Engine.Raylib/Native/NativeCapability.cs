@@ -11,6 +11,7 @@ public readonly record struct NativeCapability(NativeTrick Trick, TrickState Sta
     {
         NativeTrick.EarlyStart => "GLFW early start",
         NativeTrick.TapHook => "quick-tap mouse hook",
+        NativeTrick.WindowEvents => "window events",
         _ => "own multisampling",
     };
 

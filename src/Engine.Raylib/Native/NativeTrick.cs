@@ -11,4 +11,7 @@ public enum NativeTrick
 
     /// <summary>Frames drawn into our own 4× multisampled framebuffer and resolved by our shader; else the window multisamples (or not at all).</summary>
     OwnMultisampling,
+
+    /// <summary>GLFW's refresh callback and its timed event wait; else raylib's timer, and exposes are caught by the once-a-second whole frame.</summary>
+    WindowEvents,
 }

@@ -51,7 +51,11 @@ internal static partial class RaylibInternals
     /// Every private symbol a trick may ask for, read from the file in one pass the first time any is asked for; the
     /// exported InitWindow first, as the check that the file is the library loaded.
     /// </summary>
-    private static readonly string[] Known = ["InitWindow", "glfwInit", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback"];
+    private static readonly string[] Known =
+    [
+        "InitWindow", "glfwInit", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "MouseButtonCallback",
+        "glfwSetWindowRefreshCallback", "glfwWaitEventsTimeout",
+    ];
 
     private static ulong[]? s_values;
     private static ulong s_loadBase;

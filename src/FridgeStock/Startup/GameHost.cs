@@ -83,6 +83,7 @@ internal static class GameHost
         {
             world.Trace.SetWriter(stdout.WriteLine);
             world.Log.AddSink(line => world.Trace.Log(line.Text));
+            world.Trace.Draws = options.TraceDraws;
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
         logFile.Failed = world.Log.Warning;
@@ -150,6 +151,7 @@ internal static class GameHost
                 Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
                 PlainWindow = options.PlainWindow,
+                Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
             });

@@ -14,7 +14,7 @@ namespace FridgeStock.EndToEnd.Native;
 public sealed class NativeFallbackWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-    private const string EarlyStart = "GLFW early start", TapHook = "quick-tap mouse hook", OwnMultisampling = "own multisampling";
+    private const string EarlyStart = "GLFW early start", TapHook = "quick-tap mouse hook", OwnMultisampling = "own multisampling", WindowEvents = "window events";
 
     private readonly XvfbServer _x;
     private readonly string _dir = Paths.NewTempDir("native-fallback");
@@ -70,7 +70,7 @@ public sealed class NativeFallbackWindowTests : IDisposable
                 break;
             default:
                 // The symbols are gone, so the GLFW tricks stand down; our multisampling needs only raylib's exported GL loader.
-                foreach (var name in new[] { EarlyStart, TapHook })
+                foreach (var name in new[] { EarlyStart, TapHook, WindowEvents })
                 {
                     Assert.False(tricks[name].On, $"{name} is on with {fallback}");
                     Assert.Contains("has no full symbol table that matches the loaded library", tricks[name].Reason, StringComparison.Ordinal);
@@ -81,7 +81,7 @@ public sealed class NativeFallbackWindowTests : IDisposable
                 Assert.StartsWith("warning: ", said, StringComparison.Ordinal);
                 break;
         }
-        Assert.Equal([EarlyStart, TapHook, OwnMultisampling], Trace(game, "native-trick").Select(t => t.GetProperty("name").GetString()));
+        Assert.Equal([EarlyStart, TapHook, OwnMultisampling, WindowEvents], Trace(game, "native-trick").Select(t => t.GetProperty("name").GetString()));
     }
 
     /// <summary>The game to run for the case: its dll, a runtime config of the test's own, and extra options.</summary>
