@@ -47,7 +47,7 @@ public sealed class NativeCapabilities
         var record = new NativeCapabilities(windowOpened: false);
         record.Set(WindowLibraryStart.Probe(options));
         record.Set(Input.MouseButtonTap.Probe(options));
-        record.Set(Drawing.MultisampleTarget.Probe(options));
+        record.Set(Drawing.FrameTarget.Probe(options));
         record.Set(WindowEvents.Probe(options));
         return record;
     }

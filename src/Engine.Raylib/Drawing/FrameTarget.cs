@@ -6,17 +6,20 @@ using Rl = Raylib_cs.Raylib;
 namespace FridgeStock.Engine.Raylib.Drawing;
 
 /// <summary>
-/// A 4× multisampled framebuffer a frame is drawn into and then resolved into the window, in place of a multisampled
-/// window: under a software renderer, creating a multisampled GL window and its first swaps cost a tenth of a second of
-/// code generation on every start that the driver never caches, while our own resolve shader is compiled once and cached.
+/// Where each frame is drawn: our own 4× multisampled framebuffer, resolved into the window when the frame is done, or,
+/// without one, the window itself. The only place that knows a frame may be drawn upside down.
 /// </summary>
 /// <remarks>
-/// Mesa draws a window with its rows top-down and a framebuffer object bottom-up, so the multisample positions of one are
-/// the other's mirrored. The frame is therefore drawn upside down here (every projection flipped in Y, front faces
-/// clockwise) and turned upright by the resolve, which keeps every antialiased edge pixel as the window's own multisampling
-/// made it. GL calls that rlgl does not offer go through the engine's table of them (Gl).
+/// Our own framebuffer stands in for a multisampled window: under a software renderer, creating a multisampled GL window
+/// and its first swaps cost a tenth of a second of code generation on every start that the driver never caches, while
+/// our own resolve shader is compiled once and cached. Mesa draws a window with its rows top-down and a framebuffer
+/// object bottom-up, so the multisample positions of one are the other's mirrored. A frame bound here is therefore drawn
+/// upside down (every projection flipped in Y through <see cref="Projection"/>, front faces clockwise) and turned upright
+/// by the resolve, which keeps every antialiased edge pixel as the window's own multisampling made it. Pictures copied
+/// out of the frame keep the frame's rows, and are turned over when laid back into a frame of the other kind.
+/// GL calls that rlgl does not offer go through the engine's table of them (Gl).
 /// </remarks>
-internal sealed unsafe class MultisampleTarget : IDisposable
+internal sealed unsafe class FrameTarget : IDisposable
 {
     public const int Samples = 4;
 
@@ -40,7 +43,7 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
-    private readonly Shader _resolve;
+    private readonly Shader? _resolve;
     private readonly int _pictureLocation;
     private readonly int _flipLocation;
     private readonly int _heightLocation;
@@ -52,13 +55,20 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     private (int Width, int Height) _refused;
     private Matrix4x4 _projection2D;
 
-    private MultisampleTarget(Shader resolve)
+    private FrameTarget(Shader? resolve)
     {
         _resolve = resolve;
-        _pictureLocation = Rl.GetShaderLocation(resolve, "picture");
-        _flipLocation = Rl.GetShaderLocation(resolve, "flipRows");
-        _heightLocation = Rl.GetShaderLocation(resolve, "height");
+        if (resolve is not { } shader) return;
+        _pictureLocation = Rl.GetShaderLocation(shader, "picture");
+        _flipLocation = Rl.GetShaderLocation(shader, "flipRows");
+        _heightLocation = Rl.GetShaderLocation(shader, "height");
     }
+
+    /// <summary>True when frames can be drawn into our own multisampled framebuffer; false when they go straight into the window.</summary>
+    public bool Multisampled => _resolve is not null;
+
+    /// <summary>True between a <see cref="Begin"/> that bound our framebuffer and its <see cref="End"/> or <see cref="Leave"/>: the frame is drawn upside down.</summary>
+    public bool Bound { get; private set; }
 
     private const string HardEdges = "edges are drawn hard (--antialias window lets the window multisample instead)";
 
@@ -71,28 +81,30 @@ internal sealed unsafe class MultisampleTarget : IDisposable
             : new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
     }
 
-    /// <summary>Makes the target with the window open where the options ask for it; null, with the capability saying why, where they do not or the GL calls or the resolve shader are missing.</summary>
-    public static MultisampleTarget? TryCreate(WindowOptions options, out NativeCapability capability)
+    /// <summary>
+    /// The frame target of the open window: multisampled where the options ask for it and the GL calls and the resolve
+    /// shader are there, else the window itself; the capability says which and why.
+    /// </summary>
+    public static FrameTarget Create(WindowOptions options, out NativeCapability capability)
     {
         if (NotPlayed(options) is { } off)
         {
             capability = off;
-            return null;
+            return new FrameTarget(null);
         }
         if (!Gl.Loaded)
         {
             capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, $"{LoaderLacksCalls} ({Gl.Missing} is empty)", HardEdges);
-            return null;
+            return new FrameTarget(null);
         }
         var shader = Rl.LoadShaderFromMemory(null, ResolveFragment);
         if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, "the multisample resolve shader did not compile", HardEdges);
-            return null;
+            return new FrameTarget(null);
         }
-        var target = new MultisampleTarget(shader);
         capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, $"frames drawn into a {Samples}× multisampled framebuffer and resolved by our shader", HardEdges);
-        return target;
+        return new FrameTarget(shader);
     }
 
     private const string LoaderLacksCalls = "raylib's GL loader lacks the framebuffer calls";
@@ -112,50 +124,81 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     }
 
     /// <summary>
-    /// Binds the target for a frame of this size (made or remade at it) and turns the 2D projection and the front faces
-    /// upside down; false when the driver will not make such a framebuffer, and the frame is then drawn into the window.
+    /// Starts the frame's drawing: binds our framebuffer, made or remade at the window's size, and turns the 2D projection
+    /// and the front faces upside down. False when the frame goes into the window instead: there is no framebuffer of
+    /// ours, or the driver will not make one of this size (<see cref="Refused"/>).
     /// </summary>
-    public bool Begin(int width, int height)
+    public bool Begin()
     {
+        Refused = false;
+        if (_resolve is null) return false;
+        var width = Math.Max(1, Rl.GetRenderWidth());
+        var height = Math.Max(1, Rl.GetRenderHeight());
         if (_framebuffer == 0 || width != _width || height != _height)
         {
             // A size the driver refused is not asked for again every frame.
-            if (_refused == (width, height)) return false;
+            Refused = _refused == (width, height);
+            if (Refused) return false;
             Release();
             if (!Make(width, height))
             {
                 Release();
                 _refused = (width, height);
+                Refused = true;
                 return false;
             }
         }
         Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
         _projection2D = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(Flip(_projection2D));
+        Rlgl.SetMatrixProjection(FlipY * _projection2D);
         Gl.FrontFace(Gl.Clockwise);
+        Bound = true;
         return true;
     }
 
-    /// <summary>A projection (in rlgl's order) as this target draws it: upside down.</summary>
-    public static Matrix4x4 Flip(in Matrix4x4 projection) => FlipY * projection;
+    /// <summary>True when the last <see cref="Begin"/> found the driver refusing a multisampled framebuffer of the window's size.</summary>
+    public bool Refused { get; private set; }
 
-    /// <summary>Writes the resolved picture into another framebuffer of the same size, row for row (still upside down), then binds the target again.</summary>
-    public void ResolveInto(uint framebuffer)
+    /// <summary>A projection (in rlgl's order) as the frame is drawn now: upside down while our framebuffer is bound.</summary>
+    public Matrix4x4 Projection(in Matrix4x4 projection) => Bound ? FlipY * projection : projection;
+
+    /// <summary>
+    /// Copies what the frame holds now into another framebuffer of the window's size, row for row as the frame has them:
+    /// resolved out of our framebuffer (which is bound again after), or blitted out of the window (which resolves a
+    /// multisampled window). True when the copy's rows are upside down.
+    /// </summary>
+    public bool CopyInto(uint framebuffer, int width, int height)
     {
-        Resolve(framebuffer, flipRows: false);
-        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
+        Rlgl.DrawRenderBatchActive();
+        if (Bound)
+        {
+            Resolve(framebuffer, flipRows: false);
+            Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
+            return true;
+        }
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        return false;
     }
 
-    /// <summary>Resolves the frame upright into the window, which stays bound, and restores the projection and front faces.</summary>
+    /// <summary>Lays a picture copied by <see cref="CopyInto"/> over the whole frame with blending off, turned over when it was taken upside down and the frame is not, or the other way.</summary>
+    public void Lay(uint texture, bool upsideDown) => FullWindowQuad.Draw(texture, flipRows: upsideDown != Bound);
+
+    /// <summary>Ends the frame's drawing: resolves it upright into the window, which stays bound, and restores the projection and front faces; nothing when the frame went into the window.</summary>
     public void End()
     {
+        if (!Bound) return;
         Resolve(0, flipRows: true);
         Leave();
     }
 
-    /// <summary>Binds the window again without resolving into it, and restores the projection and front faces.</summary>
+    /// <summary>Binds the window again without resolving into it, and restores the projection and front faces; nothing when the frame went into the window.</summary>
     public void Leave()
     {
+        if (!Bound) return;
+        Bound = false;
         Rlgl.DrawRenderBatchActive();
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
         Gl.FrontFace(Gl.CounterClockwise);
@@ -164,18 +207,19 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     private void Resolve(uint framebuffer, bool flipRows)
     {
+        var resolve = _resolve!.Value;
         Rlgl.DrawRenderBatchActive();
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
         Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
         Gl.BindTexture(Gl.Texture2DMultisample, _color);
         Gl.ActiveTexture(Gl.Texture0);
-        Rl.BeginShaderMode(_resolve);
+        Rl.BeginShaderMode(resolve);
         var unit = ResolveUnit;
         var flip = flipRows ? 1 : 0;
         var height = _height;
-        Rl.SetShaderValue(_resolve, _pictureLocation, unit, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_resolve, _flipLocation, flip, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_resolve, _heightLocation, height, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(resolve, _pictureLocation, unit, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(resolve, _flipLocation, flip, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(resolve, _heightLocation, height, ShaderUniformDataType.Int);
         FullWindowQuad.Draw(0);
         Rl.EndShaderMode();
         Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
@@ -214,7 +258,8 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     public void Dispose()
     {
+        if (_resolve is not { } shader) return;
         Release();
-        Rl.UnloadShader(_resolve);
+        Rl.UnloadShader(shader);
     }
 }
