@@ -23,7 +23,7 @@ public sealed record WindowOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
-    /// <summary>Every native trick off: raylib starts GLFW, the mouse button is polled, and the window multisamples itself in place of our own target.</summary>
+    /// <summary>Every native trick off: raylib starts GLFW, the mouse button is polled, the window multisamples itself in place of our own target, a still frame waits in raylib's timer.</summary>
     public bool PlainWindow { get; init; }
 
     /// <summary>True when the window itself is opened multisampled: asked for, or standing in for our own target in a plain window.</summary>
