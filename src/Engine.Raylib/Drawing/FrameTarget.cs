@@ -64,9 +64,6 @@ internal sealed unsafe class FrameTarget : IDisposable
         _heightLocation = Rl.GetShaderLocation(shader, "height");
     }
 
-    /// <summary>True when frames can be drawn into our own multisampled framebuffer; false when they go straight into the window.</summary>
-    public bool Multisampled => _resolve is not null;
-
     /// <summary>True between a <see cref="Begin"/> that bound our framebuffer and its <see cref="End"/> or <see cref="Leave"/>: the frame is drawn upside down.</summary>
     public bool Bound { get; private set; }
 
