@@ -56,9 +56,10 @@ public sealed class PacingOverlayLayoutTests : GameTestBase
     // At 22 units the panel's narrowest width (the canvas always holds 720 units) takes about 62 characters of the
     // font; a longer reading wraps onto the line where the table's headings stand.
     [Theory]
-    [InlineData("OPPO", true)]
-    [InlineData("NONE", false)]
-    public void The_readings_keep_to_short_lines_above_the_table(string channel, bool holdPause)
+    [InlineData("OPPO", true, "PAUSED")]
+    [InlineData("NONE", false, "ads are off")]
+    [InlineData("P_233", false, "showNativeBannerTemplate")]
+    public void The_readings_keep_to_short_lines_above_the_table(string channel, bool holdPause, string reading)
     {
         Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, beforeLoad: w =>
         {
@@ -76,7 +77,7 @@ public sealed class PacingOverlayLayoutTests : GameTestBase
 
         var head = World.Find("AdPacingOverlayText")!;
         var lines = head.GetComponent<Label>()!.Text.Split('\n');
-        Assert.Contains(lines, l => l.Contains(holdPause ? "PAUSED" : "ads are off", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains(reading, StringComparison.Ordinal));
         Assert.All(lines, l => Assert.True(l.Length <= 60, $"the reading '{l}' is {l.Length} characters long"));
         var headRect = head.GetComponent<RectTransform>()!.ScreenRect;
         var heading = World.Find("AdPacingOverlayHeading")!.GetComponent<RectTransform>()!.ScreenRect;

@@ -33,8 +33,8 @@ public sealed partial class AdPacingOverlay
 
         var banner = m.ShowBannerAble;
         sb.Append("banner ").Append(banner.key ?? "(none)").Append(banner.on ? " on" : " off");
-        if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType));
         sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n");
+        if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType)).Append('\n');
         if (!m.isRefresh) sb.Append("   rotation off (isRefresh)\n");
         sb.Append('\n');
 
