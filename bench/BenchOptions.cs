@@ -11,13 +11,16 @@ public sealed record BenchOptions
     /// <summary>Run as the draw-cost child process on the display in DISPLAY, printing one result line.</summary>
     public bool DrawChild { get; init; }
 
+    /// <summary>Run as an idle bare loop (clear or texture) on the display in DISPLAY until ended.</summary>
+    public string? BareChild { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>The figure groups to run; empty runs them all.</summary>
     public IReadOnlyList<string> Only { get; init; } = [];
 
     /// <summary>The figure groups, in the order they run.</summary>
-    public static readonly string[] Groups = ["steady", "scaling", "reload", "startup", "draw"];
+    public static readonly string[] Groups = ["steady", "scaling", "reload", "startup", "draw", "idle"];
 
     public bool Runs(string group) => Only.Count == 0 || Only.Contains(group);
 
@@ -26,8 +29,8 @@ public sealed record BenchOptions
     public const string Usage = """
         dotnet run -c Release --project bench -- [--quick] [--no-window] [--only GROUP,...]
           --quick       fewer rounds and frames (under a minute instead of about two)
-          --no-window   skip the figures that need Xvfb (window start-up, draw cost)
-          --only        run only these groups: steady, scaling, reload, startup, draw
+          --no-window   skip the figures that need Xvfb (window start-up, draw cost, idle screens)
+          --only        run only these groups: steady, scaling, reload, startup, draw, idle
         """;
 
     public static BenchOptions Parse(string[] args)
@@ -36,6 +39,12 @@ public sealed record BenchOptions
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
+            if (arg == "--bare-child")
+            {
+                if (i + 1 >= args.Length) throw new ArgumentException("--bare-child needs clear or texture");
+                options = options with { BareChild = args[++i] };
+                continue;
+            }
             if (arg == "--only")
             {
                 if (i + 1 >= args.Length) throw new ArgumentException("--only needs a list of groups");

@@ -21,15 +21,19 @@ public sealed record Profile
     public required int DrawFrames { get; init; }
     public required int DrawRounds { get; init; }
 
+    /// <summary>Seconds of wall time over which a screen's CPU is read, and rounds of every screen and bare loop in turn.</summary>
+    public required double IdleSeconds { get; init; }
+    public required int IdleRounds { get; init; }
+
     public static readonly Profile Full = new()
     {
         WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500,
-        Reloads = 30, StartRuns = 5, DrawFrames = 300, DrawRounds = 4,
+        Reloads = 30, StartRuns = 5, DrawFrames = 300, DrawRounds = 4, IdleSeconds = 5, IdleRounds = 2,
     };
 
     public static readonly Profile Quick = new()
     {
         WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400,
-        Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2,
+        Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2, IdleSeconds = 3, IdleRounds = 1,
     };
 }

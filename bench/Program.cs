@@ -26,13 +26,14 @@ internal static class Program
             return 0;
         }
         if (options.DrawChild) return DrawChild.Run(options.Profile);
+        if (options.BareChild is { } kind) return IdleBareLoop.Run(kind);
 
         var profile = options.Profile;
         var table = new ResultTable();
         if (options.Runs("steady")) Step("steady frame", () => SteadyFrameFigures.Run(profile, table));
         if (options.Runs("scaling")) Step("slot scaling", () => SlotScalingFigures.Run(profile, table));
         if (options.Runs("reload")) Step("reload", () => ReloadFigures.Run(profile, table));
-        var wantsWindow = !options.NoWindow && (options.Runs("startup") || options.Runs("draw"));
+        var wantsWindow = !options.NoWindow && (options.Runs("startup") || options.Runs("draw") || options.Runs("idle"));
         var problem = "";
         var xvfb = wantsWindow ? XvfbServer.Start(out problem) : null;
         try
@@ -41,6 +42,7 @@ internal static class Program
             else if (xvfb is not null) table.Note($"Window figures on Xvfb {xvfb.Display} (1280x1024x24), window 540x960.");
             if (options.Runs("startup")) Step("start-up", () => StartupFigures.Run(profile, table, xvfb));
             if (options.Runs("draw") && xvfb is not null) Step("draw cost", () => DrawFigures.Run(options.Quick, table, xvfb));
+            if (options.Runs("idle") && xvfb is not null) Step("idle screens", () => IdleFigures.Run(profile, table, xvfb));
         }
         finally
         {

@@ -8,6 +8,7 @@ namespace FridgeStock.Bench.Figures;
 public static class DrawFigures
 {
     public const double TargetRatio = 0.6;
+    public const double PanningTargetRatio = 0.5;
 
     public static void Run(bool quick, ResultTable table, XvfbServer xvfb)
     {
@@ -22,7 +23,7 @@ public static class DrawFigures
             ?? throw new InvalidOperationException("the draw child's result did not parse: " + line);
         table.Add(new ResultRow("bare raylib loop, the same meshes one by one (baseline)", "µs", r.BareMedian) { Spread = r.BareIqr });
         var ratio = r.EngineMedian / r.BareMedian;
-        table.Add(new ResultRow("level in play: WindowBackend.Draw per frame, Xvfb", "µs", r.EngineMedian)
+        table.Add(new ResultRow("level in play: WindowBackend.Draw per frame drawn (--redraw always), Xvfb", "µs", r.EngineMedian)
         {
             Spread = r.EngineIqr,
             BaselineName = "bare loop",
@@ -30,11 +31,13 @@ public static class DrawFigures
             Target = $"ratio ≤ {TargetRatio}",
             Met = ratio <= TargetRatio,
         });
-        table.Add(new ResultRow("  the same while the view pans (every mesh drawn each frame)", "µs", r.PanningMedian)
+        table.Add(new ResultRow("  the same while the view pans (every mesh drawn each frame, --redraw changed)", "µs", r.PanningMedian)
         {
             Spread = r.PanningIqr,
             BaselineName = "bare loop",
             Baseline = r.BareMedian,
+            Target = $"ratio ≤ {PanningTargetRatio}",
+            Met = r.PanningMedian / r.BareMedian <= PanningTargetRatio,
         });
         table.Add(new ResultRow("  bare loop, frames per second (baseline)", "fps", 1e6 / r.BareMedian));
         table.Add(new ResultRow("  WindowBackend.Draw, frames per second", "fps", 1e6 / r.EngineMedian)

@@ -21,6 +21,7 @@ public static class DrawChild
     {
         // No frame cap and no vsync: EndDrawing must not wait, so both loops are timed for their work alone.
         using var backend = WindowBackend.Open(new WindowOptions { VSync = false, TargetFps = 0, Resizable = false });
+        backend.Redraw = RedrawMode.Always;
         using var level = LevelInPlay.Start();
         var world = level.World;
         backend.Attach(world);
@@ -40,9 +41,12 @@ public static class DrawChild
         var home = view.LocalPosition;
         for (var block = 0; block < blocks; block++)
         {
+            // A still frame drawn anyway, as every frame is with --redraw always: the kept scene picture under the UI.
+            backend.Redraw = RedrawMode.Always;
             for (var i = 0; i < BlockFrames; i++) EngineFrame(backend, level, engine);
             for (var i = 0; i < BlockFrames; i++) BareFrame(loop, bare);
-            // The view moving a little every frame: nothing can be laid from the last picture, every mesh is drawn.
+            // The view moving a little every frame, drawn as the window draws by default: every mesh is shaded each frame.
+            backend.Redraw = RedrawMode.Changed;
             var cached = backend.CachedSceneFrames;
             for (var i = 0; i < BlockFrames; i++)
             {
@@ -52,6 +56,7 @@ public static class DrawChild
             view.LocalPosition = home;
             if (backend.CachedSceneFrames != cached) throw new InvalidOperationException("a frame of the panning view was laid from the cache");
         }
+        // Drawn as the window draws by default: the view has just come back from its last pan, so the frame is shaded anew.
         var picture = ComparePictures(backend, level, width, height, out var folder, out var pictureProblem);
         var e = Summary.Of(engine);
         var m = Summary.Of(panning);

@@ -1,6 +1,8 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Raylib.Drawing;
+using FridgeStock.Engine.Raylib.Native;
+using FridgeStock.Engine.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace FridgeStock.Engine.Raylib;
@@ -10,18 +12,65 @@ public sealed partial class WindowBackend
     /// <summary>The clear colour when the world has no main camera: a calm pastel sky.</summary>
     private static readonly Mathematics.Color DefaultBackground = new(0.85f, 0.92f, 0.98f);
 
+    private bool _drewScene;
+    private bool _sceneChangedLastFrame;
+    private Raylib_cs.Color _drawnClear;
+
     public ScreenshotResult Draw(World world, string? screenshotPath)
     {
         // Text is scanned before drawing starts so a new glyph is rasterised before its first use, never drawn as '?'.
         PrepareText(world);
-        Rl.BeginDrawing();
-        BeginTarget();
         var camera = world.Rendering.MainCamera;
         var background = (camera?.Background ?? DefaultBackground).ToRaylib();
+        if (_redraw == RedrawMode.Always) return DrawEveryFrame(world, camera, background, screenshotPath);
+        var shown = camera is { IsActiveAndEnabled: true } ? camera : null;
+        var sceneStale = shown is not null && PrepareScene(world, shown, background);
+        var now = Rl.GetTime();
+        var minimised = Rl.IsWindowMinimized();
+        var whole = _stale.NeedsWholeFrame(now, (Rl.GetRenderWidth(), Rl.GetRenderHeight()), Rl.IsWindowFocused(), minimised, WindowEvents.TakeExposed())
+            || (shown is not null) != _drewScene || (shown is null && !background.Equals(_drawnClear));
+        var shotWanted = screenshotPath is not null || _screenshotKeyPending;
+        // A scene that changes frame after frame keeps no pictures; one shaded for another reason keeps it.
+        var keepPicture = !(shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame);
+        _sceneChangedLastFrame = shown is not null && _scene!.ChangedNow;
+        if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
+        {
+            // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.
+            if (sceneStale) _scene!.ForgetPicture();
+            Rl.PollInputEvents();
+            _pacer.EndFrame();
+            return ScreenshotResult.None;
+        }
+        world.Trace.Drawn(sceneStale ? "scene" : _ui!.Changed ? "ui" : "window");
+        Rl.BeginDrawing();
+        if (shown is null) Rl.ClearBackground(background);
+        else if (sceneStale) DrawSceneAfresh(background, keepPicture);
+        else LayScene();
+        _drewScene = shown is not null;
+        _drawnClear = background;
+        DrawUi();
+        var result = FinishFrame(world, screenshotPath);
+        if (whole) _stale.WholeFrameDrawn(now);
+        _pacer.EndFrame();
+        return result;
+    }
+
+    /// <summary>The scene, then the UI, drawn every frame into the multisampled target and resolved into the window.</summary>
+    private ScreenshotResult DrawEveryFrame(World world, Camera? camera, Raylib_cs.Color background, string? screenshotPath)
+    {
+        world.Trace.Drawn("every");
+        Rl.BeginDrawing();
+        BeginTarget();
         Rl.ClearBackground(background);
         DrawScene(world, camera, background);
         DrawUi();
         EndTarget();
+        return FinishFrame(world, screenshotPath);
+    }
+
+    /// <summary>Saves the screenshots asked for and swaps; the frame is finished in the window.</summary>
+    private ScreenshotResult FinishFrame(World world, string? screenshotPath)
+    {
         var result = screenshotPath is null ? ScreenshotResult.None : ScreenCapture.Save(screenshotPath);
         if (_screenshotKeyPending)
         {

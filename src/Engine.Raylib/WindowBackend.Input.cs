@@ -38,6 +38,7 @@ public sealed partial class WindowBackend
         {
             NoteFullscreenToggle();
             Rl.ToggleBorderlessWindowed();
+            _stale.NoteSwitched();
         }
         var snapshot = new InputSnapshot { KeysHeld = held, KeysPressed = pressed };
         _pointerEdges.NextFrame(Rl.IsMouseButtonDown(MouseButton.Left), Rl.GetMousePosition(), ref snapshot);

@@ -45,6 +45,38 @@ public sealed partial class WindowBackend
 
     private void PrepareText(World world) => _ui!.Prepare(world);
 
+    private bool PrepareScene(World world, Camera camera, Raylib_cs.Color background)
+    {
+        var (width, height) = ScreenSize;
+        return _scene!.Prepare(world, camera, width, height, background);
+    }
+
+    /// <summary>
+    /// Shades the gathered scene into the multisampled target (or the window) and, unless <paramref name="keep"/> is false,
+    /// keeps its picture; the window then gets that picture, or the resolved target where none was kept.
+    /// </summary>
+    /// <remarks>
+    /// While the scene changes frame after frame (a pan, a door swinging) its pictures are not kept: each would be replaced
+    /// before it served, and keeping one costs a resolve and a copy. A UI change after such a run shades the scene once more.
+    /// </remarks>
+    private void DrawSceneAfresh(Raylib_cs.Color background, bool keep)
+    {
+        BeginTarget();
+        Rl.ClearBackground(background);
+        _scene!.DrawFresh(_drawingIntoTarget, keep);
+        if (!_scene.HoldsPicture)
+        {
+            EndTarget();
+            return;
+        }
+        if (!_drawingIntoTarget) return;
+        LeaveTarget();
+        _scene.LayFreshIntoWindow();
+    }
+
+    /// <summary>Lays the kept picture of the still scene into the window.</summary>
+    private void LayScene() => _scene!.LayCached(intoTarget: false);
+
     private void DrawScene(World world, Camera? camera, Raylib_cs.Color background)
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
@@ -69,6 +101,14 @@ public sealed partial class WindowBackend
     {
         if (!_drawingIntoTarget) return;
         _multisample!.End();
+        _drawingIntoTarget = false;
+    }
+
+    /// <summary>Binds the window again, leaving what was drawn into the target unresolved (its picture went into the scene cache).</summary>
+    private void LeaveTarget()
+    {
+        if (!_drawingIntoTarget) return;
+        _multisample!.Leave();
         _drawingIntoTarget = false;
     }
 

@@ -2,6 +2,7 @@ using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Raylib.Diagnostics;
+using FridgeStock.Engine.Raylib.Frames;
 using FridgeStock.Engine.Raylib.Input;
 using FridgeStock.Engine.Raylib.Native;
 using FridgeStock.Engine.Raylib.Placement;
@@ -19,13 +20,22 @@ public sealed partial class WindowBackend : IBackend
     private readonly PointerEdgeQueue _pointerEdges = new();
     private string? _pointerTapProblem;
     private string? _antialiasingProblem;
+    private string? _windowEventsProblem;
+    private readonly StaleWindow _stale = new();
+    private readonly FramePacer _pacer;
+    private RedrawMode _redraw;
     private World? _world;
     private FontAtlas? _font;
     private bool _firstFrame = true;
+    private long _frames;
     private bool _screenshotKeyPending;
     private bool _disposed;
 
-    private WindowBackend(WindowOptions options) => _options = options;
+    private WindowBackend(WindowOptions options)
+    {
+        _options = options;
+        _pacer = new FramePacer(options.TargetFps);
+    }
 
     /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay"/> first, since raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>
@@ -50,11 +60,13 @@ public sealed partial class WindowBackend : IBackend
         }
         // Escape is the game's quit key, not raylib's.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0) Rl.SetTargetFPS(options.TargetFps);
         if (kept is { } place) RestorePlace(place, width, height);
         if (options.Icon is { } icon) SetIcon(icon);
         var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
+        backend.Redraw = options.Redraw;
         backend.InstallPointerTap();
+        if (!WindowEvents.TryInstall(out reason))
+            backend._windowEventsProblem = $"Frames with nothing to draw wait in raylib's timer and an uncovered window is redrawn within a second: the window's events cannot be reached ({reason}).";
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
@@ -83,14 +95,30 @@ public sealed partial class WindowBackend : IBackend
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
         if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
         if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
+        if (_windowEventsProblem is not null && _redraw == RedrawMode.Changed) world.Log.Info(_windowEventsProblem);
         if (_placementProblem is not null) world.Log.Info(_placementProblem);
         AttachAudio(world);
+    }
+
+    /// <summary>
+    /// When frames are drawn; with <see cref="RedrawMode.Changed"/> this backend paces every frame itself, drawn or not,
+    /// since raylib paces only those that go through EndDrawing.
+    /// </summary>
+    internal RedrawMode Redraw
+    {
+        get => _redraw;
+        set
+        {
+            _redraw = value;
+            Rl.SetTargetFPS(value == RedrawMode.Always ? Math.Max(0, _options.TargetFps) : 0);
+        }
     }
 
     public float BeginFrame()
     {
         RaylibLog.Drain(_world?.Log);
-        var delta = Rl.GetFrameTime();
+        if (++_frames == StartupMemory.AfterFrames) StartupMemory.GiveBack();
+        var delta = _redraw == RedrawMode.Always ? Rl.GetFrameTime() : _pacer.LastFrameSeconds;
         if (_firstFrame)
         {
             // The first reading spans window creation, not a frame.
@@ -109,6 +137,7 @@ public sealed partial class WindowBackend : IBackend
         DisposeRenderers();
         _font?.Dispose();
         MouseButtonTap.Uninstall();
+        WindowEvents.Uninstall();
         Rl.CloseWindow();
         RaylibLog.Drain(_world?.Log);
     }

@@ -1,6 +1,6 @@
 namespace FridgeStock.Engine.Raylib;
 
-/// <summary>How the window opens: size in pixels (portrait by default), title, resizing, frame pacing, antialiasing.</summary>
+/// <summary>How the window opens: size in pixels (portrait by default), title, resizing, frame pacing, antialiasing, redrawing.</summary>
 public sealed record WindowOptions
 {
     public int Width { get; init; } = 540;
@@ -22,6 +22,9 @@ public sealed record WindowOptions
     public int TargetFps { get; init; } = 60;
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
+
+    /// <summary>Whether a frame is drawn only when something drawn changed (the default) or every frame.</summary>
+    public RedrawMode Redraw { get; init; } = RedrawMode.Changed;
 
     /// <summary>File that keeps the font atlas between runs, so a start need not rasterise it; null keeps none.</summary>
     public string? FontCacheFile { get; init; }

@@ -72,17 +72,5 @@ public sealed class AntialiasingWindowTests : IDisposable
         return PngImage.Load(shot);
     }
 
-    private static double DifferingShare(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var differing = 0;
-        for (var y = 0; y < a.Height; y++)
-            for (var x = 0; x < a.Width; x++)
-            {
-                var (r0, g0, b0) = a.Pixel(x, y);
-                var (r1, g1, b1) = b.Pixel(x, y);
-                if (Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1))) > Threshold) differing++;
-            }
-        return (double)differing / (a.Width * a.Height);
-    }
+    private static double DifferingShare(PngImage a, PngImage b) => a.ShareDifferingFrom(b, Threshold);
 }

@@ -77,6 +77,37 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // Batches of surfaces without a picture carry their lit colour per vertex, worked out on the CPU when they are filled:
+    // the rasteriser then only interpolates one colour. Faces are flat, so the light is the same at every corner of one.
+    private const string PreLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PreLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    // Light from above, a little from the viewer's left and front, so top, front and side read as three tones.
+    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+    private static readonly Vector3 LightColour = new(0.56f, 0.54f, 0.50f);
+    private static readonly Vector3 SkyColour = new(0.56f, 0.58f, 0.62f);
+    private static readonly Vector3 GroundColour = new(0.42f, 0.40f, 0.40f);
+
     private LitShader(Shader shader) => Shader = shader;
 
     public Shader Shader { get; }
@@ -86,13 +117,25 @@ internal sealed class LitShader : IDisposable
     {
         var shader = Rl.LoadShaderFromMemory(Vertex, textured ? Fragment : PlainFragment);
         var lit = new LitShader(shader);
-        // Light from above, a little from the viewer's left and front, so top, front and side read as three tones.
-        lit.SetVec3("lightDir", Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f)));
-        lit.SetVec3("lightColor", new Vector3(0.56f, 0.54f, 0.50f));
-        lit.SetVec3("skyColor", new Vector3(0.56f, 0.58f, 0.62f));
-        lit.SetVec3("groundColor", new Vector3(0.42f, 0.40f, 0.40f));
+        lit.SetVec3("lightDir", LightDirection);
+        lit.SetVec3("lightColor", LightColour);
+        lit.SetVec3("skyColor", SkyColour);
+        lit.SetVec3("groundColor", GroundColour);
         return lit;
     }
+
+    /// <summary>The shader for meshes whose vertex colours are already lit (<see cref="Shade"/>): it draws them as they are.</summary>
+    public static LitShader LoadPreLit() => new(Rl.LoadShaderFromMemory(PreLitVertex, PreLitFragment));
+
+    /// <summary>A colour lit as the shaders light it, for a surface facing along a unit normal in world space.</summary>
+    public static Raylib_cs.Color Shade(Raylib_cs.Color colour, Vector3 normal)
+    {
+        var diffuse = MathF.Max(Vector3.Dot(normal, -LightDirection), 0f);
+        var light = Vector3.Lerp(GroundColour, SkyColour, normal.Y * 0.5f + 0.5f) + LightColour * diffuse;
+        return new Raylib_cs.Color(Channel(colour.R, light.X), Channel(colour.G, light.Y), Channel(colour.B, light.Z), colour.A);
+    }
+
+    private static byte Channel(byte value, float light) => (byte)MathF.Round(MathF.Min(value / 255f * light, 1f) * 255f);
 
     public bool IsValid => Rl.IsShaderValid(Shader);
 

@@ -32,7 +32,15 @@ internal sealed class MeshBatch : IDisposable
     private Raylib_cs.Mesh _mesh;
     private bool _uploaded;
 
-    public MeshBatch(uint textureId) => TextureId = textureId;
+    /// <summary>A batch of one texture; a pre-lit one lights its vertex colours as it fills them, for a shader that only passes them on.</summary>
+    public MeshBatch(uint textureId, bool preLit)
+    {
+        TextureId = textureId;
+        PreLit = preLit;
+    }
+
+    /// <summary>True when the vertex colours carry the light (<see cref="LitShader.Shade"/>).</summary>
+    public bool PreLit { get; }
 
     /// <summary>The GPU texture every renderer of this batch is drawn with.</summary>
     public uint TextureId { get; }
@@ -117,9 +125,10 @@ internal sealed class MeshBatch : IDisposable
             for (var k = 0; k < positions.Length; k++)
             {
                 _positions[v + k] = Vector3.Transform(positions[k], model);
-                _normals[v + k] = Vector3.Normalize(Vector3.TransformNormal(normals[k], normalMatrix));
+                var normal = Vector3.Normalize(Vector3.TransformNormal(normals[k], normalMatrix));
+                _normals[v + k] = normal;
                 _uvs[v + k] = uvs is null ? Vector2.Zero : uvs[k];
-                _colors[v + k] = color;
+                _colors[v + k] = PreLit ? LitShader.Shade(color, normal) : color;
             }
             // A mirroring transform turns the winding over; swapping two corners turns it back, so one cull face serves all.
             var mirrored = model.GetDeterminant() < 0f;

@@ -168,6 +168,14 @@ internal sealed unsafe class MultisampleTarget : IDisposable
     public void End()
     {
         Resolve(0, flipRows: true);
+        Leave();
+    }
+
+    /// <summary>Binds the window again without resolving into it, and restores the projection and front faces.</summary>
+    public void Leave()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _bindFramebuffer(GlFramebuffer, 0);
         _frontFace(GlCounterClockwise);
         Rlgl.SetMatrixProjection(_projection2D);
     }

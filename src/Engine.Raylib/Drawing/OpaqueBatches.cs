@@ -10,6 +10,15 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 internal sealed class OpaqueBatches : IDisposable
 {
     private readonly List<MeshBatch> _batches = [];
+    private readonly uint _plainTextureId;
+    private readonly bool _plainPreLit;
+
+    /// <summary>Batches whose texture is the plain one are lit per vertex when <paramref name="plainPreLit"/> holds.</summary>
+    public OpaqueBatches(uint plainTextureId, bool plainPreLit)
+    {
+        _plainTextureId = plainTextureId;
+        _plainPreLit = plainPreLit;
+    }
 
     /// <summary>Batches drawn last frame.</summary>
     public int DrawnBatches { get; private set; }
@@ -39,17 +48,18 @@ internal sealed class OpaqueBatches : IDisposable
             var batch = _batches[i];
             if (batch.TextureId == textureId && batch.TryAdd(data, model, color)) return;
         }
-        var made = new MeshBatch(textureId);
+        var made = new MeshBatch(textureId, _plainPreLit && textureId == _plainTextureId);
         made.TryAdd(data, model, color);
         _batches.Add(made);
     }
 
     /// <summary>
-    /// Draws every batch given something this frame: those of the plain texture first with the plain material, as they hold
+    /// Draws every batch given something this frame: those of the plain texture first with the plain material (pre-lit or lit), as they hold
     /// most of the near, large surfaces that hide what lies behind them; then the pictured ones, each with its texture.
     /// </summary>
-    public unsafe void Draw(Raylib_cs.Material plain, uint plainTextureId, Raylib_cs.Material pictured)
+    public unsafe void Draw(Raylib_cs.Material plain, Raylib_cs.Material pictured)
     {
+        var plainTextureId = _plainTextureId;
         var drawn = 0;
         for (var i = 0; i < _batches.Count; i++)
         {

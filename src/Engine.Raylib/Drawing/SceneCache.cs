@@ -42,9 +42,8 @@ internal sealed unsafe class SceneCache : IDisposable
     /// <summary>False when the GL calls cannot be reached or a copy failed: then the scene is drawn every frame.</summary>
     public bool Usable { get; private set; }
 
-    /// <summary>True when the texture holds a picture of the frame's current size, taken from where the frame is drawn now.</summary>
-    public bool Holds(int width, int height, bool fromTarget) =>
-        _valid && _takenFromTarget == fromTarget && _target.Texture.Width == width && _target.Texture.Height == height;
+    /// <summary>True when the texture holds a picture of the frame's current size.</summary>
+    public bool Holds(int width, int height) => _valid && _target.Texture.Width == width && _target.Texture.Height == height;
 
     /// <summary>Finds the GL calls in raylib's loader; call with the window open. With a target, pictures are taken from it while it is bound.</summary>
     public static SceneCache Create(MultisampleTarget? frame) =>
@@ -92,8 +91,11 @@ internal sealed unsafe class SceneCache : IDisposable
         else _valid = true;
     }
 
-    /// <summary>Lays the held picture back where it was taken from, row for row, with blending off so its alpha is ignored.</summary>
-    public void Present() => FullWindowQuad.Draw(_target.Texture.Id);
+    /// <summary>
+    /// Lays the held picture over the bound framebuffer with blending off, so its alpha is ignored: row for row where it was
+    /// taken from the same kind of framebuffer, turned over between the upside-down target and the upright window.
+    /// </summary>
+    public void Present(bool intoTarget) => FullWindowQuad.Draw(_target.Texture.Id, flipRows: intoTarget != _takenFromTarget);
 
     public void Dispose()
     {

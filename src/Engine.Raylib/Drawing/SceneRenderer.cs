@@ -13,6 +13,9 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    /// <summary>A round primitive whose bounds span fewer pixels than this on screen is drawn with its coarse mesh.</summary>
+    private const float CoarseBelowPixels = 32f;
+
     private const float ShadowOpacity = 0.30f;
     private const float ShadowSpread = 1.3f;
 
@@ -22,16 +25,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader _shader;
     private readonly LitShader _plainShader;
-    private readonly MeshCache _meshes = new();
-    private readonly OpaqueBatches _batches = new();
+    private readonly RefusedMeshes _refused = new();
+    private readonly OpaqueBatches _batches;
     private readonly TextureCache _textures;
     private readonly ContactShadow _shadow;
     private readonly List<ShadowSpot> _shadows = [];
-    private readonly List<MeshRenderer> _translucent = [];
+    private readonly TranslucentRuns _translucent = new();
     private readonly List<TranslucentEntry> _translucentEntries = [];
     private readonly List<TranslucentEntry> _lastTranslucent = [];
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
+    private Vector3 _eye;
+    private float _pixelsPerUnit;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
     private Matrix4x4 _lastView;
     private Matrix4x4 _lastProjection;
     private Raylib_cs.Color _lastBackground;
@@ -49,9 +56,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = Rl.LoadMaterialDefault();
         _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         if (_shader.IsValid) _material.Shader = _shader.Shader;
-        _plainShader = LitShader.Load(textured: false);
+        // Surfaces without a picture are lit per vertex as their batches fill; without that shader, per fragment as before.
+        _plainShader = LitShader.LoadPreLit();
+        var preLit = _plainShader.IsValid && _plainShader.Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!preLit)
+        {
+            _plainShader.Dispose();
+            _plainShader = LitShader.Load(textured: false);
+        }
         _plainMaterial = Rl.LoadMaterialDefault();
         _plainMaterial.Shader = _plainShader.IsValid ? _plainShader.Shader : _material.Shader;
+        _batches = new OpaqueBatches(_white.Id, preLit && _plainShader.IsValid);
         _cache = SceneCache.Create(frame);
     }
 
@@ -64,22 +79,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background, bool intoTarget)
     {
-        var aspect = (float)width / Math.Max(1, height);
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix(aspect);
-        Gather(world);
-
-        var renderWidth = Math.Max(1, Rl.GetRenderWidth());
-        var renderHeight = Math.Max(1, Rl.GetRenderHeight());
-        if (!Changed(view, projection, background) && _cache.Usable && _cache.Holds(renderWidth, renderHeight, intoTarget))
-        {
-            _cache.Present();
-            CachedFrames++;
-            return;
-        }
-        DrawPass(view, projection, intoTarget);
-        _cache.Capture(renderWidth, renderHeight, intoTarget);
+        if (Prepare(world, camera, width, height, background)) DrawFresh(intoTarget);
+        else LayCached(intoTarget);
     }
+
+    /// <summary>
+    /// Gathers the frame's renderers through the camera; true when the scene must be drawn afresh (something in it changed,
+    /// or no picture of it at this size is held), false when the held picture is this frame's.
+    /// </summary>
+    public bool Prepare(World world, Camera camera, int width, int height, Raylib_cs.Color background)
+    {
+        var aspect = (float)width / Math.Max(1, height);
+        _view = camera.ViewMatrix;
+        _projection = camera.ProjectionMatrix(aspect);
+        _eye = camera.Transform.Position;
+        // Pixels a unit spans at distance one: the projection's vertical scale times half the frame's height, doubled for a diameter.
+        _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
+        Gather(world);
+        ChangedNow = Changed(_view, _projection, background);
+        return ChangedNow || !HoldsPicture;
+    }
+
+    /// <summary>True when the last <see cref="Prepare"/> found something in the scene changed (not merely no picture held).</summary>
+    public bool ChangedNow { get; private set; }
+
+    /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
+    public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered and, when <paramref name="keep"/> holds and the cache is usable, keeps its picture.</summary>
+    public void DrawFresh(bool intoTarget, bool keep = true)
+    {
+        DrawPass(_view, _projection, intoTarget);
+        if (keep) _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()), intoTarget);
+        else _cache.Invalidate();
+    }
+
+    /// <summary>Lays the held picture over the bound framebuffer, the target or the window, in place of drawing the scene.</summary>
+    public void LayCached(bool intoTarget)
+    {
+        _cache.Present(intoTarget);
+        CachedFrames++;
+    }
+
+    /// <summary>Forgets the kept picture: the scene changed while nothing was drawn (a minimised window), so it must be shaded again.</summary>
+    public void ForgetPicture() => _cache.Invalidate();
+
+    /// <summary>Lays the picture <see cref="DrawFresh"/> just kept into the window, the target's frame being left unresolved.</summary>
+    public void LayFreshIntoWindow() => _cache.Present(intoTarget: false);
 
     /// <summary>Frames drawn from the cache since the window opened.</summary>
     public int CachedFrames { get; private set; }
@@ -87,7 +133,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void Gather(World world)
     {
         _shadows.Clear();
-        _translucent.Clear();
+        _translucent.Begin();
         _translucentEntries.Clear();
         _batches.Begin();
         var renderers = world.Rendering.Renderers;
@@ -140,7 +186,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var s = _shadows[i];
             _shadow.Draw(s.Centre, s.SizeX, s.SizeZ, ShadowOpacity);
         }
-        for (var i = 0; i < _translucent.Count; i++) DrawRenderer(_translucent[i]);
+        DrawTranslucent();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
@@ -149,10 +195,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddTranslucent(MeshRenderer r)
     {
-        _translucent.Add(r);
+        var data = r.Mesh!.Data;
+        if (_refused.IsRefused(data, out var firstRefusal))
+        {
+            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
+            return;
+        }
         var material = r.RenderMaterial;
         var texture = material?.Picture is { } picture ? _textures.Get(picture).Id : _white.Id;
-        _translucentEntries.Add(new TranslucentEntry(new BatchEntry(r.Mesh!.Data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib()), texture));
+        var entry = new BatchEntry(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib());
+        _translucentEntries.Add(new TranslucentEntry(entry, texture));
+        _translucent.Add(entry.Data, entry.Model, entry.Color, texture);
     }
 
     private static bool Same<T>(List<T> now, List<T> last) where T : IEquatable<T>
@@ -174,8 +227,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void AddOpaque(MeshRenderer r)
     {
-        var data = r.Mesh!.Data;
-        if (_meshes.IsRefused(data, out var firstRefusal))
+        var data = r.Mesh!.Coarse is { } coarse && OnScreenDiameter(r) < CoarseBelowPixels ? coarse : r.Mesh.Data;
+        if (_refused.IsRefused(data, out var firstRefusal))
         {
             if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
             return;
@@ -185,31 +238,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _batches.Add(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib(), texture.Id);
     }
 
+    /// <summary>About how many pixels across the renderer's bounds are from where the camera stands.</summary>
+    private float OnScreenDiameter(MeshRenderer r)
+    {
+        var bounds = r.WorldBounds;
+        var distance = Vector3.Distance(bounds.Center, _eye);
+        return distance <= 0f ? float.MaxValue : bounds.Size.Length() * 0.5f * _pixelsPerUnit / distance;
+    }
+
     private void DrawBatches()
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _white;
         _plainMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
-        _batches.Draw(_plainMaterial, _white.Id, _material);
+        _batches.Draw(_plainMaterial, _material);
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    private void DrawTranslucent()
     {
-        if (!_meshes.TryGet(r.Mesh!.Data, out var mesh, out var firstRefusal))
-        {
-            if (firstRefusal) MeshRefused?.Invoke(r.Mesh.Name);
-            return;
-        }
-        var material = r.RenderMaterial;
         var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
-        map->Color = (material?.Color ?? Mathematics.Color.White).ToRaylib();
-        map->Texture = material?.Picture is { } picture ? _textures.Get(picture) : _white;
-        var model = r.Transform.LocalToWorld;
-        // The left-handed view shows outward triangles clockwise, so GL's "front" (counter-clockwise) is our back;
-        // a mirroring transform flips that once more.
-        Rlgl.SetCullFace(model.GetDeterminant() >= 0f ? CullFront : CullBack);
-        Rl.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        map->Color = Raylib_cs.Color.White;
+        _translucent.Draw(_material);
     }
 
     private void AddShadow(MeshRenderer r)
@@ -224,8 +274,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _meshes.Dispose();
         _batches.Dispose();
+        _translucent.Dispose();
         _cache.Dispose();
         _shadow.Dispose();
         _shader.Dispose();

@@ -12,6 +12,8 @@ internal sealed class UiRenderer
     private const float PressedScale = 0.95f;
 
     private readonly List<UiDrawItem> _items = [];
+    private readonly List<UiLook> _looks = [];
+    private readonly List<UiLook> _drawnLooks = [];
     private readonly List<TextLine> _lines = [];
     private readonly FontAtlas _font;
     private readonly ImageDrawer _images;
@@ -22,29 +24,47 @@ internal sealed class UiRenderer
         _images = images;
     }
 
-    /// <summary>Collects this frame's widgets and makes sure the font has every glyph their texts use.</summary>
+    /// <summary>True when the widgets collected by the last <see cref="Prepare"/> look other than those last drawn, or the font was rebuilt.</summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>Collects this frame's widgets and their looks, and makes sure the font has every glyph their texts use.</summary>
     public void Prepare(World world)
     {
         world.Ui.CollectDrawList(_items);
+        _looks.Clear();
         for (var i = 0; i < _items.Count; i++)
         {
-            if (_items[i].Widget is Label label) _font.Require(label.Text);
+            var item = _items[i];
+            if (item.Widget is Label label) _font.Require(label.Text);
+            _looks.Add(UiLook.Of(item, PressedButton(item)));
         }
-        _font.RebuildIfNeeded();
+        var rebuilt = _font.RebuildIfNeeded();
+        Changed = rebuilt || !SameLooks();
+    }
+
+    private bool SameLooks()
+    {
+        if (_looks.Count != _drawnLooks.Count) return false;
+        for (var i = 0; i < _looks.Count; i++)
+            if (!_looks[i].Equals(_drawnLooks[i])) return false;
+        return true;
     }
 
     /// <summary>Draws the widgets collected by <see cref="Prepare"/>.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
+        _drawnLooks.Clear();
+        for (var i = 0; i < _looks.Count; i++) _drawnLooks.Add(_looks[i]);
+        Changed = false;
         for (var i = 0; i < _items.Count; i++)
         {
             var item = _items[i];
+            var look = _looks[i];
             var rect = item.ScreenRect;
             var scale = 1f;
-            if (PressedButton(item) is { } button)
+            if (look.Pressed)
             {
-                var centre = UiFrame.Of(button.Object).ScreenRect.Center;
-                rect = ScaleAbout(rect, centre, PressedScale);
+                rect = ScaleAbout(rect, look.PressCentre, PressedScale);
                 scale = PressedScale;
             }
             switch (item.Widget)

@@ -18,6 +18,15 @@ public sealed class Trace
     /// <summary>Switches tracing on with the receiver of each line, or off with null.</summary>
     public void SetWriter(Action<string>? writer) => _writer = writer;
 
+    /// <summary>Also traces each frame the window draws; off by default, so a trace tells what the game did, whatever was drawn.</summary>
+    public bool Draws { get; set; }
+
+    /// <summary>The window drew this frame: <paramref name="what"/> says why (the scene shaded anew, the UI over the kept scene, the window's own need, every frame).</summary>
+    public void Drawn(string what)
+    {
+        if (Draws) Simple("draw", "what", what);
+    }
+
     public void Press(string? hit, bool ui) => PointerEvent("press", hit, ui);
     public void Release(string? hit, bool ui) => PointerEvent("release", hit, ui);
 

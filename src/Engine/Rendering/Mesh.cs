@@ -16,8 +16,12 @@ public sealed class Mesh
         LocalBounds = data.ComputeBounds();
     }
 
-    private Mesh(PrimitiveType kind, MeshData data)
-        : this(kind.ToString(), data) => Primitive = kind;
+    private Mesh(PrimitiveType kind, MeshData data, MeshData? coarse)
+        : this(kind.ToString(), data)
+    {
+        Primitive = kind;
+        Coarse = coarse;
+    }
 
     public string Name { get; }
 
@@ -26,6 +30,9 @@ public sealed class Mesh
 
     /// <summary>The arrays to upload; shared for primitives, so treat them as read-only.</summary>
     public MeshData Data { get; }
+
+    /// <summary>The same shape with fewer vertices, to draw where it is small on screen; null when there is none.</summary>
+    public MeshData? Coarse { get; }
 
     /// <summary>The box around the mesh in its object's local space.</summary>
     public Bounds LocalBounds { get; }
@@ -44,7 +51,7 @@ public sealed class Mesh
     {
         var kinds = Enum.GetValues<PrimitiveType>();
         var slots = new Lazy<Mesh>[kinds.Length];
-        foreach (var kind in kinds) slots[(int)kind] = new Lazy<Mesh>(() => new Mesh(kind, PrimitiveMeshes.Build(kind)));
+        foreach (var kind in kinds) slots[(int)kind] = new Lazy<Mesh>(() => new Mesh(kind, PrimitiveMeshes.Build(kind), PrimitiveMeshes.BuildCoarse(kind)));
         return slots;
     }
 }

@@ -28,12 +28,14 @@ public static class OptionParser
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
+        new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: scene, ui, window or every)", (o, _) => o.TraceDraws = true),
         new("--channel", "NAME", $"distribution channel of the ad layer: {ChannelNames.Listed} (default {ChannelNames.Off})", (o, v) => o.Channel = ParseChannel("--channel", v)),
         new("--ad-fail", "RATE", $"share of ad shows, 0 to 1, that the simulated ad SDK fails with {HostCallbacks.OnAdFailed} (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
+        new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = ParseRedraw(v)),
         new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
         new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
             (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
@@ -256,6 +258,13 @@ public static class OptionParser
         foreach (var mode in Enum.GetValues<Antialiasing>())
             if (string.Equals(mode.ToString(), v, StringComparison.OrdinalIgnoreCase)) return mode;
         throw new UsageException($"--antialias needs offscreen, window or off, got '{v}'");
+    }
+
+    private static RedrawMode ParseRedraw(string v)
+    {
+        foreach (var mode in Enum.GetValues<RedrawMode>())
+            if (string.Equals(mode.ToString(), v, StringComparison.OrdinalIgnoreCase)) return mode;
+        throw new UsageException($"--redraw needs changed or always, got '{v}'");
     }
 
     private static string ParseCheckTarget(string v) =>

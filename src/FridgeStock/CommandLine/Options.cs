@@ -17,11 +17,14 @@ public sealed class Options
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }
     public bool Trace { get; set; }
+    /// <summary>With <see cref="Trace"/>, also a "draw" event for each frame the window draws.</summary>
+    public bool TraceDraws { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     /// <summary>Whether --size named the size, which then wins over the window's kept size.</summary>
     public bool SizeGiven { get; set; }
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
+    public RedrawMode Redraw { get; set; } = RedrawMode.Changed;
     public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
     public float AdFail { get; set; }

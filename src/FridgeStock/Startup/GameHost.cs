@@ -83,6 +83,7 @@ internal static class GameHost
         {
             world.Trace.SetWriter(stdout.WriteLine);
             world.Log.AddSink(line => world.Trace.Log(line.Text));
+            world.Trace.Draws = options.TraceDraws;
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
         logFile.Failed = world.Log.Warning;
@@ -149,6 +150,7 @@ internal static class GameHost
                 PlacementFile = Path.Combine(dataDir, "window.json"),
                 Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
+                Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),
             });

@@ -23,6 +23,21 @@ public sealed class PngImage
         return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
     }
 
+    /// <summary>The share of pixels where some channel differs from the other picture's by more than the threshold; the sizes must match.</summary>
+    public double ShareDifferingFrom(PngImage other, int threshold)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var differing = 0;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                var (r0, g0, b0) = Pixel(x, y);
+                var (r1, g1, b1) = other.Pixel(x, y);
+                if (Math.Max(Math.Abs(r0 - r1), Math.Max(Math.Abs(g0 - g1), Math.Abs(b0 - b1))) > threshold) differing++;
+            }
+        return (double)differing / (Width * Height);
+    }
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace FridgeStock.EndToEnd.Support;
 
-/// <summary>Real X input through xdotool: find the game's window, click or tap at a window pixel, press a key.</summary>
+/// <summary>Real X input through xdotool: find the game's window, click or tap at a window pixel, press a key, expose it, grab it.</summary>
 public static class XDoTool
 {
     public static async Task<string> FindWindowAsync(string display, string title, TimeSpan timeout)
@@ -47,6 +47,25 @@ public static class XDoTool
     /// <summary>Clicks at a pixel of the window the way a quick click or a touchpad tap does: down and up with no hold.</summary>
     public static Task TapAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>Takes the window off the screen and puts it back, so the X server exposes it: what it showed must be drawn again.</summary>
+    public static async Task UnmapAndMapAsync(string display, string window)
+    {
+        await RunCheckedAsync(display, "windowunmap", "--sync", window);
+        await RunCheckedAsync(display, "windowmap", "--sync", window);
+    }
+
+    /// <summary>Saves what the X server shows of the window as PNG (ImageMagick's import).</summary>
+    public static async Task GrabAsync(string display, string window, string path)
+    {
+        var psi = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-window", window, path }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        var error = await p.StandardError.ReadToEndAsync();
+        await p.WaitForExitAsync();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"import -window {window} failed ({p.ExitCode}): {error}");
+    }
 
     /// <summary>Presses and releases a key at once, the way `xdotool key` and a fast typist do: often both inside one frame.</summary>
     public static Task TapKeyAsync(string display, string key) => RunCheckedAsync(display, "key", key);

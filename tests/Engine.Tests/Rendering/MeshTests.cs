@@ -12,15 +12,27 @@ public sealed class MeshTests
     [InlineData(PrimitiveType.Cone, 0.5f, 0.5f, 0.5f)]
     [InlineData(PrimitiveType.Capsule, 0.5f, 1f, 0.5f)]
     [InlineData(PrimitiveType.Plane, 0.5f, 0f, 0.5f)]
-    public void A_primitive_is_shared_centred_of_unit_size_and_every_triangle_faces_outward(PrimitiveType kind, float halfX, float halfY, float halfZ)
+    public void A_primitive_and_its_coarse_level_are_shared_centred_of_unit_size_and_every_triangle_faces_outward(PrimitiveType kind, float halfX, float halfY, float halfZ)
     {
         var mesh = Mesh.Get(kind);
-        var data = mesh.Data;
 
         Assert.Same(mesh, Mesh.Get(kind));
         Assert.Equal(kind, mesh.Primitive);
         Assert.True(Vector3.Distance(Vector3.Zero, mesh.LocalBounds.Center) < 1e-5f);
         Assert.True(Vector3.Distance(new Vector3(halfX, halfY, halfZ), mesh.LocalBounds.Extents) < 1e-5f);
+        AssertEveryTriangleFacesOutward(kind, mesh.Data);
+        // Round shapes with many triangles have a coarse level of the same extent, drawn where they are small on screen.
+        Assert.Equal(kind is PrimitiveType.Sphere or PrimitiveType.Capsule, mesh.Coarse is not null);
+        if (mesh.Coarse is not { } coarse) return;
+        Assert.True(coarse.VertexCount * 3 < mesh.Data.VertexCount, $"the coarse {kind} has {coarse.VertexCount} vertices of {mesh.Data.VertexCount}");
+        var bounds = coarse.ComputeBounds();
+        Assert.True(Vector3.Distance(mesh.LocalBounds.Center, bounds.Center) < 1e-5f);
+        Assert.True(Vector3.Distance(mesh.LocalBounds.Extents, bounds.Extents) < 1e-5f);
+        AssertEveryTriangleFacesOutward(kind, coarse);
+    }
+
+    private static void AssertEveryTriangleFacesOutward(PrimitiveType kind, MeshData data)
+    {
         Assert.NotNull(data.Uvs);
         Assert.All(data.Uvs!, uv => Assert.True(uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f));
         Assert.All(data.Normals, n => Assert.Equal(1f, n.Length(), 4));
