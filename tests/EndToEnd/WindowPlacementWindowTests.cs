@@ -37,6 +37,25 @@ public sealed class WindowPlacementWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_termination_signal_ends_the_run_as_a_quit_does_and_the_place_is_kept()
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var script = Path.Combine(_dataDir, "long.txt");
+        File.WriteAllText(script, string.Join('\n', "frames 20", "where PlayButton", "frames 100000", ""));
+        using (var game = GameProcess.Start(["--script", script, "--data-dir", _dataDir, "--size", "520x700"], _x.Display))
+        {
+            var window = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
+            await game.WaitForLineAsync(l => l.StartsWith("where ", StringComparison.Ordinal), Timeout, "the where");
+            await XDoTool.MoveWindowAsync(_x.Display!, window, 150, 90);
+            await Task.Delay(300);
+            await game.TerminateAsync();
+            Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+            Assert.Contains(game.Lines, l => l.Contains("Stopped after", StringComparison.Ordinal));
+        }
+        Assert.Equal((150, 90, 520, 700), await OpenAndMeasure([]));
+    }
+
+    [SkippableFact]
     public async Task A_kept_place_off_every_monitor_is_not_used()
     {
         Skip.If(_x.Problem is not null, _x.Problem);

@@ -11,7 +11,8 @@ public sealed class GameLoop
     private readonly IBackend _backend;
     private readonly LoopOptions _options;
     private readonly IInputDriver? _script;
-    private bool _quit;
+    // Set from other threads too (a signal handler), so it is read fresh each frame.
+    private volatile bool _quit;
 
     /// <summary>Frames of no length run after a load before drawing; a scene that loads itself from its start stops here.</summary>
     private const int MaxSettleFrames = 3;
@@ -27,7 +28,7 @@ public sealed class GameLoop
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Asks the loop to stop after the current frame (quit dialog, tools).</summary>
+    /// <summary>Asks the loop to stop after the current frame (quit dialog, tools, a termination signal); safe from any thread.</summary>
     public void RequestQuit() => _quit = true;
 
     /// <summary>Runs until the window closes, the frame limit, or the driver ends the run; returns the exit code.</summary>

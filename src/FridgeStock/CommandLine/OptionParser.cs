@@ -219,7 +219,7 @@ public static class OptionParser
         NonEmpty(name, v);
         var file = Path.GetFileName(v);
         if (file.Length == 0 || file is "." or ".." || v.EndsWith(Path.DirectorySeparatorChar) || v.EndsWith(Path.AltDirectorySeparatorChar))
-            throw new UsageException($"{name} needs a file name, not a folder: got '{v}'; write {name} {Path.Combine(v, "ads")} for ads.md and ads.png there");
+            throw new UsageException($"{name} needs a file name, not a folder: got '{v}'; write {name} {Path.Combine(v, "ads")} for ads.json, ads.md and ads.png there");
         return v;
     }
 

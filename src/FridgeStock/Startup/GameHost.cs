@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FridgeStock.AdProtocol;
 using FridgeStock.AdReport;
 using FridgeStock.AdSim;
@@ -119,11 +120,26 @@ internal static class GameHost
         var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine) : null;
         IInputDriver? driver = script is not null && player is not null ? new InputDriverChain(script, player) : (IInputDriver?)script ?? player;
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
+        // A desktop's logout or `kill` asks politely: end the run as a quit does, so the settings, the log and the window's
+        // place are kept. A second signal is not held back, so a stuck run can still be stopped.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnFirstSignal(loop));
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnFirstSignal(loop));
         var code = loop.Run();
         player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;
         return code;
+    }
+
+    private static Action<PosixSignalContext> QuitOnFirstSignal(GameLoop loop)
+    {
+        var asked = 0;
+        return context =>
+        {
+            if (Interlocked.Exchange(ref asked, 1) != 0) return;
+            context.Cancel = true;
+            loop.RequestQuit();
+        };
     }
 
     /// <summary>

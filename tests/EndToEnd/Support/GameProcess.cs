@@ -105,6 +105,13 @@ public sealed class GameProcess : IDisposable
         while (_lines.TryDequeue(out var line)) _seen.Add(line);
     }
 
+    /// <summary>Sends SIGTERM, as a desktop's logout or a plain `kill` does.</summary>
+    public async Task TerminateAsync()
+    {
+        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        await kill.WaitForExitAsync();
+    }
+
     public void Kill()
     {
         try

@@ -157,7 +157,7 @@ public sealed class AdFlowTests : GameTestBase
         Assert.True(inspector.Paused);
         // The held pause is named by key and unit (OPPO's pnat shows unit 9), with the seconds it has waited.
         Assert.Equal(("pnat", 9), (inspector.PauseKey, inspector.PauseUnit));
-        Assert.Matches(@"PAUSED for 'pnat' unit #9, waited 0\.\ds of \d+s time-out \(1 pending\)", inspector.Text);
+        Assert.Matches(@"PAUSED for 'pnat' unit #9 \(1 pending\)\n   waited 0\.\ds of \d+s time-out", inspector.Text);
         Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
         Assert.False(inspector.Visible);
     }

@@ -53,4 +53,34 @@ public sealed class PacingOverlayLayoutTests : GameTestBase
         var pixels = label.FontSize * rects[0].Height / cells[0].GetComponent<RectTransform>()!.Rect.Height;
         Assert.True(pixels >= 10f, $"the table's type is {pixels} px high at {width}x{height}");
     }
+    // At 22 units the panel's narrowest width (the canvas always holds 720 units) takes about 62 characters of the
+    // font; a longer reading wraps onto the line where the table's headings stand.
+    [Theory]
+    [InlineData("OPPO", true, "PAUSED")]
+    [InlineData("NONE", false, "ads are off")]
+    [InlineData("P_233", false, "showNativeBannerTemplate")]
+    public void The_readings_keep_to_short_lines_above_the_table(string channel, bool holdPause, string reading)
+    {
+        Start(SceneNames.Menu, new GameContentOptions { Channel = channel }, beforeLoad: w =>
+        {
+            w.Screen.Resize(540, 960);
+            if (channel != "NONE") SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 0 }, null);
+        });
+        Tick(10);
+        if (holdPause)
+        {
+            NUVAdManager.AdManager.Instance!.ShowAD("pnat", null);
+            Tick(5);
+        }
+        Tick(new InputSnapshot { KeysPressed = default(KeySet).With(Key.F3) });
+        Tick(20);
+
+        var head = World.Find("AdPacingOverlayText")!;
+        var lines = head.GetComponent<Label>()!.Text.Split('\n');
+        Assert.Contains(lines, l => l.Contains(reading, StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.True(l.Length <= 60, $"the reading '{l}' is {l.Length} characters long"));
+        var headRect = head.GetComponent<RectTransform>()!.ScreenRect;
+        var heading = World.Find("AdPacingOverlayHeading")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(headRect.YMax <= heading.Y + 0.5f, $"the readings {headRect} run into the headings {heading}");
+    }
 }

@@ -71,7 +71,11 @@ public sealed partial class AdPacingOverlay
         var text = _shown;
         var tableStart = Math.Min(_tableStart, text.Length);
         _head.Text = text[..tableStart].TrimEnd('\n');
-        var y = Margin + 3f * Line + 8f;
+        // The readings take as many lines as they have (four or five with a pause or ads off), and the table starts below them.
+        var headLines = LineCount(_head.Text);
+        var headRect = _head.Object.GetComponent<RectTransform>()!;
+        headRect.SizeDelta = new Vector2(headRect.SizeDelta.X, headLines * Line);
+        var y = Margin + headLines * Line + 8f;
         for (var c = 0; c < _headings.Length; c++)
             _headings[c].Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(Margin + ColumnX[c], -y);
         y += Line + 4f;
@@ -103,6 +107,14 @@ public sealed partial class AdPacingOverlay
         _foot.Text = text[tableEnd..].Trim('\n');
         _foot.Object.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(Margin, -(y + 6f));
         _back.SizeDelta = new Vector2(_back.SizeDelta.X, y + 6f + (EventCount + 2) * Line + Margin);
+    }
+
+    private static int LineCount(string text)
+    {
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+            if (text[i] == '\n') lines++;
+        return lines;
     }
 
     private void SetCell(int row, int column, string text, float y)

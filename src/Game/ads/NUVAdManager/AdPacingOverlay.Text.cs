@@ -15,16 +15,17 @@ public sealed partial class AdPacingOverlay
         var m = Manager;
         if (m is null) return;
         sb.Append("AD INSPECTOR (F3)   channel ").Append(ChannelName(m.channel));
-        if (m.channel == NUVType.Channel.NONE) sb.Append(": ads are off, every action runs at once");
         sb.Append('\n');
+        // Each reading keeps to a line the panel holds at its narrowest, so none wraps under the table below.
+        if (m.channel == NUVType.Channel.NONE) sb.Append("ads are off: every action runs at once\n");
         sb.Append(Invariant, $"timeScale {World.Time.TimeScale:0.##}   ");
         if (m.IsPaused)
         {
             // The pause that holds the game longest is the one to chase: its key, its unit and how long it has waited.
-            sb.Append("PAUSED for '").Append(m.LongestPauseKey).Append(Invariant, $"' unit #{m.LongestPauseUnit}, waited {m.LongestPauseWait:0.0}s");
+            sb.Append("PAUSED for '").Append(m.LongestPauseKey).Append(Invariant, $"' unit #{m.LongestPauseUnit} ({m.PendingResumeCount} pending)\n");
+            sb.Append(Invariant, $"   waited {m.LongestPauseWait:0.0}s");
             if (m.adCloseTimeout > 0f) sb.Append(Invariant, $" of {m.adCloseTimeout:0.#}s time-out");
             else sb.Append(", no time-out");
-            sb.Append(Invariant, $" ({m.PendingResumeCount} pending)");
         }
         else if (m.adCloseTimeout > 0f) sb.Append(Invariant, $"not paused   close time-out {m.adCloseTimeout:0.#}s");
         else sb.Append("not paused   close time-out off");
@@ -32,9 +33,10 @@ public sealed partial class AdPacingOverlay
 
         var banner = m.ShowBannerAble;
         sb.Append("banner ").Append(banner.key ?? "(none)").Append(banner.on ? " on" : " off");
-        if (!m.isRefresh) sb.Append("  rotation off (isRefresh)");
-        if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType));
-        sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n\n");
+        sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n");
+        if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType)).Append('\n');
+        if (!m.isRefresh) sb.Append("   rotation off (isRefresh)\n");
+        sb.Append('\n');
 
         _tableStart = sb.Length;
         sb.Append("key     unit kind                       pacing\n");
