@@ -12,7 +12,7 @@ namespace FridgeStock.Bench.Window;
 /// A bare raylib loop that draws what one frame of the world drew: the same meshes lit by the same shader with the same
 /// colours, textures and cull faces, the same contact shadows, then the same UI primitives and text in the same font.
 /// Everything is worked out before the timed frames; a frame is raylib calls over flat lists, blend mode switched only
-/// when it changes. It draws into the window's multisampled target as the engine does, so both pay the same resolve.
+/// when it changes. It draws through the window's frame target as the engine does, so both pay the same resolve.
 /// </summary>
 internal sealed unsafe class BareLoop : IFrame, IDisposable
 {
@@ -33,12 +33,12 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _projection;
     private readonly Raylib_cs.Color _background;
-    private readonly MultisampleTarget? _target;
+    private readonly FrameTarget _frame;
     private Raylib_cs.Material _material;
 
-    public BareLoop(World world, int width, int height, MultisampleTarget? target)
+    public BareLoop(World world, int width, int height, FrameTarget frame)
     {
-        _target = target;
+        _frame = frame;
         _shader = LitShader.Load();
         _shadow = ContactShadow.Create();
         _material = Rl.LoadMaterialDefault();
@@ -80,10 +80,10 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
     public void Run(string? screenshotPath)
     {
         Rl.BeginDrawing();
-        var intoTarget = _target?.Begin(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight())) ?? false;
+        _frame.Begin();
         Rl.ClearBackground(_background);
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(intoTarget ? MultisampleTarget.Flip(_projection) : _projection);
+        Rlgl.SetMatrixProjection(_frame.Projection(_projection));
         Rlgl.SetMatrixModelView(_view);
         var cull = -1;
         for (var i = 0; i < _opaque.Count; i++) DrawMesh(_opaque[i], ref cull);
@@ -100,7 +100,7 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
         DrawUi();
-        if (intoTarget) _target!.End();
+        _frame.End();
         if (screenshotPath is not null)
         {
             var shot = ScreenCapture.Save(screenshotPath);

@@ -32,7 +32,7 @@ public static class DrawChild
         var bare = new List<double>();
         // The engine's first draws upload meshes, textures and the glyphs of new text: not the steady cost.
         for (var i = 0; i < WarmFrames; i++) EngineFrame(backend, level, null);
-        using var loop = new BareLoop(world, width, height, backend.Multisample);
+        using var loop = new BareLoop(world, width, height, backend.Frame);
         for (var i = 0; i < WarmFrames; i++) loop.Run();
         // Short blocks taken in turn: llvmpipe's raster threads share the machine, and a load that comes and goes must
         // fall on both loops alike.
@@ -79,7 +79,7 @@ public static class DrawChild
         var world = level.World;
         EngineFrame(backend, level, null);
         if (!WindowGrab.TrySave(engineShot, out problem)) return null;
-        using (var still = new BareLoop(world, width, height, backend.Multisample)) still.Run();
+        using (var still = new BareLoop(world, width, height, backend.Frame)) still.Run();
         if (!WindowGrab.TrySave(bareShot, out problem)) return null;
         return PictureDifference.Of(engineShot, bareShot);
     }

@@ -64,7 +64,7 @@ public sealed partial class WindowBackend
         Rl.ClearBackground(background);
         DrawScene(world, camera, background);
         DrawUi();
-        EndTarget();
+        _frame!.End();
         return FinishFrame(world, screenshotPath);
     }
 

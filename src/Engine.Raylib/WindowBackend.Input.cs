@@ -44,10 +44,4 @@ public sealed partial class WindowBackend
         _pointerEdges.NextFrame(Rl.IsMouseButtonDown(MouseButton.Left), Rl.GetMousePosition(), ref snapshot);
         return snapshot;
     }
-
-    private void InstallPointerTap()
-    {
-        if (!MouseButtonTap.TryInstall(_pointerEdges, out var reason))
-            _pointerTapProblem = $"Clicks shorter than a frame may be missed: the window's button events cannot be read ({reason}).";
-    }
 }

@@ -10,35 +10,31 @@ public sealed partial class WindowBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private MultisampleTarget? _multisample;
-    private bool _drawingIntoTarget;
+    private FrameTarget? _frame;
     private bool _targetRefusalLogged;
 
     private void CreateRenderers()
     {
-        if (_options.Antialiasing == Antialiasing.Offscreen)
-        {
-            _multisample = MultisampleTarget.TryCreate(out var problem);
-            if (problem is not null) _antialiasingProblem = $"Antialiasing is off: {problem}; edges are drawn hard (--antialias window lets the window multisample instead).";
-        }
+        _frame = FrameTarget.Create(_options, out var multisampling);
+        _capabilities.Set(multisampling);
         _textures = new TextureCache();
-        _scene = new SceneRenderer(_textures, _multisample) { MeshRefused = OnMeshRefused };
+        _scene = new SceneRenderer(_textures, _frame) { MeshRefused = OnMeshRefused };
         _ui = new UiRenderer(_font!, new ImageDrawer(_textures));
     }
 
     private void DisposeRenderers()
     {
         _scene?.Dispose();
-        _multisample?.Dispose();
-        _multisample = null;
+        _frame?.Dispose();
+        _frame = null;
         _textures?.Dispose();
         _scene = null;
         _textures = null;
         _ui = null;
     }
 
-    /// <summary>The multisampled target frames are drawn into, or null when they go straight into the window.</summary>
-    internal MultisampleTarget? Multisample => _multisample;
+    /// <summary>Where frames are drawn: our own multisampled framebuffer, or the window itself.</summary>
+    internal FrameTarget Frame => _frame!;
 
     /// <summary>Frames whose scene was laid from the last picture instead of drawn again, since the window opened.</summary>
     internal int CachedSceneFrames => _scene?.CachedFrames ?? 0;
@@ -63,53 +59,34 @@ public sealed partial class WindowBackend
     {
         BeginTarget();
         Rl.ClearBackground(background);
-        _scene!.DrawFresh(_drawingIntoTarget, keep);
+        _scene!.DrawFresh(keep);
         if (!_scene.HoldsPicture)
         {
-            EndTarget();
+            _frame!.End();
             return;
         }
-        if (!_drawingIntoTarget) return;
-        LeaveTarget();
-        _scene.LayFreshIntoWindow();
+        if (!_frame!.Bound) return;
+        // The picture just kept is the frame: it is laid into the window in place of a resolve.
+        _frame.Leave();
+        _scene.LayFresh();
     }
 
     /// <summary>Lays the kept picture of the still scene into the window.</summary>
-    private void LayScene() => _scene!.LayCached(intoTarget: false);
+    private void LayScene() => _scene!.LayCached();
 
     private void DrawScene(World world, Camera? camera, Raylib_cs.Color background)
     {
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var (width, height) = ScreenSize;
-        _scene!.Draw(world, camera, width, height, background, _drawingIntoTarget);
+        _scene!.Draw(world, camera, width, height, background);
     }
 
-    /// <summary>Binds the multisampled target for this frame, if there is one and the driver makes it at this size.</summary>
+    /// <summary>Binds our multisampled framebuffer for this frame, if there is one and the driver makes it at this size; says so once when it will not.</summary>
     private void BeginTarget()
     {
-        if (_multisample is null) return;
-        _drawingIntoTarget = _multisample.Begin(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
-        if (!_drawingIntoTarget && !_targetRefusalLogged)
-        {
-            _targetRefusalLogged = true;
-            _world?.Log.Warning($"The driver would not make a {MultisampleTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; edges are drawn hard while it will not (--antialias window lets the window multisample instead).");
-        }
-    }
-
-    /// <summary>Resolves the target into the window, so what follows (screenshots, the swap) sees the finished frame.</summary>
-    private void EndTarget()
-    {
-        if (!_drawingIntoTarget) return;
-        _multisample!.End();
-        _drawingIntoTarget = false;
-    }
-
-    /// <summary>Binds the window again, leaving what was drawn into the target unresolved (its picture went into the scene cache).</summary>
-    private void LeaveTarget()
-    {
-        if (!_drawingIntoTarget) return;
-        _multisample!.Leave();
-        _drawingIntoTarget = false;
+        if (_frame!.Begin() || !_frame.Refused || _targetRefusalLogged) return;
+        _targetRefusalLogged = true;
+        _world?.Log.Warning($"The driver would not make a {FrameTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; edges are drawn hard while it will not (--antialias window lets the window multisample instead).");
     }
 
     private void DrawUi()

@@ -18,9 +18,7 @@ public sealed partial class WindowBackend : IBackend
     private readonly WindowOptions _options;
     private readonly ScreenshotKeyGuard _screenshotKey = new();
     private readonly PointerEdgeQueue _pointerEdges = new();
-    private string? _pointerTapProblem;
-    private string? _antialiasingProblem;
-    private string? _windowEventsProblem;
+    private readonly NativeCapabilities _capabilities = NativeCapabilities.ForWindow();
     private readonly StaleWindow _stale = new();
     private readonly FramePacer _pacer;
     private RedrawMode _redraw;
@@ -44,9 +42,9 @@ public sealed partial class WindowBackend : IBackend
         options ??= new WindowOptions();
         if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
-        if (!WindowLibraryStart.TryStart(DisplayCheck.Tries, DisplayCheck.Pause, out reason))
-            throw new InvalidOperationException($"no display: {reason}; {DisplayCheck.HeadlessHint}");
-        var flags = options.Antialiasing == Antialiasing.Window ? ConfigFlags.Msaa4xHint : 0;
+        var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
+        if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
+        var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
@@ -58,15 +56,17 @@ public sealed partial class WindowBackend : IBackend
             RaylibLog.Drain(null);
             throw new InvalidOperationException("raylib could not open the window (see the lines above)");
         }
+        // Raylib's GL loader has just filled its slots for this context.
+        Drawing.Gl.Load();
         // Escape is the game's quit key, not raylib's.
         Rl.SetExitKey(KeyboardKey.Null);
         if (kept is { } place) RestorePlace(place, width, height);
         if (options.Icon is { } icon) SetIcon(icon);
         var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
         backend.Redraw = options.Redraw;
-        backend.InstallPointerTap();
-        if (!WindowEvents.TryInstall(out reason))
-            backend._windowEventsProblem = $"Frames with nothing to draw wait in raylib's timer and an uncovered window is redrawn within a second: the window's events cannot be reached ({reason}).";
+        backend._capabilities.Set(earlyStart);
+        backend._capabilities.Set(MouseButtonTap.Install(backend._pointerEdges, options));
+        backend._capabilities.Set(WindowEvents.Install(options));
         backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
         backend.CreateRenderers();
         return backend;
@@ -81,6 +81,18 @@ public sealed partial class WindowBackend : IBackend
         }
     }
 
+    /// <summary>Each native trick as this window plays it: on, or off and why.</summary>
+    public NativeCapabilities Capabilities => _capabilities;
+
+    // Once per start, as a warning where a trick that should work here was refused: a stripped or rebuilt raylib, a driver.
+    private void LogCapabilities(World world)
+    {
+        var line = _capabilities.LogLine();
+        if (_capabilities.AnyFellBack) world.Log.Warning(line);
+        else world.Log.Info(line);
+        foreach (var trick in _capabilities.All) world.Trace.NativeTrick(trick.Name, trick.On, trick.Reason);
+    }
+
     public bool IsHeadless => false;
 
     public bool CloseRequested => Rl.WindowShouldClose();
@@ -93,9 +105,7 @@ public sealed partial class WindowBackend : IBackend
         RaylibLog.Drain(world.Log);
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
-        if (_pointerTapProblem is not null) world.Log.Info(_pointerTapProblem);
-        if (_antialiasingProblem is not null) world.Log.Warning(_antialiasingProblem);
-        if (_windowEventsProblem is not null && _redraw == RedrawMode.Changed) world.Log.Info(_windowEventsProblem);
+        LogCapabilities(world);
         if (_placementProblem is not null) world.Log.Info(_placementProblem);
         AttachAudio(world);
     }

@@ -23,6 +23,12 @@ public sealed record WindowOptions
 
     public Antialiasing Antialiasing { get; init; } = Antialiasing.Offscreen;
 
+    /// <summary>Every native trick off: raylib starts GLFW, the mouse button is polled, the window multisamples itself in place of our own target, a still frame waits in raylib's timer.</summary>
+    public bool PlainWindow { get; init; }
+
+    /// <summary>True when the window itself is opened multisampled: asked for, or standing in for our own target in a plain window.</summary>
+    internal bool WindowMultisamples => Antialiasing == Antialiasing.Window || (PlainWindow && Antialiasing == Antialiasing.Offscreen);
+
     /// <summary>Whether a frame is drawn only when something drawn changed (the default) or every frame.</summary>
     public RedrawMode Redraw { get; init; } = RedrawMode.Changed;
 

@@ -1,5 +1,7 @@
 using System.Reflection;
 using FridgeStock.CommandLine;
+using FridgeStock.Engine.Raylib;
+using FridgeStock.Engine.Raylib.Native;
 using FridgeStock.Records;
 using FridgeStock.Startup;
 
@@ -27,6 +29,7 @@ internal static class Program
         if (options.Version)
         {
             Console.Out.WriteLine(VersionText());
+            if (options.Verbose) Console.Out.Write(NativeText(options));
             return ExitCodes.Ok;
         }
         if (options.CompareAdReports is [var before, var after, var output])
@@ -40,5 +43,12 @@ internal static class Program
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
         return $"FridgeStock {version} (ad kit {NUVConfig.NUVConfig.Version})";
+    }
+
+    /// <summary>Raylib's build and what each window trick would do with it and these options; no window is opened, so the driver's part is left to the window.</summary>
+    private static string NativeText(Options options)
+    {
+        var tricks = NativeCapabilities.Probe(new WindowOptions { Antialiasing = options.Antialiasing, PlainWindow = options.PlainWindow });
+        return NativeCapabilities.RaylibBuild() + Environment.NewLine + tricks.Describe();
     }
 }

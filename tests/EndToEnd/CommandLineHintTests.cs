@@ -15,6 +15,8 @@ public sealed class CommandLineHintTests
     [InlineData(new[] { "--check-records", "OPOP" }, "got 'OPOP'; did you mean OPPO?")]
     [InlineData(new[] { "--strict" }, "--strict goes with --check-records")]
     [InlineData(new[] { "--version=1" }, "--version takes no value; write --version alone")]
+    [InlineData(new[] { "--verbose" }, "--verbose goes with --version: write --version --verbose")]
+    [InlineData(new[] { "--plain-window", "--antialias", "offscreen" }, "write --antialias window or off with it, or leave --antialias out")]
     [InlineData(new[] { "level" }, "every option starts with --")]
     public void A_refusal_names_what_to_type_instead(string[] args, string hint)
     {
@@ -29,6 +31,17 @@ public sealed class CommandLineHintTests
     public void Check_records_takes_a_channel_or_all_and_defaults_to_all(string[] args, string target) =>
         Assert.Equal(target, OptionParser.Parse(args).CheckRecords);
 
+    [Theory]
+    [InlineData(new[] { "--plain-window" }, Engine.Raylib.Antialiasing.Window)]
+    [InlineData(new[] { "--plain-window", "--antialias", "off" }, Engine.Raylib.Antialiasing.Off)]
+    [InlineData(new[] { "--antialias", "window", "--plain-window" }, Engine.Raylib.Antialiasing.Window)]
+    public void A_plain_window_multisamples_itself_unless_told_otherwise(string[] args, Engine.Raylib.Antialiasing expected)
+    {
+        var o = OptionParser.Parse(args);
+        Assert.True(o.PlainWindow);
+        Assert.Equal(expected, o.Antialiasing);
+    }
+
     [Fact]
     public async Task Version_prints_the_game_and_ad_kit_versions_and_exits_0()
     {
@@ -38,5 +51,15 @@ public sealed class CommandLineHintTests
         var line = Assert.Single(game.Lines);
         Assert.StartsWith("FridgeStock ", line);
         Assert.Contains(NUVConfig.NUVConfig.Version, line);
+    }
+
+    [Fact]
+    public async Task Version_verbose_names_raylibs_file_and_what_each_window_trick_would_do_without_a_display()
+    {
+        using var game = GameProcess.Start(["--version", "--verbose"], null);
+        Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(60)));
+        Assert.StartsWith("FridgeStock ", game.Lines[0]);
+        Assert.Matches(@"^raylib 5\.5: /.+/libraylib\.so \(the window's tricks were made for Raylib-cs 7\.0\.2's libraylib\.so, raylib 5\.5\)$", game.Lines[1]);
+        Assert.Equal(["  GLFW early start on (", "  quick-tap mouse hook on (", "  own multisampling on (", "  window events on ("], game.Lines.Skip(3).Select(l => l[..(l.IndexOf('(') + 1)]));
     }
 }

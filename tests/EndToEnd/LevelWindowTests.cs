@@ -58,15 +58,20 @@ public sealed class LevelWindowTests : IDisposable
         return string.Join('\n', lines);
     }
 
-    [SkippableFact]
-    public async Task Real_clicks_take_a_first_level_from_the_menu_through_four_kinds_of_goods_to_its_outcome_screen()
+    /// <summary>With the window's native tricks, and with none of them (polled input, the window's own multisampling, raylib's own start).</summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Real_clicks_take_a_first_level_from_the_menu_through_four_kinds_of_goods_to_its_outcome_screen(bool plainWindow)
     {
         Skip.If(_x.Problem is not null, _x.Problem);
-        var shot = Path.Combine(Paths.Artifacts, "window-level-outcome.png");
+        var run = plainWindow ? "window-level-plain" : "window-level";
+        var shot = Path.Combine(Paths.Artifacts, run + "-outcome.png");
         File.Delete(shot);
         var script = Path.Combine(_dataDir, "level.txt");
         File.WriteAllText(script, Script(shot));
-        using var game = GameProcess.Start(["--fixed-dt", Step, "--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
+        string[] args = ["--fixed-dt", Step, "--script", script, "--trace", "--data-dir", _dataDir];
+        using var game = GameProcess.Start(plainWindow ? [.. args, "--plain-window"] : args, _x.Display);
         var window = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
 
         try
@@ -91,7 +96,7 @@ public sealed class LevelWindowTests : IDisposable
         }
         finally
         {
-            File.WriteAllLines(Path.Combine(Paths.Artifacts, "window-level.log"), game.Lines);
+            File.WriteAllLines(Path.Combine(Paths.Artifacts, run + ".log"), game.Lines);
         }
 
         // Twenty goods of four kinds: 40 points, the finish button shown, and the level failed.

@@ -31,7 +31,7 @@ public sealed class QuitKeyWindowTests : IDisposable
         var cancel = await Where(game, "AdSimQuitCancel");
         var confirm = await Where(game, "AdSimQuitConfirm");
         await game.WaitForLineAsync(l => Count(game, "release", "AdSimQuitCancel") == 1, Timeout, "the script's close of the dialog");
-        await XDoTool.MoveAsync(_x.Display!, window, 270, 150);
+        await XDoTool.PointAtAsync(_x.Display!, window, 270, 150);
 
         var asked = 1;
         foreach (var key in new[] { "Escape", "BackSpace" })

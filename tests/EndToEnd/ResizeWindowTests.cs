@@ -14,19 +14,28 @@ public sealed class ResizeWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [SkippableFact]
-    public async Task After_each_resize_the_play_button_and_the_main_door_take_clicks_at_their_new_places()
+    /// <summary>
+    /// With the window's native tricks, and with none of them: a polled button misses a click with no hold, so the plain
+    /// window is clicked with one held for a few frames.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task After_each_resize_the_play_button_and_the_main_door_take_clicks_at_their_new_places(bool plainWindow)
     {
         Skip.If(_x.Problem is not null, _x.Problem);
-        var landscapeShot = Path.Combine(Paths.Artifacts, "resize-menu-landscape.png");
-        var portraitShot = Path.Combine(Paths.Artifacts, "resize-level-portrait.png");
+        var plain = plainWindow ? "-plain" : "";
+        var landscapeShot = Path.Combine(Paths.Artifacts, $"resize-menu-landscape{plain}.png");
+        var portraitShot = Path.Combine(Paths.Artifacts, $"resize-level-portrait{plain}.png");
         var script = Path.Combine(_dataDir, "resize.txt");
         // Each 'where' comes well after the resize before it, which the test makes as soon as it reads the line before.
         File.WriteAllText(script, string.Join('\n',
             "frames 20", "where PlayButton", "frames 90", "where PlayButton", $"screenshot {landscapeShot}", "frames 300",
             "where door1", "frames 90", "where door1", $"screenshot {portraitShot}", "frames 300", "quit", ""));
-        using var game = GameProcess.Start(["--script", script, "--trace", "--data-dir", _dataDir], _x.Display);
+        string[] args = ["--script", script, "--trace", "--data-dir", _dataDir];
+        using var game = GameProcess.Start(plainWindow ? [.. args, "--plain-window"] : args, _x.Display);
         var window = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
+        var click = plainWindow ? (Func<string, string, int, int, Task>)XDoTool.ClickAsync : XDoTool.TapAsync;
 
         var portraitPlay = await Where(game, "PlayButton", 0);
         await XDoTool.ResizeAsync(_x.Display!, window, 1000, 600);
@@ -34,14 +43,14 @@ public sealed class ResizeWindowTests : IDisposable
         // The play button keeps the middle of the window, whatever its width.
         Assert.InRange(portraitPlay.X, 268, 272);
         Assert.InRange(landscapePlay.X, 498, 502);
-        await XDoTool.TapAsync(_x.Display!, window, landscapePlay.X, landscapePlay.Y);
+        await click(_x.Display!, window, landscapePlay.X, landscapePlay.Y);
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"scene\"") && l.Contains("\"name\":\"level\""), Timeout, "the level loaded by the play button");
 
         var landscapeDoor = await Where(game, "door1", 0);
         await XDoTool.ResizeAsync(_x.Display!, window, 540, 960);
         var portraitDoor = await Where(game, "door1", 1);
         Assert.NotEqual(landscapeDoor, portraitDoor);
-        await XDoTool.TapAsync(_x.Display!, window, portraitDoor.X, portraitDoor.Y);
+        await click(_x.Display!, window, portraitDoor.X, portraitDoor.Y);
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"press\"") && l.Contains("\"hit\":\"door1\""), Timeout, "the press on the main door");
         await game.WaitForLineAsync(l => l.Contains("\"event\":\"sound\"") && l.Contains("FridgeOpen", StringComparison.OrdinalIgnoreCase), Timeout, "the door opening");
         Assert.Equal(0, await game.WaitForExitAsync(Timeout));

@@ -35,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<TranslucentEntry> _lastTranslucent = [];
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
+    private readonly FrameTarget _frame;
     private Vector3 _eye;
     private float _pixelsPerUnit;
     private Matrix4x4 _view;
@@ -47,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _plainMaterial;
 
-    /// <summary>Loads the shaders and materials; pictures for the cache come from the multisampled target while a frame is drawn into it.</summary>
-    public SceneRenderer(TextureCache textures, MultisampleTarget? frame)
+    /// <summary>Loads the shaders and materials; the scene is drawn, and its pictures kept and laid, as the frame target has frames drawn.</summary>
+    public SceneRenderer(TextureCache textures, FrameTarget frame)
     {
         _textures = textures;
         _shader = LitShader.Load();
@@ -67,6 +68,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _plainMaterial = Rl.LoadMaterialDefault();
         _plainMaterial.Shader = _plainShader.IsValid ? _plainShader.Shader : _material.Shader;
         _batches = new OpaqueBatches(_white.Id, preLit && _plainShader.IsValid);
+        _frame = frame;
         _cache = SceneCache.Create(frame);
     }
 
@@ -75,12 +77,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws the scene over the cleared frame: from the cache while nothing changed, else afresh (into the cache when it is
-    /// usable); upside down when the frame is drawn into the multisampled target.
+    /// usable).
     /// </summary>
-    public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background, bool intoTarget)
+    public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background)
     {
-        if (Prepare(world, camera, width, height, background)) DrawFresh(intoTarget);
-        else LayCached(intoTarget);
+        if (Prepare(world, camera, width, height, background)) DrawFresh();
+        else LayCached();
     }
 
     /// <summary>
@@ -107,25 +109,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
 
     /// <summary>Draws what <see cref="Prepare"/> gathered and, when <paramref name="keep"/> holds and the cache is usable, keeps its picture.</summary>
-    public void DrawFresh(bool intoTarget, bool keep = true)
+    public void DrawFresh(bool keep = true)
     {
-        DrawPass(_view, _projection, intoTarget);
-        if (keep) _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()), intoTarget);
+        DrawPass(_view, _projection);
+        if (keep) _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
         else _cache.Invalidate();
     }
 
     /// <summary>Lays the held picture over the bound framebuffer, the target or the window, in place of drawing the scene.</summary>
-    public void LayCached(bool intoTarget)
+    public void LayCached()
     {
-        _cache.Present(intoTarget);
+        _cache.Present();
         CachedFrames++;
     }
 
     /// <summary>Forgets the kept picture: the scene changed while nothing was drawn (a minimised window), so it must be shaded again.</summary>
     public void ForgetPicture() => _cache.Invalidate();
 
-    /// <summary>Lays the picture <see cref="DrawFresh"/> just kept into the window, the target's frame being left unresolved.</summary>
-    public void LayFreshIntoWindow() => _cache.Present(intoTarget: false);
+    /// <summary>Lays the picture <see cref="DrawFresh"/> just kept over the frame as it is drawn now (the window, once the frame target was left unresolved).</summary>
+    public void LayFresh() => _cache.Present();
 
     /// <summary>Frames drawn from the cache since the window opened.</summary>
     public int CachedFrames { get; private set; }
@@ -166,12 +168,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection, bool intoTarget)
+    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection)
     {
         // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         var clip = Matrix4x4.Transpose(projection);
-        Rlgl.SetMatrixProjection(intoTarget ? MultisampleTarget.Flip(clip) : clip);
+        Rlgl.SetMatrixProjection(_frame.Projection(clip));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         // Batches are in world space with every winding made outward-clockwise, so one model matrix and one cull face serve.

@@ -27,33 +27,37 @@ internal static unsafe class MouseButtonTap
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> s_setCallback;
     private static nint s_window;
 
-    /// <summary>Installs the callback for the open window, feeding the queue; false, with the reason, where it cannot.</summary>
-    public static bool TryInstall(PointerEdgeQueue queue, out string reason)
+    private const string Fallback = "the button is polled once a frame, and a click shorter than a frame may be missed";
+
+    /// <summary>What the hook would do with this build: whether its symbols are found (raylib's callback is checked only on a window).</summary>
+    public static NativeCapability Probe(WindowOptions options) =>
+        RaylibInternals.TryResolveFor(NativeTrick.TapHook, options, Symbols, Fallback, out _, out var notPlayed)
+            ? new NativeCapability(NativeTrick.TapHook, TrickState.On, "GLFW's callback setter and raylib's button callback found in raylib's symbol table", Fallback)
+            : notPlayed;
+
+    /// <summary>Installs the callback for the open window, feeding the queue; the capability says whether it could and why.</summary>
+    public static NativeCapability Install(PointerEdgeQueue queue, WindowOptions options)
     {
-        reason = "";
-        if (s_queue is not null) return true;
-        if (!RaylibInternals.TryResolve(Symbols, out var addresses, out reason)) return false;
+        if (s_queue is not null) return On;
+        if (!RaylibInternals.TryResolveFor(NativeTrick.TapHook, options, Symbols, Fallback, out var addresses, out var notPlayed)) return notPlayed;
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)addresses[0];
         var window = currentContext();
-        if (window == 0)
-        {
-            reason = "no window is open";
-            return false;
-        }
+        if (window == 0) return new NativeCapability(NativeTrick.TapHook, TrickState.FellBack, "no window is open", Fallback);
         s_setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)addresses[1];
         var previous = s_setCallback(window, &OnMouseButton);
         if ((nint)previous != addresses[2])
         {
             // Someone other than raylib owns the callback: leave it as it was.
             s_setCallback(window, previous);
-            reason = "the window's button callback is not raylib's";
-            return false;
+            return new NativeCapability(NativeTrick.TapHook, TrickState.FellBack, "the window's button callback is not raylib's", Fallback);
         }
         s_raylibCallback = previous;
         s_window = window;
         s_queue = queue;
-        return true;
+        return On;
     }
+
+    private static NativeCapability On => new(NativeTrick.TapHook, TrickState.On, "every button event reaches the game ahead of raylib's callback", Fallback);
 
     /// <summary>Gives the window its raylib callback back; call before the window closes.</summary>
     public static void Uninstall()

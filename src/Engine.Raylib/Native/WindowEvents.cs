@@ -21,27 +21,29 @@ internal static unsafe class WindowEvents
     private static nint s_window;
     private static bool s_exposed;
 
-    /// <summary>Finds the functions for the open window and installs the refresh callback; false, with the reason, where it cannot.</summary>
-    public static bool TryInstall(out string reason)
+    private const string Fallback = "frames with nothing to draw wait in raylib's timer, and an uncovered window is drawn again within a second";
+
+    /// <summary>What the events would do with this build: whether their symbols are found.</summary>
+    public static NativeCapability Probe(WindowOptions options) =>
+        RaylibInternals.TryResolveFor(NativeTrick.WindowEvents, options, Symbols, Fallback, out _, out var notPlayed)
+            ? new NativeCapability(NativeTrick.WindowEvents, TrickState.On, "GLFW's refresh callback setter and its timed event wait found in raylib's symbol table", Fallback)
+            : notPlayed;
+
+    /// <summary>Finds the functions for the open window and installs the refresh callback; the capability says whether it could and why.</summary>
+    public static NativeCapability Install(WindowOptions options)
     {
-        if (s_window != 0)
-        {
-            reason = "";
-            return true;
-        }
-        if (!RaylibInternals.TryResolve(Symbols, out var addresses, out reason)) return false;
+        if (s_window != 0) return On;
+        if (!RaylibInternals.TryResolveFor(NativeTrick.WindowEvents, options, Symbols, Fallback, out var addresses, out var notPlayed)) return notPlayed;
         var window = ((delegate* unmanaged[Cdecl]<nint>)addresses[0])();
-        if (window == 0)
-        {
-            reason = "no window is open";
-            return false;
-        }
+        if (window == 0) return new NativeCapability(NativeTrick.WindowEvents, TrickState.FellBack, "no window is open", Fallback);
         s_setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)addresses[1];
         s_waitTimeout = (delegate* unmanaged[Cdecl]<double, void>)addresses[2];
         s_previousRefresh = s_setRefresh(window, &OnRefresh);
         s_window = window;
-        return true;
+        return On;
     }
+
+    private static NativeCapability On => new(NativeTrick.WindowEvents, TrickState.On, "an uncovered window is drawn again at once, and a still frame sleeps on the display's events", Fallback);
 
     /// <summary>Gives the window its former refresh callback back; call before the window closes.</summary>
     public static void Uninstall()

@@ -11,26 +11,28 @@ internal static unsafe class WindowLibraryStart
 {
     private static readonly string[] Symbols = ["glfwInit"];
 
-    /// <summary>False, with the reason, when GLFW was found but would not start within the tries.</summary>
-    public static bool TryStart(int tries, TimeSpan pause, out string reason)
+    private const string Fallback = "raylib starts GLFW itself, and a display that refuses the first connection is not asked again";
+
+    /// <summary>What the start would do with this build, without starting anything.</summary>
+    public static NativeCapability Probe(WindowOptions options) =>
+        RaylibInternals.TryResolveFor(NativeTrick.EarlyStart, options, Symbols, Fallback, out _, out var notPlayed)
+            ? new NativeCapability(NativeTrick.EarlyStart, TrickState.On, "glfwInit found in raylib's symbol table: started before InitWindow, retried while the display refuses", Fallback)
+            : notPlayed;
+
+    /// <summary>Starts GLFW where it can be found; <paramref name="failure"/> says so when it was found but would not start within the tries.</summary>
+    public static NativeCapability Start(WindowOptions options, int tries, TimeSpan pause, out string? failure)
     {
-        if (!RaylibInternals.TryResolve(Symbols, out var addresses, out _))
-        {
-            reason = "";
-            return true;
-        }
+        failure = null;
+        if (!RaylibInternals.TryResolveFor(NativeTrick.EarlyStart, options, Symbols, Fallback, out var addresses, out var notPlayed)) return notPlayed;
         var glfwInit = (delegate* unmanaged[Cdecl]<int>)addresses[0];
         for (var attempt = 1; attempt <= tries; attempt++)
         {
             if (glfwInit() != 0)
-            {
-                reason = "";
-                return true;
-            }
+                return new NativeCapability(NativeTrick.EarlyStart, TrickState.On, $"GLFW started before InitWindow at try {attempt} of {tries}", Fallback);
             if (attempt < tries) StartupPause.For(pause);
         }
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        reason = $"the window library could not connect to X display '{display}' in {tries} tries";
-        return false;
+        failure = $"the window library could not connect to X display '{display}' in {tries} tries";
+        return new NativeCapability(NativeTrick.EarlyStart, TrickState.FellBack, failure, Fallback);
     }
 }

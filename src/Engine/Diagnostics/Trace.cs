@@ -52,6 +52,17 @@ public sealed class Trace
         End(w);
     }
 
+    /// <summary>A trick the window plays beyond its library's API, as the window opened: on or off, and why.</summary>
+    public void NativeTrick(string name, bool on, string reason)
+    {
+        if (_writer is null) return;
+        var w = Begin("native-trick");
+        w.WriteString("name", name);
+        w.WriteBoolean("on", on);
+        w.WriteString("reason", reason);
+        End(w);
+    }
+
     public void HostCall(string method, ReadOnlySpan<Platform.HostArg> args)
     {
         if (_writer is null) return;

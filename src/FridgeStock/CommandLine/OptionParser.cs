@@ -19,6 +19,7 @@ public static class OptionParser
     [
         new("--help", null, "print this help and exit", (o, _) => o.Help = true),
         new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true),
+        new("--verbose", null, "with --version: also raylib's build and what each of the window's native tricks would do with it", (o, _) => o.Verbose = true),
         new("--headless", null, "run with no window (tests, benchmarks, CI); needs --frames or --script", (o, _) => o.Headless = true),
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveLong("--frames", v)),
         new("--fixed-dt", "SECONDS", "make every frame last exactly this long, 0.001 to 1 (headless default 1/60)", (o, v) => o.FixedDt = FrameSeconds("--fixed-dt", v)),
@@ -34,8 +35,9 @@ public static class OptionParser
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),
         new("--test-ads", null, "switch on the on-screen test ad simulator: mock native ads and a debug panel behind the tab at the top right", (o, _) => o.TestAds = true),
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
-        new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => o.Antialiasing = ParseAntialiasing(v)),
+        new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => (o.Antialiasing, o.AntialiasingGiven) = (ParseAntialiasing(v), true)),
         new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = ParseRedraw(v)),
+        new("--plain-window", null, "play none of the window's native tricks: raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer", (o, _) => o.PlainWindow = true),
         new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
         new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
             (o, v) => o.CompareAdReports.Add(NonEmpty("--compare-ad-reports", v)), Count: 3),
@@ -90,6 +92,14 @@ public static class OptionParser
         }
         if (options.Strict && options.CheckRecords is null)
             throw new UsageException("--strict goes with --check-records: write --check-records [CHANNEL|all] --strict");
+        if (options.Verbose && !options.Version)
+            throw new UsageException("--verbose goes with --version: write --version --verbose");
+        if (options.PlainWindow && options.Antialiasing == Antialiasing.Offscreen)
+        {
+            if (options.AntialiasingGiven)
+                throw new UsageException("--plain-window leaves our own multisampled frame out: write --antialias window or off with it, or leave --antialias out");
+            options.Antialiasing = Antialiasing.Window;
+        }
         if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
             throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;

@@ -23,7 +23,12 @@ public sealed class Options
     public int Height { get; set; } = 960;
     /// <summary>Whether --size named the size, which then wins over the window's kept size.</summary>
     public bool SizeGiven { get; set; }
+    /// <summary>How the window smooths edges; with --plain-window and no --antialias, the window's own multisampling.</summary>
     public Antialiasing Antialiasing { get; set; } = Antialiasing.Offscreen;
+    /// <summary>Whether --antialias named the smoothing.</summary>
+    public bool AntialiasingGiven { get; set; }
+    /// <summary>--plain-window: none of the window's native tricks.</summary>
+    public bool PlainWindow { get; set; }
     public RedrawMode Redraw { get; set; } = RedrawMode.Changed;
     public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>
@@ -32,6 +37,8 @@ public sealed class Options
     public float? AdAutoClose { get; set; }
     public bool TestAds { get; set; }
     public bool Version { get; set; }
+    /// <summary>--version also describes raylib's build and the window's native tricks.</summary>
+    public bool Verbose { get; set; }
     /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
     public string? CheckRecords { get; set; }
     /// <summary>--check-records fails on warnings too.</summary>

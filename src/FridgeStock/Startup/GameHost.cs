@@ -166,6 +166,7 @@ internal static class GameHost
                 PlacementFile = Path.Combine(dataDir, "window.json"),
                 Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
+                PlainWindow = options.PlainWindow,
                 Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),

@@ -28,8 +28,11 @@ public sealed class GameProcess : IDisposable
 
     public int ExitCode => _process.ExitCode;
 
-    /// <summary>Starts FridgeStock with the arguments; DISPLAY is set to <paramref name="display"/> or removed when null.</summary>
-    public static GameProcess Start(IEnumerable<string> args, string? display)
+    /// <summary>
+    /// Starts FridgeStock with the arguments; DISPLAY is set to <paramref name="display"/> or removed when null. A copy of
+    /// the build elsewhere can be named by its <paramref name="dll"/>, and a runtime config of the test's own given.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, string? display, string? dll = null, string? runtimeConfig = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -37,7 +40,13 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Paths.FridgeStockDll);
+        if (runtimeConfig is not null)
+        {
+            psi.ArgumentList.Add("exec");
+            psi.ArgumentList.Add("--runtimeconfig");
+            psi.ArgumentList.Add(runtimeConfig);
+        }
+        psi.ArgumentList.Add(dll ?? Paths.FridgeStockDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;

@@ -71,7 +71,7 @@ public static class XDoTool
     public static Task TapKeyAsync(string display, string key) => RunCheckedAsync(display, "key", key);
 
     /// <summary>Moves the pointer over a pixel of the window, where the server sends the keys without a window manager to focus it.</summary>
-    public static Task MoveAsync(string display, string window, int x, int y) =>
+    public static Task PointAtAsync(string display, string window, int x, int y) =>
         RunCheckedAsync(display, "mousemove", "--window", window, x.ToString(), y.ToString());
 
     public static Task KeyAsync(string display, string key) =>
