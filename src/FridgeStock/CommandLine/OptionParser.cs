@@ -47,8 +47,6 @@ public static class OptionParser
         new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
     ];
 
-    private static readonly string[] Channels = [.. ChannelNames.All];
-
     public static Options Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
@@ -82,9 +80,8 @@ public static class OptionParser
             if (result.GetResult(option) is not { Implicit: false } found) continue;
             if (row.Count > 1)
             {
-                // Given twice, the last one counts, as for every other option.
-                options.CompareAdReports.Clear();
-                foreach (var token in found.Tokens.TakeLast(row.Count)) row.Apply(options, token.Value);
+                // An option of several values (repeats were refused above) applies each in turn.
+                foreach (var token in found.Tokens) row.Apply(options, token.Value);
                 continue;
             }
             var value = found.Tokens.Count > 0 ? found.Tokens[^1].Value : "";
@@ -141,7 +138,7 @@ public static class OptionParser
         if (!token.StartsWith('-'))
             return $"unexpected '{token}': every option starts with --, and only --check-records takes a value that may be left out; run with --help to list the options";
         var name = token.Split('=')[0];
-        var near = Nearest(name);
+        var near = Records.EditDistance.Nearest(name, OptionNames);
         return near is null
             ? $"unknown option '{token}'; run with --help to list the options"
             : $"unknown option '{token}'; did you mean {near}? (run with --help to list the options)";
@@ -161,28 +158,19 @@ public static class OptionParser
         return error.Message + " Run with --help to list the options.";
     }
 
+    private static IEnumerable<string> OptionNames
+    {
+        get
+        {
+            foreach (var o in Table) yield return o.Name;
+        }
+    }
+
     private static Row? Find(string name)
     {
         foreach (var o in Table)
             if (o.Name == name) return o;
         return null;
-    }
-
-    /// <summary>The option a mistyped name most likely meant, or null when none is close.</summary>
-    private static string? Nearest(string name)
-    {
-        string? best = null;
-        var bestDistance = int.MaxValue;
-        foreach (var o in Table)
-        {
-            var d = Records.EditDistance.Of(name.TrimStart('-'), o.Name.TrimStart('-'));
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = o.Name;
-            }
-        }
-        return bestDistance <= Math.Max(2, name.Length / 4) ? best : null;
     }
 
     private static long PositiveLong(string name, string v) =>
@@ -257,10 +245,10 @@ public static class OptionParser
 
     private static string ParseChannel(string name, string v)
     {
-        foreach (var c in Channels)
+        foreach (var c in ChannelNames.All)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
-        var near = Records.EditDistance.Nearest(v, Channels);
-        throw new UsageException($"{name} needs one of {string.Join(", ", Channels)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
+        var near = Records.EditDistance.Nearest(v, ChannelNames.All);
+        throw new UsageException($"{name} needs one of {string.Join(", ", ChannelNames.All)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)

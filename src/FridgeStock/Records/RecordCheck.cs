@@ -6,10 +6,10 @@ namespace FridgeStock.Records;
 internal static class RecordCheck
 {
     /// <summary>The channels whose records the game loads when ads are on.</summary>
-    public static readonly string[] AdChannels = [.. ChannelNames.WithAds];
+    public static IReadOnlyList<string> AdChannels => ChannelNames.WithAds;
 
     /// <summary>Every channel name that a records folder may hold.</summary>
-    public static readonly string[] KnownChannels = [.. ChannelNames.All];
+    public static IReadOnlyList<string> KnownChannels => ChannelNames.All;
 
     /// <summary>The records shipped beside the executable.</summary>
     public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -92,7 +92,7 @@ internal static class RecordCheck
             foreach (var entry in entries)
             {
                 var name = files ? Path.GetFileNameWithoutExtension(entry) : entry;
-                if (Array.IndexOf(KnownChannels, name) >= 0) continue;
+                if (KnownChannels.Contains(name)) continue;
                 var near = EditDistance.Nearest(name, KnownChannels);
                 var what = files ? "the game reads only the pacing file named after its channel" : "the game reads only the folders named after a channel";
                 problems.Warning($"{folder}/{entry}{(files ? "" : "/")}", files ? "file name" : "folder", $"\"{name}\" is no channel, so {what} and never reads this one; {(near is null ? $"name it after one of {string.Join(", ", KnownChannels)}" : $"did you mean {near}?")}");

@@ -30,7 +30,6 @@ internal sealed class RecordChecker
     public string ReqFolder => "Ad/Req/" + _channel;
     public string PacingFile => "Ad/Pacing/" + _channel + ".json";
     public string Channel => _channel;
-    public RecordProblems Problems => _problems;
 
     private void Run()
     {

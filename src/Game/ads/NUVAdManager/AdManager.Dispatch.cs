@@ -34,13 +34,14 @@ public sealed partial class AdManager
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
         // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
-        if (!CoolingDown(adShow, cdKey) && RefusedByChannelRule(adShow, cdKey)) return;
+        var coolingDown = CoolingDown(adShow, cdKey);
+        if (!coolingDown && RefusedByChannelRule(adShow, cdKey)) return;
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
         PauseResume? resume = null;
         if (adShow.isPause && !FilesCloseActions(kind)) WarnPauseNotTaken(adShow, cdKey);
-        else if (adShow.isPause && !CoolingDown(adShow, cdKey) && !PauseRefused(param, madeUnderPause, cdKey))
+        else if (adShow.isPause && !coolingDown && !PauseRefused(param, madeUnderPause, cdKey))
         {
             resume = TakePause(param, kind != ShowAdType.showInterstitialAd, cdKey);
             ShowLog("game pause");
@@ -153,7 +154,8 @@ public sealed partial class AdManager
     // Said once per key: the record is what needs fixing, and the request itself still goes ahead unpaused.
     private void WarnPauseNotTaken(NUVShowAD adShow, string key)
     {
-        if (!_pauseNotTakenKeys.Add(key)) return;
+        // Only a warning that is written uses up its key, so a log switched on later still hears it once.
+        if (!isLog || !_pauseNotTakenKeys.Add(key)) return;
         ShowWarning($"placement '{key}' asks for a pause (isPause) on {adShow.showAdType}, whose end the native side does not report, so the game is not paused for it. Clear isPause in its Ad/Req/{channel} record, or give it an interstitial kind.");
     }
 

@@ -46,18 +46,11 @@ public sealed partial class NUVBridge
     {
         var info = CallBackInfo.Read(msg);
         RaiseFromHost(AdEventKind.Failed, info.param);
-        if (info.type == RewardVideoType)
-        {
-            // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
-            if (!isRequestReward) return;
-            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
-            ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
-        }
-        else
-        {
-            Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
-            RaiseClose(info.type, info.param);
-        }
+        // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
+        if (info.type == RewardVideoType && !isRequestReward) return;
+        Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
+        if (info.type == RewardVideoType) ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
+        else RaiseClose(info.type, info.param);
 
         // The fixed fallback units of the host contract; the failed unit's text is compared exactly.
         if (info.param == InterstitialFallbackFrom)
