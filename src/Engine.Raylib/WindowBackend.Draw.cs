@@ -28,7 +28,7 @@ public sealed partial class WindowBackend
         var now = Rl.GetTime();
         var minimised = Rl.IsWindowMinimized();
         var whole = _stale.NeedsWholeFrame(now, (Rl.GetRenderWidth(), Rl.GetRenderHeight()), Rl.IsWindowFocused(), minimised, WindowEvents.TakeExposed())
-            || (shown is not null) != _drewScene || (shown is null && !background.Equals(_drawnClear));
+            || (shown is not null) != _drewScene || (shown is null && !Drawing.BatchEntry.SameColor(background, _drawnClear));
         var shotWanted = screenshotPath is not null || _screenshotKeyPending;
         // A scene that changes frame after frame keeps no pictures; one shaded for another reason keeps it.
         var keepPicture = !(shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame);

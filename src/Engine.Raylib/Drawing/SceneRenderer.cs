@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var changed = _batches.Changed
             || view != _lastView || projection != _lastProjection
-            || !background.Equals(_lastBackground)
+            || !BatchEntry.SameColor(background, _lastBackground)
             || _textures.Changes != _lastTextureChanges
             || !Same(_shadows, _lastShadows)
             || !Same(_translucentEntries, _lastTranslucent);
