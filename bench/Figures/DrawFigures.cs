@@ -31,13 +31,19 @@ public static class DrawFigures
             Target = $"ratio ≤ {TargetRatio}",
             Met = ratio <= TargetRatio,
         });
-        table.Add(new ResultRow("  the same while the view pans (every mesh drawn each frame, --redraw changed)", "µs", r.PanningMedian)
+        table.Add(new ResultRow("  the same while the view pans (every mesh drawn each frame, single-sampled while moving; --redraw changed)", "µs", r.PanningMedian)
         {
             Spread = r.PanningIqr,
             BaselineName = "bare loop",
             Baseline = r.BareMedian,
             Target = $"ratio ≤ {PanningTargetRatio}",
             Met = r.PanningMedian / r.BareMedian <= PanningTargetRatio,
+        });
+        table.Add(new ResultRow("  the same with every moving frame multisampled", "µs", r.PanningMultisampledMedian)
+        {
+            Spread = r.PanningMultisampledIqr,
+            BaselineName = "bare loop",
+            Baseline = r.BareMedian,
         });
         table.Add(new ResultRow("  bare loop, frames per second (baseline)", "fps", 1e6 / r.BareMedian));
         table.Add(new ResultRow("  WindowBackend.Draw, frames per second", "fps", 1e6 / r.EngineMedian)

@@ -29,6 +29,7 @@ public static class DrawChild
         world.Screen.Resize(width, height);
         var engine = new List<double>();
         var panning = new List<double>();
+        var panningMultisampled = new List<double>();
         var bare = new List<double>();
         // The engine's first draws upload meshes, textures and the glyphs of new text: not the steady cost.
         for (var i = 0; i < WarmFrames; i++) EngineFrame(backend, level, null);
@@ -37,33 +38,44 @@ public static class DrawChild
         // Short blocks taken in turn: llvmpipe's raster threads share the machine, and a load that comes and goes must
         // fall on both loops alike.
         var blocks = profile.DrawRounds * profile.DrawFrames / BlockFrames;
-        var view = world.Rendering.MainCamera!.Transform;
-        var home = view.LocalPosition;
+        var home = world.Rendering.MainCamera!.Transform.LocalPosition;
         for (var block = 0; block < blocks; block++)
         {
             // A still frame drawn anyway, as every frame is with --redraw always: the kept scene picture under the UI.
             backend.Redraw = RedrawMode.Always;
             for (var i = 0; i < BlockFrames; i++) EngineFrame(backend, level, engine);
             for (var i = 0; i < BlockFrames; i++) BareFrame(loop, bare);
-            // The view moving a little every frame, drawn as the window draws by default: every mesh is shaded each frame.
+            // The view moving a little every frame, drawn as the window draws by default: every mesh is shaded each frame,
+            // single-sampled while it moves; then the same with every moving frame multisampled.
             backend.Redraw = RedrawMode.Changed;
-            var cached = backend.CachedSceneFrames;
-            for (var i = 0; i < BlockFrames; i++)
-            {
-                view.LocalPosition = home + new Vector3((i % 2 == 0 ? 1 : -1) * PanStep, 0f, 0f);
-                EngineFrame(backend, level, panning);
-            }
-            view.LocalPosition = home;
-            if (backend.CachedSceneFrames != cached) throw new InvalidOperationException("a frame of the panning view was laid from the cache");
+            Pan(backend, level, panning, home);
+            backend.SingleSampleWhileMoving = false;
+            Pan(backend, level, panningMultisampled, home);
+            backend.SingleSampleWhileMoving = true;
         }
         // Drawn as the window draws by default: the view has just come back from its last pan, so the frame is shaded anew.
         var picture = ComparePictures(backend, level, width, height, out var folder, out var pictureProblem);
         var e = Summary.Of(engine);
         var m = Summary.Of(panning);
+        var s = Summary.Of(panningMultisampled);
         var b = Summary.Of(bare);
-        var result = new DrawResult(e.Median, e.Iqr, m.Median, m.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder, pictureProblem);
+        var result = new DrawResult(e.Median, e.Iqr, m.Median, m.Iqr, s.Median, s.Iqr, b.Median, b.Iqr, loop.MeshCount, loop.ShadowCount, loop.UiCount, loop.LabelCount, engine.Count, picture, folder, pictureProblem);
         Console.Out.WriteLine(DrawResult.Prefix + JsonSerializer.Serialize(result));
         return 0;
+    }
+
+    /// <summary>A block of frames with the view a little to one side and the other by turns, each timed.</summary>
+    private static void Pan(WindowBackend backend, BenchWorld level, List<double> times, Vector3 home)
+    {
+        var view = level.World.Rendering.MainCamera!.Transform;
+        var cached = backend.CachedSceneFrames;
+        for (var i = 0; i < BlockFrames; i++)
+        {
+            view.LocalPosition = home + new Vector3((i % 2 == 0 ? 1 : -1) * PanStep, 0f, 0f);
+            EngineFrame(backend, level, times);
+        }
+        view.LocalPosition = home;
+        if (backend.CachedSceneFrames != cached) throw new InvalidOperationException("a frame of the panning view was laid from the cache");
     }
 
     /// <summary>
@@ -77,6 +89,8 @@ public static class DrawChild
         var engineShot = Path.Combine(folder, "engine.png");
         var bareShot = Path.Combine(folder, "bare.png");
         var world = level.World;
+        // The view came back from a pan: the first frame still moves it, the next is the one it rests on, multisampled.
+        EngineFrame(backend, level, null);
         EngineFrame(backend, level, null);
         if (!WindowGrab.TrySave(engineShot, out problem)) return null;
         using (var still = new BareLoop(world, width, height, backend.Frame)) still.Run();

@@ -30,8 +30,9 @@ public sealed partial class WindowBackend
         var whole = _stale.NeedsWholeFrame(now, (Rl.GetRenderWidth(), Rl.GetRenderHeight()), Rl.IsWindowFocused(), minimised, WindowEvents.TakeExposed())
             || (shown is not null) != _drewScene || (shown is null && !Drawing.BatchEntry.SameColor(background, _drawnClear));
         var shotWanted = screenshotPath is not null || _screenshotKeyPending;
-        // A scene that changes frame after frame keeps no pictures; one shaded for another reason keeps it.
-        var keepPicture = !(shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame);
+        // A scene that changes frame after frame is moving: it keeps no pictures, each would be replaced before it served,
+        // and it is shaded without multisampling; the frame it comes to rest on is shaded multisampled and kept.
+        var moving = shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame;
         _sceneChangedLastFrame = shown is not null && _scene!.ChangedNow;
         if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
         {
@@ -41,10 +42,11 @@ public sealed partial class WindowBackend
             _pacer.EndFrame();
             return ScreenshotResult.None;
         }
-        world.Trace.Drawn(sceneStale ? "scene" : _ui!.Changed ? "ui" : "window");
+        var multisample = !moving || shotWanted || !SingleSampleWhileMoving;
+        world.Trace.Drawn(sceneStale ? multisample ? "scene" : "moving" : _ui!.Changed ? "ui" : "window");
         Rl.BeginDrawing();
         if (shown is null) Rl.ClearBackground(background);
-        else if (sceneStale) DrawSceneAfresh(background, keepPicture);
+        else if (sceneStale) DrawSceneAfresh(background, keep: !moving, multisample);
         else LayScene();
         _drewScene = shown is not null;
         _drawnClear = background;

@@ -33,6 +33,9 @@ public sealed partial class WindowBackend
         _ui = null;
     }
 
+    /// <summary>True (the default) when a moving scene is shaded without multisampling; false shades every frame multisampled.</summary>
+    internal bool SingleSampleWhileMoving { get; set; } = true;
+
     /// <summary>Where frames are drawn: our own multisampled framebuffer, or the window itself.</summary>
     internal FrameTarget Frame => _frame!;
 
@@ -48,16 +51,19 @@ public sealed partial class WindowBackend
     }
 
     /// <summary>
-    /// Shades the gathered scene into the multisampled target (or the window) and, unless <paramref name="keep"/> is false,
-    /// keeps its picture; the window then gets that picture, or the resolved target where none was kept.
+    /// Shades the gathered scene into the multisampled target (or, with <paramref name="multisample"/> false, straight into
+    /// the window) and, unless <paramref name="keep"/> is false, keeps its picture; the window then gets that picture, or
+    /// the resolved target where none was kept.
     /// </summary>
     /// <remarks>
     /// While the scene changes frame after frame (a pan, a door swinging) its pictures are not kept: each would be replaced
-    /// before it served, and keeping one costs a resolve and a copy. A UI change after such a run shades the scene once more.
+    /// before it served, and keeping one costs a resolve and a copy. Nor is it multisampled: under a software renderer four
+    /// samples a pixel cost about a third of a moving frame, and an edge in motion does not show its steps the way a still
+    /// one does. The still frame after such a run shades the scene once more, multisampled, and keeps it.
     /// </remarks>
-    private void DrawSceneAfresh(Raylib_cs.Color background, bool keep)
+    private void DrawSceneAfresh(Raylib_cs.Color background, bool keep, bool multisample)
     {
-        BeginTarget();
+        if (multisample) BeginTarget();
         Rl.ClearBackground(background);
         _scene!.DrawFresh(keep);
         if (!_scene.HoldsPicture)

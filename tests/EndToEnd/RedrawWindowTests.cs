@@ -118,6 +118,27 @@ public sealed class RedrawWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_swinging_door_is_drawn_single_sampled_and_the_frame_it_comes_to_rest_on_is_shaded_again()
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var data = Data("rest");
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"FirstTime\": 1}");
+        var script = Script("rest", "frames 60", "press door1", "frames 90", "quit");
+        using var game = GameProcess.Start(
+            ["--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--trace", "--trace-draws", "--script", script, "--data-dir", data],
+            _x.Display);
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+        var door = Event(game.Lines, "press", "door1");
+        var swing = game.Lines.Where(l => IsEvent(l, "draw") && Frame(l) >= door && Frame(l) <= door + 60)
+            .Select(l => (Frame: Frame(l), What: GameProcess.JsonOf(l).GetProperty("what").GetString())).ToList();
+        var moving = swing.Where(d => d.What == "moving").Select(d => d.Frame).ToList();
+        Assert.True(moving.Count >= 25, $"the swing drew {moving.Count} moving frames: {string.Join(' ', swing)}");
+        // The first frame after the last moving one shades the resting door afresh, multisampled and kept; that the
+        // picture kept is the multisampled one, the comparison with --redraw always below shows.
+        Assert.Equal("scene", swing.First(d => d.Frame > moving[^1]).What);
+    }
+
+    [SkippableFact]
     public async Task A_scripted_level_traces_the_same_and_looks_the_same_drawn_every_frame_or_only_when_changed()
     {
         Skip.If(_x.Problem is not null, _x.Problem);

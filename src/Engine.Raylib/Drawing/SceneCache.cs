@@ -15,7 +15,8 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 internal sealed unsafe class SceneCache : IDisposable
 {
     private readonly FrameTarget _frame;
-    private RenderTexture2D _target;
+    private uint _framebuffer;
+    private Texture2D _texture;
     private bool _valid;
     private bool _upsideDown;
 
@@ -29,7 +30,7 @@ internal sealed unsafe class SceneCache : IDisposable
     public bool Usable { get; private set; }
 
     /// <summary>True when the texture holds a picture of the frame's current size.</summary>
-    public bool Holds(int width, int height) => _valid && _target.Texture.Width == width && _target.Texture.Height == height;
+    public bool Holds(int width, int height) => _valid && _texture.Width == width && _texture.Height == height;
 
     /// <summary>A cache for the open window's frames, usable where the GL table is loaded.</summary>
     public static SceneCache Create(FrameTarget frame) => new(frame);
@@ -37,25 +38,35 @@ internal sealed unsafe class SceneCache : IDisposable
     /// <summary>Forgets the picture, so the scene is drawn again.</summary>
     public void Invalidate() => _valid = false;
 
-    /// <summary>Copies what the frame holds now (the scene, before the UI) into the texture, made or remade at the size.</summary>
+    /// <summary>
+    /// Makes (or remakes at a new size) the texture a picture is copied into, with a framebuffer of colour alone: the
+    /// picture is only ever laid, never drawn into with depth. Called before the frame's drawing starts, as making it binds
+    /// the window.
+    /// </summary>
+    public void Reserve(int width, int height)
+    {
+        if (!Usable || (_framebuffer != 0 && _texture.Width == width && _texture.Height == height)) return;
+        Release();
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var framebuffer = id == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (framebuffer != 0) Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        _texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _framebuffer = framebuffer;
+        if (framebuffer == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            Release();
+            Usable = false;
+        }
+    }
+
+    /// <summary>Copies what the frame holds now (the scene, before the UI) into the texture reserved at this size.</summary>
     public void Capture(int width, int height)
     {
         _valid = false;
-        if (!Usable) return;
-        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
-        {
-            if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
-            _target = Rl.LoadRenderTexture(width, height);
-            if (!Rl.IsRenderTextureValid(_target))
-            {
-                _target = default;
-                Usable = false;
-                return;
-            }
-        }
+        if (!Usable || _framebuffer == 0 || _texture.Width != width || _texture.Height != height) return;
         Rlgl.DrawRenderBatchActive();
         while (Gl.GetError() != Gl.NoError) { }
-        _upsideDown = _frame.CopyInto(_target.Id, width, height);
+        _upsideDown = _frame.CopyInto(_framebuffer, width, height);
         Validate();
     }
 
@@ -67,12 +78,16 @@ internal sealed unsafe class SceneCache : IDisposable
     }
 
     /// <summary>Lays the held picture over the frame as it is drawn now, with blending off so its alpha is ignored.</summary>
-    public void Present() => _frame.Lay(_target.Texture.Id, _upsideDown);
+    public void Present() => _frame.Lay(_texture.Id, _upsideDown);
 
-    public void Dispose()
+    private void Release()
     {
-        if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
-        _target = default;
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        if (_texture.Id != 0) Rlgl.UnloadTexture(_texture.Id);
+        _framebuffer = 0;
+        _texture = default;
         _valid = false;
     }
+
+    public void Dispose() => Release();
 }

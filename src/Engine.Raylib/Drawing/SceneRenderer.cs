@@ -98,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Pixels a unit spans at distance one: the projection's vertical scale times half the frame's height, doubled for a diameter.
         _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
         Gather(world);
+        _cache.Reserve(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
         ChangedNow = Changed(_view, _projection, background);
         return ChangedNow || !HoldsPicture;
     }
