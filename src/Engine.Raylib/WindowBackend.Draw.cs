@@ -38,6 +38,7 @@ public sealed partial class WindowBackend
         {
             // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.
             if (sceneStale) _scene!.ForgetPicture();
+            _frame!.RestIfUnused(now);
             Rl.PollInputEvents();
             _pacer.EndFrame();
             return ScreenshotResult.None;

@@ -42,6 +42,7 @@ public sealed partial class WindowBackend : IBackend
         options ??= new WindowOptions();
         if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
+        NativeHeap.ReturnLargeBlocks();
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
         var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;

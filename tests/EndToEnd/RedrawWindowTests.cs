@@ -139,6 +139,26 @@ public sealed class RedrawWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task After_a_drag_opens_the_door_and_a_second_pulls_out_a_drawer_the_level_is_still_again()
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var data = Data("settle");
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"FirstTime\": 1}");
+        // The pointer starts over the door; the second drag starts over a bottom drawer, whose pulling out empties a batch.
+        var script = Script("settle", "frames 30", "drag 100 0 10", "frames 120", "drag 100 0 10", "frames 300", "quit");
+        using var game = GameProcess.Start(
+            ["--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--trace", "--trace-draws", "--script", script, "--data-dir", data],
+            _x.Display);
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+        var lines = game.Lines;
+        Assert.Contains(lines, l => IsEvent(l, "press") && GameProcess.JsonOf(l).GetProperty("hit").GetString() == "bottombox2");
+        var released = Frames(lines, "release").Max();
+        var draws = Frames(lines, "draw").Where(f => f > released + 90).ToList();
+        // Three and a half seconds after the drawer came to rest: the safety beat and nothing else.
+        Assert.True(draws.Count <= 5, $"{draws.Count} frames drawn while nothing moved: {string.Join(' ', draws.Take(20))}");
+    }
+
+    [SkippableFact]
     public async Task A_scripted_level_traces_the_same_and_looks_the_same_drawn_every_frame_or_only_when_changed()
     {
         Skip.If(_x.Problem is not null, _x.Problem);

@@ -41,24 +41,30 @@ internal sealed unsafe class FrameTarget : IDisposable
         }
         """;
 
+    /// <summary>A multisampled framebuffer no frame was begun in for this long is freed (16 MB at 540x960), and made again when next needed.</summary>
+    public const double RestSeconds = 2.0;
+
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
     private readonly Shader? _resolve;
     private readonly int _pictureLocation;
     private readonly int _flipLocation;
     private readonly int _heightLocation;
+    private readonly bool _finishBeforeSwitch;
     private uint _framebuffer;
     private uint _color;
     private uint _depth;
     private int _width;
     private int _height;
     private (int Width, int Height) _refused;
+    private double _lastBegun;
     private Matrix4x4 _projection2D;
 
     private FrameTarget(Shader? resolve)
     {
         _resolve = resolve;
         if (resolve is not { } shader) return;
+        _finishBeforeSwitch = Gl.SoftwareRasteriser();
         _pictureLocation = Rl.GetShaderLocation(shader, "picture");
         _flipLocation = Rl.GetShaderLocation(shader, "flipRows");
         _heightLocation = Rl.GetShaderLocation(shader, "height");
@@ -145,7 +151,8 @@ internal sealed unsafe class FrameTarget : IDisposable
                 return false;
             }
         }
-        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
+        Switch(Gl.Framebuffer, _framebuffer);
+        _lastBegun = Rl.GetTime();
         _projection2D = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixProjection(FlipY * _projection2D);
         Gl.FrontFace(Gl.Clockwise);
@@ -170,7 +177,7 @@ internal sealed unsafe class FrameTarget : IDisposable
         if (Bound)
         {
             Resolve(framebuffer, flipRows: false);
-            Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
+            Switch(Gl.Framebuffer, _framebuffer);
             return true;
         }
         Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
@@ -197,16 +204,42 @@ internal sealed unsafe class FrameTarget : IDisposable
         if (!Bound) return;
         Bound = false;
         Rlgl.DrawRenderBatchActive();
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Switch(Gl.Framebuffer, 0);
         Gl.FrontFace(Gl.CounterClockwise);
         Rlgl.SetMatrixProjection(_projection2D);
+    }
+
+    /// <summary>
+    /// Frees the multisampled framebuffer when no frame was begun in it for <see cref="RestSeconds"/>: a still window lays
+    /// its kept picture and needs no samples, and a software rasteriser holds them in the process's own memory.
+    /// </summary>
+    public void RestIfUnused(double now)
+    {
+        if (_framebuffer != 0 && !Bound && now - _lastBegun >= RestSeconds) Release();
+    }
+
+    /// <summary>Binds a framebuffer to or from ours; under a software rasteriser it first waits for what was drawn so far.</summary>
+    /// <remarks>
+    /// llvmpipe lets go of what a finished batch of drawing held (its framebuffer, the textures it read) only when it takes
+    /// that batch up again, and a batch started while another is still being rasterised takes a new one, which may then
+    /// not be taken up for the rest of the run: a framebuffer drawn into that way was never freed. Waiting at each switch
+    /// keeps the driver on the batch it takes up next. It costs little, as the swap waits for the frame anyway.
+    /// </remarks>
+    private void Switch(uint target, uint framebuffer)
+    {
+        if (_finishBeforeSwitch)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Finish();
+        }
+        Gl.BindFramebuffer(target, framebuffer);
     }
 
     private void Resolve(uint framebuffer, bool flipRows)
     {
         var resolve = _resolve!.Value;
         Rlgl.DrawRenderBatchActive();
-        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        Switch(Gl.Framebuffer, framebuffer);
         Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
         Gl.BindTexture(Gl.Texture2DMultisample, _color);
         Gl.ActiveTexture(Gl.Texture0);

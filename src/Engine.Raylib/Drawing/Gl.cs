@@ -30,6 +30,7 @@ internal static unsafe class Gl
     public const int Nearest = 0x2600;
     public const uint Clockwise = 0x0900;
     public const uint CounterClockwise = 0x0901;
+    public const uint Renderer = 0x1F01;
 
     private static readonly IntPtr Library = NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library) ? library : IntPtr.Zero;
 
@@ -40,7 +41,7 @@ internal static unsafe class Gl
         "glad_glFramebufferTexture2D", "glad_glFramebufferRenderbuffer", "glad_glBlitFramebuffer",
         "glad_glGenRenderbuffers", "glad_glDeleteRenderbuffers", "glad_glBindRenderbuffer", "glad_glRenderbufferStorageMultisample",
         "glad_glGenTextures", "glad_glDeleteTextures", "glad_glBindTexture", "glad_glActiveTexture", "glad_glTexImage2DMultisample",
-        "glad_glFrontFace", "glad_glGetError",
+        "glad_glFrontFace", "glad_glGetError", "glad_glFinish", "glad_glGetString",
     ];
 
     public static delegate* unmanaged<int, uint*, void> GenFramebuffers;
@@ -61,12 +62,22 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, uint, int, int, byte, void> TexImage2DMultisample;
     public static delegate* unmanaged<uint, void> FrontFace;
     public static delegate* unmanaged<int> GetError;
+    public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<uint, byte*> GetString;
 
     /// <summary>True when the last <see cref="Load"/> found every entry point.</summary>
     public static bool Loaded { get; private set; }
 
     /// <summary>The first slot the last <see cref="Load"/> found empty or absent, or null.</summary>
     public static string? Missing { get; private set; }
+
+    /// <summary>True when the current context is drawn by one of Mesa's software rasterisers (llvmpipe, softpipe), which draw into the process's own memory.</summary>
+    public static bool SoftwareRasteriser()
+    {
+        if (!Loaded) return false;
+        var name = Marshal.PtrToStringUTF8((IntPtr)GetString(Renderer)) ?? "";
+        return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>True when raylib's loader exports every slot the table reads; they are filled only once a window's context is current.</summary>
     public static bool HasSlots()
@@ -106,6 +117,8 @@ internal static unsafe class Gl
         TexImage2DMultisample = (delegate* unmanaged<uint, int, uint, int, int, byte, void>)p[n++];
         FrontFace = (delegate* unmanaged<uint, void>)p[n++];
         GetError = (delegate* unmanaged<int>)p[n++];
+        Finish = (delegate* unmanaged<void>)p[n++];
+        GetString = (delegate* unmanaged<uint, byte*>)p[n++];
         Loaded = Missing is null;
         return Loaded;
     }

@@ -92,7 +92,12 @@ internal sealed class MeshBatch : IDisposable
             _entries.RemoveRange(_cursor, _entries.Count - _cursor);
             _dirty = true;
         }
-        if (_cursor == 0) return;
+        if (_cursor == 0)
+        {
+            // An empty batch draws nothing and holds nothing to compare: it is filled again when something is put in.
+            _dirty = false;
+            return;
+        }
         if (_dirty)
         {
             Fill();

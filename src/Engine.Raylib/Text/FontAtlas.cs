@@ -25,7 +25,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     private Texture2D _texture;
     private bool _ownsTexture;
     private bool _dirty;
-    private FontAtlasImage? _unsaved;
+    // The glyphs of an atlas rasterised this run; its pixels live in the texture alone and are read back when it is written.
+    private (int Codepoint, Glyph Glyph)[]? _unsavedGlyphs;
 
     private FontAtlas(byte[]? file, FaceMetrics face, FontAtlasCache? cache)
     {
@@ -115,7 +116,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             return true;
         }
         Use(image);
-        _unsaved = image;
+        _unsavedGlyphs = image.Glyphs;
         return true;
     }
 
@@ -183,11 +184,12 @@ internal sealed unsafe class FontAtlas : IDisposable
         _texture = default;
     }
 
-    /// <summary>Writes an atlas that grew during the run to the cache file, then frees the texture.</summary>
+    /// <summary>Writes an atlas that grew during the run to the cache file, read back from its texture, then frees the texture; call with the window open.</summary>
     public void Dispose()
     {
-        if (_unsaved is not null) _cache?.TryWrite(_unsaved);
-        _unsaved = null;
+        if (_unsavedGlyphs is not null && _ownsTexture && _cache is not null && FontAtlasImage.ReadBack(_texture, Padding, _unsavedGlyphs) is { } image)
+            _cache.TryWrite(image);
+        _unsavedGlyphs = null;
         ReleaseTexture();
     }
 }

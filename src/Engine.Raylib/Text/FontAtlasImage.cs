@@ -55,6 +55,22 @@ internal sealed unsafe class FontAtlasImage(int width, int height, PixelFormat f
         }
     }
 
+    /// <summary>The atlas as a texture holds it, read back from the driver; null when the driver gives nothing back.</summary>
+    public static FontAtlasImage? ReadBack(Texture2D texture, int padding, (int Codepoint, Glyph Glyph)[] glyphs)
+    {
+        var image = Rl.LoadImageFromTexture(texture);
+        if (image.Data == null) return null;
+        try
+        {
+            var size = Rl.GetPixelDataSize(image.Width, image.Height, image.Format);
+            return new FontAtlasImage(image.Width, image.Height, image.Format, padding, new ReadOnlySpan<byte>(image.Data, size).ToArray(), glyphs);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     /// <summary>Uploads the pixels into a new texture; call with the window open.</summary>
     public Texture2D Upload()
     {
