@@ -13,7 +13,6 @@ public sealed partial class WindowBackend
     private static readonly Mathematics.Color DefaultBackground = new(0.85f, 0.92f, 0.98f);
 
     private bool _drewScene;
-    private bool _sceneChangedLastFrame;
     private Raylib_cs.Color _drawnClear;
 
     public ScreenshotResult Draw(World world, string? screenshotPath)
@@ -30,10 +29,9 @@ public sealed partial class WindowBackend
         var whole = _stale.NeedsWholeFrame(now, (Rl.GetRenderWidth(), Rl.GetRenderHeight()), Rl.IsWindowFocused(), minimised, WindowEvents.TakeExposed())
             || (shown is not null) != _drewScene || (shown is null && !Drawing.BatchEntry.SameColor(background, _drawnClear));
         var shotWanted = screenshotPath is not null || _screenshotKeyPending;
-        // A scene that changes frame after frame is moving: it keeps no pictures, each would be replaced before it served,
-        // and it is shaded without multisampling; the frame it comes to rest on is shaded multisampled and kept.
-        var moving = shown is not null && _scene!.ChangedNow && _sceneChangedLastFrame;
-        _sceneChangedLastFrame = shown is not null && _scene!.ChangedNow;
+        // A moving scene keeps no pictures and is shaded without multisampling; the frame it comes to rest on is shaded
+        // multisampled and kept.
+        var moving = shown is not null && _scene!.Moving;
         if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
         {
             // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.

@@ -16,6 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A round primitive whose bounds span fewer pixels than this on screen is drawn with its coarse mesh.</summary>
     private const float CoarseBelowPixels = 32f;
 
+    /// <summary>Frames in a row the scene must change in before it counts as moving.</summary>
+    private const int MovingAfter = 3;
+
     private const float ShadowOpacity = 0.30f;
     private const float ShadowSpread = 1.3f;
 
@@ -31,8 +34,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ContactShadow _shadow;
     private readonly List<ShadowSpot> _shadows = [];
     private readonly TranslucentRuns _translucent = new();
-    private readonly List<TranslucentEntry> _translucentEntries = [];
-    private readonly List<TranslucentEntry> _lastTranslucent = [];
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
     private readonly FrameTarget _frame;
@@ -44,6 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _lastProjection;
     private Raylib_cs.Color _lastBackground;
     private int _lastTextureChanges = -1;
+    private int _changedRun;
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _plainMaterial;
@@ -81,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(World world, Camera camera, int width, int height, Raylib_cs.Color background)
     {
-        if (Prepare(world, camera, width, height, background)) DrawFresh();
+        if (Prepare(world, camera, width, height, background)) DrawFresh(keep: !Moving);
         else LayCached();
     }
 
@@ -99,12 +101,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
         Gather(world);
         _cache.Reserve(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
-        ChangedNow = Changed(_view, _projection, background);
-        return ChangedNow || !HoldsPicture;
+        var changed = Changed(_view, _projection, background);
+        _changedRun = changed ? _changedRun + 1 : 0;
+        return changed || !HoldsPicture;
     }
 
-    /// <summary>True when the last <see cref="Prepare"/> found something in the scene changed (not merely no picture held).</summary>
-    public bool ChangedNow { get; private set; }
+    /// <summary>
+    /// True when the scene changed in each of the last <see cref="MovingAfter"/> <see cref="Prepare"/>s: it is moving, and
+    /// a picture of it would be replaced before it served, so none is kept. A change over a frame or two (a press, a
+    /// level's first frames settling) is not motion: its pictures are shaded as still ones.
+    /// </summary>
+    public bool Moving => _changedRun >= MovingAfter;
 
     /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
     public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
@@ -137,7 +144,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _shadows.Clear();
         _translucent.Begin();
-        _translucentEntries.Clear();
         _batches.Begin();
         var renderers = world.Rendering.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -157,15 +163,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             || view != _lastView || projection != _lastProjection
             || !BatchEntry.SameColor(background, _lastBackground)
             || _textures.Changes != _lastTextureChanges
-            || !Same(_shadows, _lastShadows)
-            || !Same(_translucentEntries, _lastTranslucent);
+            || _translucent.Changed
+            || !Same(_shadows, _lastShadows);
         if (!changed) return false;
         _lastView = view;
         _lastProjection = projection;
         _lastBackground = background;
         _lastTextureChanges = _textures.Changes;
         Copy(_shadows, _lastShadows);
-        Copy(_translucentEntries, _lastTranslucent);
         return true;
     }
 
@@ -206,9 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         var material = r.RenderMaterial;
         var texture = material?.Picture is { } picture ? _textures.Get(picture).Id : _white.Id;
-        var entry = new BatchEntry(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib());
-        _translucentEntries.Add(new TranslucentEntry(entry, texture));
-        _translucent.Add(entry.Data, entry.Model, entry.Color, texture);
+        _translucent.Add(data, r.Transform.LocalToWorld, (material?.Color ?? Mathematics.Color.White).ToRaylib(), texture);
     }
 
     private static bool Same<T>(List<T> now, List<T> last) where T : IEquatable<T>

@@ -55,6 +55,17 @@ internal sealed class TranslucentRuns : IDisposable
         }
     }
 
+    /// <summary>True when some run was given something other than what it holds, or a run used before was given nothing.</summary>
+    public bool Changed
+    {
+        get
+        {
+            for (var i = 0; i < _runs.Count; i++)
+                if (_runs[i].Changed) return true;
+            return false;
+        }
+    }
+
     /// <summary>Runs drawn last frame.</summary>
     public int Count => _used;
 
