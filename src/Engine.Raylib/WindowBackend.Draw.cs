@@ -52,6 +52,7 @@ public sealed partial class WindowBackend
         DrawUi();
         var result = FinishFrame(world, screenshotPath);
         if (whole) _stale.WholeFrameDrawn(now);
+        _frame!.RestIfUnused(now);
         _pacer.EndFrame();
         return result;
     }
