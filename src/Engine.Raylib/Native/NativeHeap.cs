@@ -2,25 +2,41 @@ using System.Runtime.InteropServices;
 
 namespace FridgeStock.Engine.Raylib.Native;
 
-/// <summary>The C library's heap, where a software rasteriser keeps the framebuffers and textures it draws.</summary>
+/// <summary>glibc's heap, where a software rasteriser keeps the framebuffers and textures it draws; elsewhere every call does nothing.</summary>
 internal static partial class NativeHeap
 {
+    private const string Library = "libc.so.6";
     private const int MmapThreshold = -3;
 
     /// <summary>A block at least this large gets a mapping of its own, handed back to the system the moment it is freed.</summary>
     public const int OwnMappingFrom = 1 << 20;
 
     /// <summary>
-    /// On Linux, has glibc give every block of <see cref="OwnMappingFrom"/> or more a mapping of its own. By default glibc
-    /// raises that bound to the largest block freed so far, so once a 16 MB multisampled framebuffer was freed the next
-    /// one came from the heap, and freeing it gave nothing back. Call before the window opens.
+    /// Has glibc give every block of <see cref="OwnMappingFrom"/> or more a mapping of its own. By default glibc raises that
+    /// bound to the largest block freed so far, so once a 16 MB multisampled framebuffer was freed the next one came from
+    /// the heap, and freeing it gave nothing back. Call before the window opens.
     /// </summary>
-    public static void ReturnLargeBlocks()
+    public static void ReturnLargeBlocks() => Call(() => mallopt(MmapThreshold, OwnMappingFrom));
+
+    /// <summary>Hands the heap's free pages back to the system; a freed block inside the heap is otherwise kept.</summary>
+    public static void Trim() => Call(() => malloc_trim(0));
+
+    // A Linux without glibc (musl) has no libc.so.6: there the heap is left as it is.
+    private static void Call(Func<int> call)
     {
-        if (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64)
-            _ = mallopt(MmapThreshold, OwnMappingFrom);
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            _ = call();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
     }
 
-    [LibraryImport("libc.so.6")]
+    [LibraryImport(Library)]
     private static partial int mallopt(int param, int value);
+
+    [LibraryImport(Library)]
+    private static partial int malloc_trim(nuint pad);
 }

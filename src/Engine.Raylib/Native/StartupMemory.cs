@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace FridgeStock.Engine.Raylib.Native;
 
 /// <summary>
 /// Gives back what only the start needed: the scene's construction, the pictures' painting and the driver's first shader
 /// compilations leave the managed heap's youngest generation grown and the native heap full of freed blocks.
 /// </summary>
-internal static partial class StartupMemory
+internal static class StartupMemory
 {
     /// <summary>Frames drawn after the window opened before the memory is given back: the first scene's uploads and shader variants are done by then.</summary>
     public const int AfterFrames = 120;
@@ -15,9 +13,6 @@ internal static partial class StartupMemory
     public static void GiveBack()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux()) _ = malloc_trim(0);
+        NativeHeap.Trim();
     }
-
-    [LibraryImport("libc.so.6")]
-    private static partial int malloc_trim(nuint pad);
 }
