@@ -16,9 +16,16 @@ public sealed class StartSceneFrameTests
         world.LoadFirstScene(0);
         var backend = new HeadlessBackend();
         for (var i = 0; i < 120; i++) world.Step(backend.BeginFrame(), backend.ReadInput());
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) world.Step(backend.BeginFrame(), backend.ReadInput());
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        // In a process that has only just started, the runtime's own first-call and tiering work can fall into the first
+        // round; an allocation of the frame itself falls into every round.
+        var rounds = new List<long>();
+        do
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++) world.Step(backend.BeginFrame(), backend.ReadInput());
+            rounds.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        while (rounds[^1] != 0 && rounds.Count < 3);
+        Assert.True(rounds[^1] == 0, $"bytes allocated in each round of 1,000 steady frames: {string.Join(", ", rounds)}");
     }
 }
