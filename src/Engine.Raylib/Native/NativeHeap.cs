@@ -9,8 +9,11 @@ internal static partial class NativeHeap
     private const int MmapThreshold = -3;
     private const int TrimThreshold = -1;
 
-    /// <summary>A block at least this large gets a mapping of its own, handed back to the system the moment it is freed.</summary>
-    public const int OwnMappingFrom = 1 << 20;
+    /// <summary>
+    /// A block at least this large gets a mapping of its own, handed back to the system the moment it is freed. Not less:
+    /// at 1 MB the driver's own blocks of every frame were mapped and unmapped, and a frame of many draw calls took half as long again.
+    /// </summary>
+    public const int OwnMappingFrom = 4 << 20;
 
     /// <summary>
     /// Free memory at the heap's top up to this much is kept rather than handed back: fixing the bound above also fixes
