@@ -46,6 +46,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Color _lastBackground;
     private int _lastTextureChanges = -1;
     private int _changedRun;
+    private (int Width, int Height) _renderSize = (1, 1);
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
     private Raylib_cs.Material _plainMaterial;
@@ -98,9 +99,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _projection = camera.ProjectionMatrix(aspect);
         _eye = camera.Transform.Position;
         // Pixels a unit spans at distance one: the projection's vertical scale times half the frame's height, doubled for a diameter.
-        _pixelsPerUnit = _projection.M22 * Math.Max(1, Rl.GetRenderHeight());
+        // The frame's size in pixels, read once: the picture kept, laid and asked about is of this size.
+        _renderSize = (Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        _pixelsPerUnit = _projection.M22 * _renderSize.Height;
         Gather(world);
-        _cache.Reserve(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        _cache.Reserve(_renderSize.Width, _renderSize.Height);
         var changed = Changed(_view, _projection, background);
         _changedRun = changed ? _changedRun + 1 : 0;
         return changed || !HoldsPicture;
@@ -113,14 +116,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool Moving => _changedRun >= MovingAfter;
 
-    /// <summary>True when the cache holds a picture of the scene at the frame's size.</summary>
-    public bool HoldsPicture => _cache.Usable && _cache.Holds(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+    /// <summary>True when the cache holds a picture of the scene at the frame's size as the last <see cref="Prepare"/> read it.</summary>
+    public bool HoldsPicture => _cache.Usable && _cache.Holds(_renderSize.Width, _renderSize.Height);
 
     /// <summary>Draws what <see cref="Prepare"/> gathered and, when <paramref name="keep"/> holds and the cache is usable, keeps its picture.</summary>
     public void DrawFresh(bool keep = true)
     {
         DrawPass(_view, _projection);
-        if (keep) _cache.Capture(Math.Max(1, Rl.GetRenderWidth()), Math.Max(1, Rl.GetRenderHeight()));
+        if (keep) _cache.Capture(_renderSize.Width, _renderSize.Height);
         else _cache.Invalidate();
     }
 
