@@ -1,5 +1,6 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
+using FridgeStock.Engine.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace FridgeStock.Engine.Platform;
 
@@ -7,22 +8,14 @@ namespace FridgeStock.Engine.Platform;
 /// Reads a small file that came from outside (a script, a settings file) only when it is a regular file of sane size:
 /// a FIFO would block the open for good, a device such as /dev/zero never ends, and a huge file runs memory out.
 /// </summary>
-public static partial class SmallFile
+/// <remarks>
+/// The file is opened first, without waiting (a FIFO with no writer opens at once), and then what was opened is looked
+/// at: checking the path first and opening it after leaves a moment in which it can be swapped for a FIFO.
+/// </remarks>
+public static class SmallFile
 {
     /// <summary>The largest file read unless the caller says otherwise: far above any real one.</summary>
     public const int DefaultMaxBytes = 1 << 20;
-
-    private const int AtCurrentDirectory = -100;
-    private const uint StatxType = 0x1;
-    private const int StatxModeOffset = 28;
-    private const int StatxSize = 256;
-    private const int TypeMask = 0xF000;
-    private const int RegularType = 0x8000;
-    private const int DirectoryType = 0x4000;
-    private const int FifoType = 0x1000;
-    private const int CharacterDeviceType = 0x2000;
-    private const int BlockDeviceType = 0x6000;
-    private const int SocketType = 0xC000;
 
     /// <summary>
     /// The file's bytes, or null with <paramref name="problem"/> saying why not (missing, not a regular file, too large,
@@ -30,18 +23,36 @@ public static partial class SmallFile
     /// </summary>
     public static byte[]? TryRead(string path, out string problem, int maxBytes = DefaultMaxBytes)
     {
+        var read = Read(path, maxBytes, followLinks: true);
+        problem = read.Problem;
+        return read.Bytes;
+    }
+
+    /// <summary>Opens, checks what was opened, and reads at most <paramref name="maxBytes"/>; never blocks and never throws for what is there.</summary>
+    /// <param name="path">The file.</param>
+    /// <param name="maxBytes">The largest file read.</param>
+    /// <param name="followLinks">False: a symbolic link in the last place of the path is not opened but reported as <see cref="FileKind.Link"/>.</param>
+    public static SmallFileRead Read(string path, int maxBytes, bool followLinks)
+    {
         ArgumentNullException.ThrowIfNull(path);
-        if (KindProblem(path) is { } kind)
-        {
-            problem = kind;
-            return null;
-        }
+        if (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)) return new(FileKind.Missing, null, $"'{OutsideText.Shown(path)}' does not exist");
+        return OperatingSystem.IsLinux() ? ReadOpened(path, maxBytes, followLinks) : ReadManaged(path, maxBytes, followLinks);
+    }
+
+    private static SmallFileRead ReadOpened(string path, int maxBytes, bool followLinks)
+    {
+        var shown = OutsideText.Shown(path);
+        var fd = UnixFile.OpenToRead(path, followLinks, out var errno);
+        if (fd < 0) return NotOpened(path, shown, errno, followLinks);
+        using var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (!UnixFile.TryStat(fd, out var mode, out var size)) return new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
+        var kind = KindOf(mode);
+        if (kind != FileKind.Regular) return new(kind, null, KindText(shown, kind));
+        if (size > maxBytes) return TooLarge(shown, maxBytes);
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-            // Read one byte past the limit rather than trust the length: some files (under /proc) report 0 and still have content.
-            var lengthHint = stream.CanSeek ? stream.Length + 1 : 0;
-            var buffer = new byte[Math.Min(Math.Max(lengthHint, 4096), maxBytes + 1L)];
+            // Read one byte past the limit rather than trust the size: some files (under /proc) report 0 and still have content.
+            var buffer = new byte[Math.Min(Math.Max(size + 1, 4096), maxBytes + 1L)];
             var total = 0;
             while (true)
             {
@@ -50,83 +61,120 @@ public static partial class SmallFile
                     if (total > maxBytes) break;
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
                 }
-                var read = stream.Read(buffer, total, buffer.Length - total);
-                if (read == 0) break;
-                total += read;
+                var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+                if (n == 0) break;
+                total += n;
             }
-            if (total > maxBytes)
-            {
-                problem = string.Create(CultureInfo.InvariantCulture, $"'{path}' is larger than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}");
-                return null;
-            }
-            problem = "";
-            return total == buffer.Length ? buffer : buffer[..total];
+            if (total > maxBytes) return TooLarge(shown, maxBytes);
+            return new(FileKind.Regular, total == buffer.Length ? buffer : buffer[..total], "");
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = $"'{path}' does not exist";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"'{path}' cannot be read ({e.Message.TrimEnd('.')})";
-            return null;
+            return new(FileKind.Unreadable, null, $"'{shown}' cannot be read ({e.Message.TrimEnd('.')})");
         }
     }
 
-    /// <summary>
-    /// Null when the path names a regular file or nothing at all; else what it names instead ("'x' is a FIFO (named
-    /// pipe), not a regular file"), so a caller can leave it alone before an open that would block on it or never end.
-    /// </summary>
-    public static string? KindProblem(string path)
+    private static SmallFileRead NotOpened(string path, string shown, int errno, bool followLinks)
     {
-        var type = TypeOf(path);
-        return type switch
+        switch (errno)
         {
-            null or RegularType => null,
-            DirectoryType => $"'{path}' is a folder, not a file",
-            FifoType => $"'{path}' is a FIFO (named pipe), not a regular file",
-            CharacterDeviceType or BlockDeviceType => $"'{path}' is a device, not a regular file",
-            SocketType => $"'{path}' is a socket, not a regular file",
-            _ => $"'{path}' is not a regular file",
-        };
-    }
-
-    /// <summary>The file type bits of what the path names (links followed), or null when that cannot be told.</summary>
-    private static int? TypeOf(string path)
-    {
-        if (OperatingSystem.IsLinux())
-        {
-            Span<byte> buffer = stackalloc byte[StatxSize];
-            try
-            {
-                if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return null;
-            }
-            catch (EntryPointNotFoundException)
-            {
-                return ManagedTypeOf(path);
-            }
-            return BitConverter.ToUInt16(buffer[StatxModeOffset..]) & TypeMask;
+            case UnixFile.NoEntry or UnixFile.NotDirectory:
+                return new(FileKind.Missing, null, $"'{shown}' does not exist");
+            case UnixFile.LinkLoop:
+                return new(FileKind.Link, null, followLinks ? $"'{shown}' is a symbolic link that goes round in a loop" : LinkText(path, shown));
+            case UnixFile.NoDeviceOrAddress:
+                return new(FileKind.Socket, null, KindText(shown, FileKind.Socket));
+            default:
+                return new(FileKind.Unreadable, null, $"'{shown}' cannot be read ({UnixFile.Describe(errno)})");
         }
-        return ManagedTypeOf(path);
     }
 
-    // Elsewhere the attributes tell folders and devices apart; pipes there live outside the file system.
-    private static int? ManagedTypeOf(string path)
+    /// <summary>A link the reader would not follow, said with where it leads, or that it leads nowhere.</summary>
+    private static string LinkText(string path, string shown)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Directory.Exists(path) ? DirectoryType : null;
-            return (info.Attributes & FileAttributes.Device) != 0 ? CharacterDeviceType : RegularType;
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            return target is null
+                ? $"'{shown}' is a symbolic link, not a regular file"
+                : $"'{shown}' is a symbolic link to '{OutsideText.Shown(target.FullName)}', not a regular file";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (IOException)
         {
-            return null;
+            return $"'{shown}' is a symbolic link that goes round in a loop";
         }
     }
 
-    // statx's buffer has the same layout on every Linux architecture, unlike stat's.
-    [LibraryImport("libc.so.6", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Statx(int directory, string path, int flags, uint mask, Span<byte> buffer);
+    // Elsewhere the attributes tell folders, links and devices apart; pipes there live outside the file system.
+    private static SmallFileRead ReadManaged(string path, int maxBytes, bool followLinks)
+    {
+        var shown = OutsideText.Shown(path);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!followLinks && info.LinkTarget is not null) return new(FileKind.Link, null, LinkText(path, shown));
+            if (!info.Exists) return Directory.Exists(path) ? new(FileKind.Folder, null, KindText(shown, FileKind.Folder)) : new(FileKind.Missing, null, $"'{shown}' does not exist");
+            if ((info.Attributes & FileAttributes.Device) != 0) return new(FileKind.Device, null, KindText(shown, FileKind.Device));
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            if (stream.Length > maxBytes) return TooLarge(shown, maxBytes);
+            var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
+            var total = 0;
+            int n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            if (total > maxBytes) return TooLarge(shown, maxBytes);
+            return new(FileKind.Regular, buffer[..total], "");
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new(FileKind.Missing, null, $"'{shown}' does not exist");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return new(FileKind.Unreadable, null, $"'{shown}' cannot be read ({e.Message.TrimEnd('.')})");
+        }
+    }
+
+    private static SmallFileRead TooLarge(string shown, int maxBytes) =>
+        new(FileKind.Regular, null, string.Create(CultureInfo.InvariantCulture, $"'{shown}' is larger than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}"), TooLarge: true);
+
+    private static FileKind KindOf(int mode) => (mode & UnixFile.TypeMask) switch
+    {
+        UnixFile.RegularType => FileKind.Regular,
+        UnixFile.DirectoryType => FileKind.Folder,
+        UnixFile.FifoType => FileKind.Fifo,
+        UnixFile.CharacterDeviceType or UnixFile.BlockDeviceType => FileKind.Device,
+        UnixFile.SocketType => FileKind.Socket,
+        UnixFile.LinkType => FileKind.Link,
+        _ => FileKind.Unreadable,
+    };
+
+    private static string KindText(string shown, FileKind kind) => kind switch
+    {
+        FileKind.Folder => $"'{shown}' is a folder, not a file",
+        FileKind.Fifo => $"'{shown}' is a FIFO (named pipe), not a regular file",
+        FileKind.Device => $"'{shown}' is a device, not a regular file",
+        FileKind.Socket => $"'{shown}' is a socket, not a regular file",
+        FileKind.Link => $"'{shown}' is a symbolic link, not a regular file",
+        _ => $"'{shown}' is not a regular file",
+    };
+
+    /// <summary>
+    /// Null when the path names a regular file or nothing at all; else what it names instead ("'x' is a FIFO (named
+    /// pipe), not a regular file"), for a caller that must say so before it creates something in its place.
+    /// </summary>
+    public static string? KindProblem(string path)
+    {
+        var shown = OutsideText.Shown(path);
+        FileKind kind;
+        if (OperatingSystem.IsLinux())
+        {
+            if (!UnixFile.TryStatPath(path, out var mode)) return null;
+            kind = KindOf(mode);
+        }
+        else
+        {
+            kind = Directory.Exists(path) ? FileKind.Folder : FileKind.Regular;
+        }
+        return kind == FileKind.Regular ? null : KindText(shown, kind);
+    }
 }

@@ -1,13 +1,16 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Text;
 
 namespace FridgeStock.Engine.Settings;
 
 /// <summary>Persistent integers by key in a JSON file, written atomically at the end of the frame that changed them.</summary>
 /// <remarks>
-/// A file that is not a JSON object of key to integer is never overwritten: it is moved aside to
-/// <c>settings.json.corrupt-&lt;UTC time&gt;</c> first. When only some values are wrong, the integer keys are kept,
+/// A file that is not a JSON object of key to integer (or no regular file at all: a folder, a FIFO, a link, one too large)
+/// is never overwritten: it is moved aside to <c>settings.json.corrupt-&lt;UTC time&gt;</c> first. When only some values are wrong, the integer keys are kept,
 /// the whole original goes aside, and the kept keys are written back at the end of the first frame.
 /// When a write fails the values stay in memory, the log warns once, and writing is retried at most every
 /// <see cref="RetrySeconds"/> of real time and on every <see cref="Flush"/>; a later success says so and re-arms the warning.
@@ -18,13 +21,15 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
 
-    /// <summary>The largest settings file read: a hundred thousand keys take a few MB; beyond this it is left alone.</summary>
+    /// <summary>The largest settings file read: a hundred thousand keys take a few MB; a larger one is moved aside.</summary>
     public const int MaxFileBytes = 64 << 20;
 
     /// <summary>Real seconds between attempts to write after a write failed.</summary>
     public const double RetrySeconds = 10;
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 64 };
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -115,33 +120,14 @@ public sealed class SettingsStore
             _dirty = false;
             return;
         }
-        var temp = FilePath + ".tmp";
-        try
+        var problem = DataFile.Write(FilePath, WriteTo);
+        if (problem is not null)
         {
-            System.IO.Directory.CreateDirectory(Directory!);
-            // A leftover of a killed write is truncated by the open; anything else there (a FIFO would block it) goes first.
-            if (Platform.SmallFile.KindProblem(temp) is not null) File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    writer.WriteStartObject();
-                    foreach (var (key, value) in Snapshot()) writer.WriteNumber(key, value);
-                    writer.WriteEndObject();
-                }
-                // On disk before the rename, so a crash leaves either the old file or the new one, never a torn one.
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
             _nextAttempt = _world.Time.UnscaledTime + RetrySeconds;
             if (!_failing)
             {
                 _failing = true;
-                _world.Log.Warning($"Could not save settings to {FilePath} ({e.Message}); the game goes on with them in memory and they will be lost at exit. Free some space or make that folder writable, or pass --data-dir with a writable folder.");
+                _world.Log.Warning($"Could not save settings to {OutsideText.Shown(FilePath)} ({problem.What}); the game goes on with them in memory, and unless a later save succeeds they are lost at exit. {problem.Fix}.");
             }
             return;
         }
@@ -149,61 +135,74 @@ public sealed class SettingsStore
         if (_failing)
         {
             _failing = false;
-            _world.Log.Info($"Settings saved to {FilePath} again.");
+            _world.Log.Info($"Settings saved to {OutsideText.Shown(FilePath)} again.");
         }
         _world.Trace.SettingsWrite(FilePath);
     }
 
+    private void WriteTo(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var (key, value) in Snapshot()) writer.WriteNumber(key, value);
+        writer.WriteEndObject();
+    }
+
     private void Load(string path)
     {
-        if (!File.Exists(path)) return;
-        // Not a plain read: a FIFO would block it for good, a device never end, a huge file run memory out.
-        if (Platform.SmallFile.TryRead(path, out var readProblem, MaxFileBytes) is not { } bytes)
+        List<string>? badKeys = null;
+        var load = DataFile.Load(path, MaxFileBytes, bytes => Parse(bytes, out badKeys), "Settings file", "started from defaults");
+        if (load.Warning is not null)
         {
-            // Writing would replace a file nobody has read, so this run leaves it alone.
-            _saveBlocked = true;
-            _world.Log.Warning($"Settings file {path} could not be read: {readProblem}; started from defaults and will not save over it this run. Check the file, or pass --data-dir with another folder.");
-            return;
-        }
-
-        var problem = Parse(bytes, out var badKeys);
-        if (problem is null && badKeys is null) return;
-
-        if (!TryMoveAside(path, out var aside, out var moveError))
-        {
-            if (problem is not null) _values.Clear();
-            _saveBlocked = true;
-            var kept = problem is null ? "kept its integer keys" : "started from defaults";
-            _world.Log.Warning($"Settings file {path} is not valid ({problem ?? "values that are not integers"}) and could not be moved aside ({moveError}); {kept} and will not save over it this run. Move or delete the file by hand.");
-            return;
-        }
-
-        if (problem is not null)
-        {
+            // A file not read, or one that could not be moved aside, is never replaced by one nobody has read.
             _values.Clear();
-            _world.Log.Warning($"Settings file {path} did not parse ({problem}); moved it to {aside} and started from defaults.");
+            _saveBlocked = load.Blocked;
+            _world.Log.Warning(load.Warning);
             return;
         }
+        if (badKeys is null) return;
+        DropDamaged(badKeys, $"values that are not integers for {string.Join(", ", badKeys)}", "dropped those keys");
+    }
 
+    /// <summary>
+    /// Takes keys out whose values the game found damaged (a level number below 1): the original file is moved aside whole,
+    /// one warning names the keys and why, and the other keys are written back into a clean file at the end of the frame.
+    /// </summary>
+    /// <param name="keys">The keys to drop; those the store does not hold are passed over.</param>
+    /// <param name="why">What is wrong with them, as a clause ("LevelNum is -5, below the first level 1").</param>
+    public void DropDamaged(IReadOnlyList<string> keys, string why) => DropDamaged(keys, why, $"dropped {string.Join(", ", keys)}");
+
+    private void DropDamaged(IReadOnlyList<string> keys, string why, string dropped)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        foreach (var key in keys) _values.Remove(key);
+        if (FilePath is null) return;
+        if (!DataFile.TryMoveAside(FilePath, out var aside, out var moveError))
+        {
+            _saveBlocked = true;
+            _world.Log.Warning($"Settings file {OutsideText.Shown(FilePath)} had {OutsideText.Shown(why)} and could not be moved aside ({moveError}); {dropped}, kept the other {_values.Count} in memory, and it is not written over this run. Move or delete the file by hand.");
+            return;
+        }
         // The good keys go back into a clean file; the original stays whole beside it.
-        _dirty = _values.Count > 0;
-        _world.Log.Warning($"Settings file {path} had values that are not integers for {string.Join(", ", badKeys!)}; dropped those keys, kept the other {_values.Count}, and moved the original to {aside}.");
+        _dirty = true;
+        _world.Log.Warning($"Settings file {OutsideText.Shown(FilePath)} had {OutsideText.Shown(why)}; {dropped}, kept the other {_values.Count}, and moved the original to {OutsideText.Shown(aside)}.");
     }
 
     /// <summary>Fills the values from the file; returns why the whole file is unusable, or null with the names of any dropped keys.</summary>
     private string? Parse(byte[] bytes, out List<string>? badKeys)
     {
         badKeys = null;
+        _values.Clear();
         if (bytes.Length == 0) return "the file is empty";
         JsonDocument document;
         try
         {
             // A file edited by hand may carry a UTF-8 byte order mark, which the JSON reader refuses.
-            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0));
+            document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0), ReaderOptions);
         }
         catch (JsonException e)
         {
-            return e.Message;
+            return JsonProblem(bytes, e);
         }
         using (document)
         {
@@ -211,17 +210,39 @@ public sealed class SettingsStore
             if (root.ValueKind != JsonValueKind.Object) return $"the top level is {Describe(root.ValueKind)}, not an object of key to integer";
             foreach (var member in root.EnumerateObject())
             {
+                string name;
+                try
+                {
+                    name = member.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate escape ("\ud800") is valid JSON but no text: no key can be made of it.
+                    _values.Clear();
+                    return "a key is not valid Unicode (a lone surrogate escape such as \\ud800)";
+                }
                 if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var value))
                 {
-                    _values[member.Name] = value;
+                    _values[name] = value;
                 }
                 else
                 {
-                    (badKeys ??= []).Add($"'{member.Name}' ({Describe(member.Value.ValueKind)})");
+                    (badKeys ??= []).Add($"'{OutsideText.Shown(name)}' ({Describe(member.Value.ValueKind)})");
                 }
             }
         }
         return null;
+    }
+
+    private static string JsonProblem(byte[] bytes, JsonException e)
+    {
+        if (bytes.Length >= 2 && (bytes[0], bytes[1]) is (0xFF, 0xFE) or (0xFE, 0xFF) || bytes.Length >= 2 && (bytes[0] == 0 || bytes[1] == 0))
+            return "the file is UTF-16 or binary, not UTF-8 JSON text";
+        if (e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase))
+            return string.Create(CultureInfo.InvariantCulture, $"valid JSON perhaps, but nested deeper than {ReaderOptions.MaxDepth} levels, where settings are one flat object of key to integer");
+        if (e.InnerException is DecoderFallbackException || e.Message.Contains("UTF-8", StringComparison.OrdinalIgnoreCase))
+            return "the file holds bytes that are not UTF-8 text";
+        return OutsideText.Shown(e.Message);
     }
 
     private static string Describe(JsonValueKind kind) => kind switch
@@ -234,41 +255,4 @@ public sealed class SettingsStore
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
-
-    private static bool TryMoveAside(string path, out string aside, out string error)
-    {
-        var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        aside = stem;
-        error = "";
-        // A suffix rather than an overwrite, so an earlier copy from the same second survives.
-        for (var n = 1; ; n++)
-        {
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                return true;
-            }
-            catch (IOException) when (File.Exists(aside) && n < 100)
-            {
-                aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-                return false;
-            }
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Leftover temp files are harmless: the next write truncates them.
-        }
-    }
 }
