@@ -107,7 +107,8 @@ public sealed partial class WindowBackend : IBackend
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");
         LogCapabilities(world);
-        if (_placementProblem is not null) world.Log.Info(_placementProblem);
+        if (_placementProblem is not null) world.Log.Warning(_placementProblem);
+        if (_font?.CacheProblem is { } cacheProblem) world.Log.Warning(cacheProblem);
         AttachAudio(world);
     }
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Text;
 
 namespace FridgeStock.Engine.Raylib.Placement;
 
 /// <summary>
 /// Keeps the window's placement between runs in a small JSON file (window.json in the data folder). Reading never throws:
-/// a missing, damaged, oversized or odd file is passed over and the window opens at its default place. Writing goes
-/// through a temporary file and a rename, so a crash leaves the old file or the new one, never a torn one.
+/// a damaged, oversized or odd file (a folder, a FIFO, a link) is moved aside with one warning and the window opens at its
+/// default place. Writing goes through a temporary file and a rename, so a crash leaves the old file or the new one.
 /// </summary>
 public sealed class WindowPlacementFile(string path)
 {
@@ -15,70 +16,56 @@ public sealed class WindowPlacementFile(string path)
 
     public string Path { get; } = path;
 
-    /// <summary>The kept placement, or null when there is none that can be used; <paramref name="problem"/> says why a file there was not used.</summary>
+    /// <summary>
+    /// The kept placement, or null when there is none that can be used; <paramref name="problem"/> is the one warning when a
+    /// file there was not used (a damaged one is moved aside first).
+    /// </summary>
     public WindowPlacement? TryRead(out string? problem)
     {
-        problem = null;
-        if (!File.Exists(Path) && SmallFile.KindProblem(Path) is null) return null;
-        // A FIFO or a device in its place would hang the start or never end; SmallFile reads neither.
-        var bytes = SmallFile.TryRead(Path, out var why, MaxBytes);
-        if (bytes is null)
-        {
-            problem = $"the window placement file is not used: {why}; it is written anew when the window closes";
-            return null;
-        }
+        WindowPlacement? placement = null;
+        var load = DataFile.Load(Path, MaxBytes, bytes => Check(bytes, out placement), "The window placement file", "the window opens at its default size and place, and the file is written anew when it closes");
+        problem = load.Warning;
+        return load.Bytes is null ? null : placement;
+    }
+
+    /// <summary>Null when the bytes are one whole placement, else what is wrong with them.</summary>
+    private static string? Check(byte[] bytes, out WindowPlacement? placement)
+    {
+        placement = null;
+        if (bytes.Length == 0) return "the file is empty";
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind == JsonValueKind.Object
-                && Whole(root, "x", out var x) && Whole(root, "y", out var y)
-                && Whole(root, "width", out var width) && Whole(root, "height", out var height))
-            {
-                var placement = new WindowPlacement(x, y, width, height);
-                if (placement.HasSaneSize) return placement;
-            }
+            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object of x, y, width and height";
+            if (!Whole(root, "x", out var x) || !Whole(root, "y", out var y) || !Whole(root, "width", out var width) || !Whole(root, "height", out var height))
+                return "x, y, width and height are not all whole numbers";
+            var kept = new WindowPlacement(x, y, width, height);
+            if (!kept.HasSaneSize) return $"a size of {width}x{height}, outside {WindowPlacement.MinSide} to {WindowPlacement.MaxSide} pixels a side";
+            placement = kept;
+            return null;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Falls through to the line below.
+            return "not valid JSON";
         }
-        problem = $"the window placement file {Path} could not be read; it is ignored and written anew when the window closes";
-        return null;
     }
 
     /// <summary>Writes the placement; false (and the reason) when the disk refused it.</summary>
     public bool TryWrite(WindowPlacement placement, out string? problem)
     {
-        problem = null;
-        var temporary = Path + ".tmp";
-        try
+        var failed = DataFile.Write(Path, stream =>
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream))
-                {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("x", placement.X);
-                    writer.WriteNumber("y", placement.Y);
-                    writer.WriteNumber("width", placement.Width);
-                    writer.WriteNumber("height", placement.Height);
-                    writer.WriteEndObject();
-                }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try { File.Delete(temporary); }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { /* nothing more to do */ }
-            problem = $"could not keep the window's size and place in {Path} ({e.Message}); the next start opens at the default size";
-            return false;
-        }
+            using var writer = new Utf8JsonWriter(stream);
+            writer.WriteStartObject();
+            writer.WriteNumber("x", placement.X);
+            writer.WriteNumber("y", placement.Y);
+            writer.WriteNumber("width", placement.Width);
+            writer.WriteNumber("height", placement.Height);
+            writer.WriteEndObject();
+        });
+        problem = failed is null ? null : $"Could not keep the window's size and place in {OutsideText.Shown(Path)} ({failed.What}); the next start opens at the default size. {failed.Fix}.";
+        return failed is null;
     }
 
     private static bool Whole(JsonElement root, string name, out int value)

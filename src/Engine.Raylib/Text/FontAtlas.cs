@@ -38,6 +38,9 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>The glyphs currently in the atlas, for layout.</summary>
     public GlyphTable Glyphs { get; }
 
+    /// <summary>The one warning for a damaged cache file found at start, or null.</summary>
+    public string? CacheProblem { get; private set; }
+
     /// <summary>True when the bundled font was found; otherwise raylib's small ASCII font stands in.</summary>
     public bool HasBundledFont => _file is not null;
 
@@ -61,7 +64,9 @@ internal sealed unsafe class FontAtlas : IDisposable
             }
             for (var c = 0xFF01; c < 0xFF5F; c++) atlas._codepoints.Add(c);
             foreach (var c in "\u00B7\u00D7\u2014\u2018\u2019\u201C\u201D\u2022\u2026") atlas._codepoints.Add(c);
-            var cached = cache?.TryRead();
+            string? problem = null;
+            var cached = cache?.TryRead(out problem);
+            atlas.CacheProblem = problem;
             if (cached is not null && cached.Covers(atlas._codepoints))
             {
                 atlas.Use(cached);

@@ -32,7 +32,7 @@ public static class Selector
             body = body[..bracket];
         }
         var component = FindComponent(world, body, index)
-            ?? throw new ScriptError(index == 0 ? $"no active object carries a component '{body}'" : $"fewer than {index + 1} active objects carry a component '{body}'");
+            ?? throw new ScriptError(index == 0 ? $"no active object carries a component '{body}'" : $"fewer than {index + 1L} active objects carry a component '{body}'");
         if (field is null) return new SelectorTarget(component.Object, component, null, false);
         var value = ReadMember(component, field);
         return value switch

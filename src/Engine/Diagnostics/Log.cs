@@ -46,10 +46,15 @@ public sealed class Log
     public LogLine Recent(int index) => _recent[(_recentStart + index) % _recent.Length];
 
     /// <summary>Console form of a line: info as is, the others with their level in front.</summary>
-    public static string Format(LogLine line) => line.Level switch
+    /// <remarks>Lines echo text from outside (keys, names, host messages): what a person could not see is written as an escape.</remarks>
+    public static string Format(LogLine line)
     {
-        LogLevel.Warning => "warning: " + line.Text,
-        LogLevel.Error => "error: " + line.Text,
-        _ => line.Text,
-    };
+        var text = Text.OutsideText.Shown(line.Text, keepLineBreaks: true);
+        return line.Level switch
+        {
+            LogLevel.Warning => "warning: " + text,
+            LogLevel.Error => "error: " + text,
+            _ => text,
+        };
+    }
 }

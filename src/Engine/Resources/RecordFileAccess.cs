@@ -1,9 +1,11 @@
+using FridgeStock.Engine.Platform;
+
 namespace FridgeStock.Engine.Resources;
 
 /// <summary>Reads a record file's bytes without ever blocking on it or reading without end, and only from inside the records folder.</summary>
 /// <remarks>
-/// A FIFO would block the open until a writer comes, and a device such as /dev/zero never ends; both report a size of
-/// 0, like an empty file, so a file of size 0 is never opened. A symbolic link is followed only to a file inside the
+/// A FIFO would block the open until a writer comes, and a device such as /dev/zero never ends: the file is opened without
+/// waiting and only what turns out to be a regular file is read, at most one byte past the largest record. A symbolic link is followed only to a file inside the
 /// records folder.
 /// </remarks>
 internal static class RecordFileAccess
@@ -35,38 +37,31 @@ internal static class RecordFileAccess
                     return null;
                 }
             }
-            if (file.Length == 0)
+            // Opened first and looked at after: a size read before the open could be a file's that was swapped for a FIFO since.
+            var read = SmallFile.Read(file.FullName, MaxRecordBytes, followLinks: false);
+            switch (read.Kind)
             {
-                problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket)", "write the record into a plain file, or remove it");
-                return null;
+                case FileKind.Regular when read.Bytes is { Length: > 0 } bytes:
+                    return bytes;
+                case FileKind.Regular when read.TooLarge:
+                    problem = TooLarge($"more than {MaxRecordBytes} bytes");
+                    return null;
+                case FileKind.Regular:
+                    problem = new(RecordFault.Empty, "empty", "write the record into it, or remove it");
+                    return null;
+                case FileKind.Folder or FileKind.Fifo or FileKind.Device or FileKind.Socket:
+                    problem = new(RecordFault.Empty, "empty, or not a regular file (a FIFO, a device or a socket)", "write the record into a plain file, or remove it");
+                    return null;
+                case FileKind.Link:
+                    problem = new(RecordFault.BadLink, "a symbolic link that changed while it was read", "put the record itself in the folder");
+                    return null;
+                case FileKind.Missing:
+                    problem = new(RecordFault.Unreadable, "gone before it could be read", "put the record back, or check what removes it");
+                    return null;
+                default:
+                    problem = new(RecordFault.Unreadable, $"could not be read ({read.Problem})", "make it readable, or remove it");
+                    return null;
             }
-            if (file.Length > MaxRecordBytes)
-            {
-                problem = TooLarge($"{file.Length} bytes");
-                return null;
-            }
-            using var stream = new FileStream(file.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            // The size was read before the open; read no more than a record can hold whatever the file has become since.
-            var buffer = new byte[(int)file.Length + 1];
-            var read = 0;
-            while (read < buffer.Length)
-            {
-                var n = stream.Read(buffer, read, buffer.Length - read);
-                if (n == 0) break;
-                read += n;
-                if (read == buffer.Length && read <= MaxRecordBytes) Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxRecordBytes + 1));
-            }
-            if (read > MaxRecordBytes)
-            {
-                problem = TooLarge($"more than {MaxRecordBytes} bytes");
-                return null;
-            }
-            if (read == 0)
-            {
-                problem = new(RecordFault.Empty, "empty", "write the record into it, or remove it");
-                return null;
-            }
-            return buffer.AsSpan(0, read).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {

@@ -14,6 +14,9 @@ internal static class RecordFileReader
     private const string TypeMember = "$type";
     private const int ShownValueLength = 40;
 
+    // The JSON reader's own depth limit, which the scan keeps.
+    private const int MaxDepth = 64;
+
     // Members are filled by exact name; enums are numbers; unknown members (and "$type") are ignored.
     private static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true };
 
@@ -27,6 +30,8 @@ internal static class RecordFileReader
         var json = bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0);
 
         var members = new List<RecordMember>();
+        if (json.Length >= 2 && (json.Span[0] == 0 || json.Span[1] == 0 || (json.Span[0], json.Span[1]) is (0xFF, 0xFE) or (0xFE, 0xFF)))
+            return new RecordFileResult(path, "", members, null, new(RecordFault.Syntax, "UTF-16 text (or binary), not UTF-8", "save the record as UTF-8", null, 1, 1));
         problem = Scan(json.Span, members, out var typeAt);
         if (problem is not null) return new RecordFileResult(path, "", members, null, problem);
 
@@ -100,6 +105,9 @@ internal static class RecordFileReader
             var lineStart = LineStart(json, (int)(e.LineNumber ?? 0));
             var offset = (int)Math.Min(json.Length, lineStart + (e.BytePositionInLine ?? 0));
             var (line, column) = Position(json, offset);
+            // The reader stops at its depth limit inside JSON that may be valid; that is no syntax slip to point at.
+            if (reader.CurrentDepth >= MaxDepth - 1)
+                return new(RecordFault.Syntax, $"nested deeper than {MaxDepth} levels at line {line}, column {column}", "a record is one object whose members hold plain values or short lists; flatten it", null, line, column);
             var hint = JsonSyntaxHint.For(json, offset, last, reader.CurrentDepth);
             return new(RecordFault.Syntax, $"not valid JSON at line {line}, column {column}", hint, null, line, column);
         }
@@ -190,11 +198,8 @@ internal static class RecordFileReader
                 : $"the text of \"{member}\" is not valid Unicode (a lone surrogate escape such as \\ud800)",
             "write it in plain letters", member, at.Line, at.Column);
 
-    private static string Shown(string text)
-    {
-        var s = text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "…";
-        return s.Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal);
-    }
+    private static string Shown(string text) =>
+        Text.OutsideText.Shown(text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "…");
 
     private static string Places(RecordMember first, RecordMember second) =>
         first.Line == second.Line ? $"line {first.Line}, columns {first.Column} and {second.Column}" : $"line {first.Line} and line {second.Line}";

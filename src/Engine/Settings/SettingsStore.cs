@@ -169,10 +169,9 @@ public sealed class SettingsStore
     /// one warning names the keys and why, and the other keys are written back into a clean file at the end of the frame.
     /// </summary>
     /// <param name="keys">The keys to drop; those the store does not hold are passed over.</param>
-    /// <param name="why">What is wrong with them, as a clause ("LevelNum is -5, below the first level 1").</param>
-    public void DropDamaged(IReadOnlyList<string> keys, string why) => DropDamaged(keys, why, $"dropped {string.Join(", ", keys)}");
-
-    private void DropDamaged(IReadOnlyList<string> keys, string why, string dropped)
+    /// <param name="why">What is wrong with them, as the object of "had" ("damaged progress (LevelNum is -5)").</param>
+    /// <param name="dropped">What dropping them means, as a clause ("dropped LevelNum and LevelNumber, so play starts again from level 1").</param>
+    public void DropDamaged(IReadOnlyList<string> keys, string why, string dropped)
     {
         ArgumentNullException.ThrowIfNull(keys);
         foreach (var key in keys) _values.Remove(key);

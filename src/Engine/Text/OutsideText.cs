@@ -11,10 +11,13 @@ namespace FridgeStock.Engine.Text;
 public static class OutsideText
 {
     /// <summary>The text with every character a person could not see, or that would change how the rest reads, escaped.</summary>
-    public static string Shown(string text)
+    public static string Shown(string text) => Shown(text, keepLineBreaks: false);
+
+    /// <summary>As <see cref="Shown(string)"/>, with line breaks and tabs left as they are, for a text of several lines.</summary>
+    public static string Shown(string text, bool keepLineBreaks)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var first = FirstHidden(text);
+        var first = FirstHidden(text, keepLineBreaks);
         if (first < 0) return text;
         var sb = new StringBuilder(text.Length + 16);
         sb.Append(text, 0, first);
@@ -26,7 +29,7 @@ public static class OutsideText
                 sb.Append(c).Append(text[++i]);
                 continue;
             }
-            if (!IsHidden(c))
+            if (!IsHidden(c, keepLineBreaks))
             {
                 sb.Append(c);
                 continue;
@@ -42,7 +45,7 @@ public static class OutsideText
         return sb.ToString();
     }
 
-    private static int FirstHidden(string text)
+    private static int FirstHidden(string text, bool keepLineBreaks)
     {
         for (var i = 0; i < text.Length; i++)
         {
@@ -52,14 +55,15 @@ public static class OutsideText
                 i++;
                 continue;
             }
-            if (IsHidden(c)) return i;
+            if (IsHidden(c, keepLineBreaks)) return i;
         }
         return -1;
     }
 
-    private static bool IsHidden(char c)
+    private static bool IsHidden(char c, bool keepLineBreaks)
     {
         if (c is >= ' ' and < '\u007F') return false;
+        if (keepLineBreaks && c is '\n' or '\t') return false;
         return char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
             or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
     }

@@ -20,6 +20,11 @@ internal static class RecordsFolder
             return false;
         }
         var hint = $"name the folder that holds Ad/Init and Ad/Req, such as a copy of {RecordCheck.ShippedRoot}";
+        if (LinkLoop(root) is { } loop)
+        {
+            error = $"--records: '{root}' is a symbolic link that goes round in a loop ({loop}); point it at a folder, or {hint}";
+            return false;
+        }
         if (!Directory.Exists(root))
         {
             error = $"--records: the folder '{root}' does not exist; {hint}";
@@ -36,5 +41,19 @@ internal static class RecordsFolder
             return false;
         }
         return true;
+    }
+
+    // A folder that is a loop of links is no missing folder: the person made it, and needs to hear what it is.
+    private static string? LinkLoop(string path)
+    {
+        try
+        {
+            _ = Directory.ResolveLinkTarget(path, returnFinalTarget: true);
+            return null;
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 }

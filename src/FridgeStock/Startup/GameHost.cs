@@ -10,6 +10,7 @@ using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Rendering;
+using FridgeStock.Engine.Text;
 using FridgeStock.Game.Autoplay;
 using FridgeStock.Game.Content.Sounds;
 using FridgeStock.Records;
@@ -30,9 +31,12 @@ internal static class GameHost
                 Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
                 return ExitCodes.Usage;
             }
-            // A script saved by an editor may start with a byte order mark, which is no part of its first command.
-            var bom = bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0;
-            scriptText = System.Text.Encoding.UTF8.GetString(bytes, bom, bytes.Length - bom);
+            if (ScriptText.Decode(bytes, out var decodeProblem) is not { } text)
+            {
+                Console.Error.WriteLine($"FridgeStock: cannot play the script '{OutsideText.Shown(scriptPath)}': {decodeProblem}");
+                return ExitCodes.Usage;
+            }
+            scriptText = text;
         }
 
         if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
@@ -65,6 +69,13 @@ internal static class GameHost
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Two copies on one folder would write over each other's progress; the second one is told which copy has it.
+        using var folderLock = FolderLock.TryTake(dataDir, out var holder, out var lockProblem);
+        if (folderLock is null && lockProblem is null)
+        {
+            Console.Error.WriteLine($"FridgeStock: {DataFolder.InUse(dataDir, holder)}");
+            return ExitCodes.CannotRun;
+        }
         using var logFile = LogFile.Open(dataDir, out var logProblem);
         var world = new World(new WorldOptions
         {
@@ -86,6 +97,7 @@ internal static class GameHost
             world.Log.AddSink(line => world.Trace.Log(line.Text));
             world.Trace.Draws = options.TraceDraws;
         }
+        if (lockProblem is not null) world.Log.Warning(DataFolder.NotHeld(dataDir, lockProblem));
         if (logProblem is not null) world.Log.Warning(logProblem);
         logFile.Failed = world.Log.Warning;
         world.Log.Info(recordsRoot is null
@@ -120,11 +132,24 @@ internal static class GameHost
         var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine) : null;
         IInputDriver? driver = script is not null && player is not null ? new InputDriverChain(script, player) : (IInputDriver?)script ?? player;
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
-        // A desktop's logout or `kill` asks politely: end the run as a quit does, so the settings, the log and the window's
-        // place are kept. A second signal is not held back, so a stuck run can still be stopped.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnFirstSignal(loop));
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnFirstSignal(loop));
-        var code = loop.Run();
+        // A desktop's logout, a closed terminal or `kill` asks politely: end the run as a quit does, so the settings, the log
+        // and the window's place are kept. A second signal is not held back, so a stuck run can still be stopped.
+        var quit = QuitOnFirstSignal(loop);
+        var signals = new List<PosixSignalRegistration>(TerminationSignals.All.Length);
+        foreach (var signal in TerminationSignals.All)
+        {
+            if (TerminationSignals.IsRaw(signal) && !OperatingSystem.IsLinux()) continue;
+            signals.Add(PosixSignalRegistration.Create(signal, quit));
+        }
+        int code;
+        try
+        {
+            code = loop.Run();
+        }
+        finally
+        {
+            foreach (var registration in signals) registration.Dispose();
+        }
         player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;
@@ -195,8 +220,16 @@ internal static class GameHost
     private static bool ReportFolderExists(string file, out string error)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        error = $"--ad-report: the folder '{folder}' does not exist; create it or name a file in an existing folder";
-        return folder is null || Directory.Exists(folder);
+        error = $"--ad-report: the folder '{OutsideText.Shown(folder ?? "")}' does not exist; create it or name a file in an existing folder";
+        if (folder is not null && !Directory.Exists(folder)) return false;
+        var (json, markdown, picture) = AdReportFiles.PathsFor(file);
+        foreach (var path in new[] { json, markdown, picture })
+        {
+            if (!Directory.Exists(path)) continue;
+            error = $"--ad-report: '{OutsideText.Shown(path)}' is a folder, and the report writes a file of that name; move that folder away or name another FILE";
+            return false;
+        }
+        return true;
     }
 
     private static AdRunSettings ReportSettings(Options options, World world) =>

@@ -1,5 +1,6 @@
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Text;
 
 namespace FridgeStock.Startup;
 
@@ -28,14 +29,19 @@ internal sealed class LogFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            // Opening a FIFO to write would wait for a reader for good.
-            if (SmallFile.KindProblem(path) is { } kind) throw new IOException(kind);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // The log is made anew each run, never opened where it stands: a link there would carry it out of the folder
+            // (and truncate what the link points at), a FIFO would block the open. Removing a link leaves its target alone.
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null && Directory.Exists(path)) throw new IOException($"a folder named log.txt stands there; move or delete it");
+            if (info.LinkTarget is not null || info.Exists || SmallFile.KindProblem(path) is not null) File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             return new LogFile(new StreamWriter(stream) { AutoFlush = true }, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"Cannot write log.txt in {folder} ({e.Message}); the log goes to standard output only. Pass --data-dir with a writable folder to keep it.";
+            problem = File.Exists(folder)
+                ? $"Cannot write log.txt: the data folder {OutsideText.Shown(folder)} is a file, not a folder; the log goes to standard output only. Move that file away, or pass --data-dir with a folder."
+                : $"Cannot write log.txt in {OutsideText.Shown(folder)} ({e.Message.TrimEnd('.')}); the log goes to standard output only. Pass --data-dir with a writable folder to keep it.";
             return new LogFile(null, path);
         }
     }

@@ -26,6 +26,7 @@ public static class GameContent
     public static void Install(World world, GameContentOptions options)
     {
         world.Texts = GameTexts.For(world.Host.Language);
+        ProgressCheck.Run(world.Settings);
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
         world.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         AdTemplates.Install(world);

@@ -264,8 +264,7 @@ public sealed partial class AdManager : Component
     public void NativePatchClose(string? param) { }
 
     /// <summary>The unit number of a callback: decimal digits with an optional sign ("07" is 7); anything else is no unit.</summary>
-    internal static bool TryParseUnit(string? param, out int n) =>
-        int.TryParse(param, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n);
+    internal static bool TryParseUnit(string? param, out int n) => UnitText.TryParse(param, out n);
 
     private void CloseUnit(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int n)
     {
