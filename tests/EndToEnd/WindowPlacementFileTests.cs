@@ -56,13 +56,17 @@ public sealed class WindowPlacementFileTests : IDisposable
         Assert.Contains(File_, problem);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_fifo_or_a_device_in_its_place_does_not_hang_the_start()
     {
         using (var mkfifo = Process.Start("mkfifo", File_)) await mkfifo.WaitForExitAsync();
         var fifo = Task.Run(() => new WindowPlacementFile(File_).TryRead(out _));
         Assert.Null(await fifo.WaitAsync(TimeSpan.FromSeconds(10)));
-        Assert.Null(new WindowPlacementFile("/dev/zero").TryRead(out _));
+        // A device node of its own, as /dev/zero is (c 1 5): one under /dev would be moved aside like any damaged file.
+        var device = Path.Combine(_dir, "device.json");
+        using (var mknod = Process.Start("mknod", [device, "c", "1", "5"])) await mknod.WaitForExitAsync();
+        Skip.IfNot(File.Exists(device), "mknod needs root here");
+        Assert.Null(await Task.Run(() => new WindowPlacementFile(device).TryRead(out _)).WaitAsync(TimeSpan.FromSeconds(10)));
     }
 
     [Fact]

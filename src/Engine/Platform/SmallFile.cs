@@ -48,7 +48,7 @@ public static class SmallFile
         if (!UnixFile.TryStat(fd, out var mode, out var size)) return new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
         var kind = KindOf(mode);
         if (kind != FileKind.Regular) return new(kind, null, KindText(shown, kind));
-        if (size > maxBytes) return TooLarge(shown, maxBytes);
+        if (size > maxBytes) return TooLarge(shown, maxBytes, size);
         try
         {
             // Read one byte past the limit rather than trust the size: some files (under /proc) report 0 and still have content.
@@ -65,8 +65,8 @@ public static class SmallFile
                 if (n == 0) break;
                 total += n;
             }
-            if (total > maxBytes) return TooLarge(shown, maxBytes);
-            return new(FileKind.Regular, total == buffer.Length ? buffer : buffer[..total], "");
+            if (total > maxBytes) return TooLarge(shown, maxBytes, total);
+            return new(FileKind.Regular, total == buffer.Length ? buffer : buffer[..total], "", Size: total);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -116,13 +116,13 @@ public static class SmallFile
             if (!info.Exists) return Directory.Exists(path) ? new(FileKind.Folder, null, KindText(shown, FileKind.Folder)) : new(FileKind.Missing, null, $"'{shown}' does not exist");
             if ((info.Attributes & FileAttributes.Device) != 0) return new(FileKind.Device, null, KindText(shown, FileKind.Device));
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-            if (stream.Length > maxBytes) return TooLarge(shown, maxBytes);
+            if (stream.Length > maxBytes) return TooLarge(shown, maxBytes, stream.Length);
             var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
             var total = 0;
             int n;
             while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > maxBytes) return TooLarge(shown, maxBytes);
-            return new(FileKind.Regular, buffer[..total], "");
+            if (total > maxBytes) return TooLarge(shown, maxBytes, total);
+            return new(FileKind.Regular, buffer[..total], "", Size: total);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -134,8 +134,8 @@ public static class SmallFile
         }
     }
 
-    private static SmallFileRead TooLarge(string shown, int maxBytes) =>
-        new(FileKind.Regular, null, string.Create(CultureInfo.InvariantCulture, $"'{shown}' is larger than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}"), TooLarge: true);
+    private static SmallFileRead TooLarge(string shown, int maxBytes, long size) =>
+        new(FileKind.Regular, null, string.Create(CultureInfo.InvariantCulture, $"'{shown}' is larger than {(maxBytes >= 1 << 20 ? $"{maxBytes >> 20} MB" : $"{maxBytes >> 10} KB")}"), TooLarge: true, Size: size);
 
     private static FileKind KindOf(int mode) => (mode & UnixFile.TypeMask) switch
     {

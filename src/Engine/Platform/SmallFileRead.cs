@@ -5,4 +5,5 @@ namespace FridgeStock.Engine.Platform;
 /// <param name="Bytes">The whole file, or null when it was not read.</param>
 /// <param name="Problem">Why not, written to follow in a sentence ("'x' is a FIFO (named pipe), not a regular file"); empty when read.</param>
 /// <param name="TooLarge">True when a regular file was left unread for its size.</param>
-public readonly record struct SmallFileRead(FileKind Kind, byte[]? Bytes, string Problem, bool TooLarge = false);
+/// <param name="Size">The size the opened file reported, in bytes (0 when it was not opened).</param>
+public readonly record struct SmallFileRead(FileKind Kind, byte[]? Bytes, string Problem, bool TooLarge = false, long Size = 0);

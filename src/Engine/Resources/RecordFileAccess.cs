@@ -44,7 +44,7 @@ internal static class RecordFileAccess
                 case FileKind.Regular when read.Bytes is { Length: > 0 } bytes:
                     return bytes;
                 case FileKind.Regular when read.TooLarge:
-                    problem = TooLarge($"more than {MaxRecordBytes} bytes");
+                    problem = TooLarge($"{read.Size} bytes");
                     return null;
                 case FileKind.Regular:
                     problem = new(RecordFault.Empty, "empty", "write the record into it, or remove it");

@@ -48,12 +48,13 @@ internal static class RecordsFolder
     {
         try
         {
+            if (new FileInfo(path).LinkTarget is null) return null;
             _ = Directory.ResolveLinkTarget(path, returnFinalTarget: true);
             return null;
         }
-        catch (IOException e)
+        catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException))
         {
-            return e.Message;
+            return e.Message.TrimEnd('.');
         }
     }
 }

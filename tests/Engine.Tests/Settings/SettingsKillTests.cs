@@ -56,7 +56,7 @@ public sealed class SettingsKillTests(ITestOutputHelper output) : IDisposable
             }
             Assert.Empty(Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".corrupt-*"));
             if (run.LastBegun is not null && run.LastBegun != run.LastDone) midWrite++;
-            if (File.Exists(SettingsPath + ".tmp")) leftTemp++;
+            if (Directory.GetFiles(_folder.Path, SettingsStore.FileName + ".tmp*").Length > 0) leftTemp++;
         }
 
         output.WriteLine($"{Kills} kills in {clock.Elapsed.TotalSeconds:0.0} s; {midWrite} during a frame that writes, {leftTemp} left a temporary file; counter on disk at the end {onDisk}.");

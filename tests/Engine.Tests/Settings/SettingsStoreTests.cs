@@ -168,14 +168,17 @@ public sealed class SettingsStoreTests : EngineTestBase, IDisposable
         if (name == SettingsStore.FileName)
         {
             Assert.Contains("is a FIFO (named pipe), not a regular file", Assert.Single(lines).Text, StringComparison.Ordinal);
-            // Left where it is, neither moved aside nor written over.
-            Assert.Equal([SettingsPath], Directory.GetFiles(_folder.Path));
+            // Moved aside as it is (still a FIFO), and a settings file made new in its place.
+            var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path, SettingsStore.FileName + ".corrupt-*"));
+            Assert.Contains("FIFO", Engine.Platform.SmallFile.KindProblem(aside) ?? "", StringComparison.Ordinal);
         }
         else
         {
             Assert.Empty(lines);
-            Assert.Contains("\"LevelNum\": 3", File.ReadAllText(SettingsPath), StringComparison.Ordinal);
+            // The plain temporary name of earlier versions is a leftover: removed, never opened.
+            Assert.False(File.Exists(_folder[name]));
         }
+        Assert.Contains("\"LevelNum\": 3", File.ReadAllText(SettingsPath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class BadSettingsFileTests : LevelTestBase
         return Text(sb.Append('}').ToString());
     }
 
-    private const string DidNotParse = "did not parse";
+    private const string DidNotParse = "is damaged";
     private const string NotIntegers = "had values that are not integers for 'LevelNumber'";
     private const string NoLayout = "does not exist; showing layout 0";
 
