@@ -30,6 +30,7 @@ public sealed class BadSettingsFileTests : LevelTestBase
 
     private const string DidNotParse = "is damaged";
     private const string NotIntegers = "had values that are not integers for 'LevelNumber'";
+    private const string DamagedProgress = "had damaged progress (LevelNum is";
     private const string NoLayout = "does not exist; showing layout 0";
 
     /// <summary>What the file holds, how it was made, the layout and level number the first level shows, and what the log says (null: nothing).</summary>
@@ -55,6 +56,12 @@ public sealed class BadSettingsFileTests : LevelTestBase
         ["layout int.MaxValue"] = (() => Text("{\"LevelNumber\": 2147483647}"), 0, 1, "Stored layout 2147483647 " + NoLayout),
         ["layout int.MinValue"] = (() => Text("{\"LevelNumber\": -2147483648}"), 0, 1, "Stored layout -2147483648 " + NoLayout),
         ["level number int.MaxValue"] = (() => Text("{\"LevelNumber\": 1, \"LevelNum\": 2147483647}"), 1, int.MaxValue, null),
+        ["a key of invalid UTF-8"] = (() => [.. Text("{\"LevelNumber\": 2, \""), 0xCC, .. Text("evelNum\": 5}")], 0, 1, DidNotParse),
+        ["a key that is a lone surrogate"] = (() => Text("{\"LevelNumber\": 2, \"\\ud800\": 1}"), 0, 1, DidNotParse),
+        ["nested deeper than the reader goes"] = (() => Text(new string('[', 65) + new string(']', 65)), 0, 1, "nested deeper than 64"),
+        ["level number -5"] = (() => Text("{\"LevelNumber\": 2, \"LevelNum\": -5}"), 0, 1, DamagedProgress),
+        ["level number 0"] = (() => Text("{\"LevelNumber\": 1, \"LevelNum\": 0}"), 0, 1, DamagedProgress),
+        ["level number int.MinValue"] = (() => Text("{\"LevelNumber\": 1, \"LevelNum\": -2147483648}"), 0, 1, DamagedProgress),
         ["written with a byte order mark"] = (() => [0xEF, 0xBB, 0xBF, .. Text("{\"LevelNumber\": 2, \"LevelNum\": 6}")], 2, 6, null),
     };
 
