@@ -47,7 +47,9 @@ public static class DataFile
                 damage = wrong;
                 break;
             default:
-                damage = read.Problem;
+                // The kind is said of the path; here the path has been named already.
+                var prefix = $"'{shown}' ";
+                damage = read.Problem.StartsWith(prefix, StringComparison.Ordinal) ? "it " + read.Problem[prefix.Length..] : read.Problem;
                 break;
         }
         if (!TryMoveAside(path, out var aside, out var error))

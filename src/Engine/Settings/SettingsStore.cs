@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Unicode;
 using System.Text.Json;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Platform;
@@ -30,6 +31,8 @@ public sealed class SettingsStore
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 64 };
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -193,6 +196,8 @@ public sealed class SettingsStore
         badKeys = null;
         _values.Clear();
         if (bytes.Length == 0) return "the file is empty";
+        // The reader takes bytes that are no UTF-8 inside a name and fails only when the name is asked for.
+        if (!Utf8.IsValid(bytes)) return UnicodeProblem(bytes);
         JsonDocument document;
         try
         {
@@ -235,14 +240,28 @@ public sealed class SettingsStore
 
     private static string JsonProblem(byte[] bytes, JsonException e)
     {
-        if (bytes.Length >= 2 && (bytes[0], bytes[1]) is (0xFF, 0xFE) or (0xFE, 0xFF) || bytes.Length >= 2 && (bytes[0] == 0 || bytes[1] == 0))
-            return "the file is UTF-16 or binary, not UTF-8 JSON text";
+        if (LooksUtf16(bytes)) return "the file is UTF-16 or binary, not UTF-8 JSON text";
         if (e.Message.Contains("depth", StringComparison.OrdinalIgnoreCase))
             return string.Create(CultureInfo.InvariantCulture, $"valid JSON perhaps, but nested deeper than {ReaderOptions.MaxDepth} levels, where settings are one flat object of key to integer");
-        if (e.InnerException is DecoderFallbackException || e.Message.Contains("UTF-8", StringComparison.OrdinalIgnoreCase))
-            return "the file holds bytes that are not UTF-8 text";
-        return OutsideText.Shown(e.Message);
+        return string.Create(CultureInfo.InvariantCulture, $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {(e.BytePositionInLine ?? 0) + 1} of that line");
     }
+
+    private static string UnicodeProblem(byte[] bytes)
+    {
+        if (LooksUtf16(bytes)) return "the file is UTF-16 or binary, not UTF-8 JSON text";
+        try
+        {
+            _ = StrictUtf8.GetCharCount(bytes);
+            return "the file holds bytes that are not UTF-8 text";
+        }
+        catch (DecoderFallbackException e)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"the file holds bytes that are not UTF-8 text (from byte {e.Index + 1})");
+        }
+    }
+
+    private static bool LooksUtf16(byte[] bytes) =>
+        bytes.Length >= 2 && ((bytes[0], bytes[1]) is (0xFF, 0xFE) or (0xFE, 0xFF) || bytes[0] == 0 || bytes[1] == 0);
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
