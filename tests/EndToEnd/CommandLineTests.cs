@@ -56,6 +56,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("is a device, not a regular file", "--script", "/dev/zero")]
     [InlineData("is larger than 16 MB", "--script", "{huge}")]
     [InlineData("is a folder, not a file", "--script", "{dir}")]
+    [InlineData("is UTF-16 text (or binary); save it as UTF-8", "--script", "{utf16}")]
+    [InlineData("report.json' is a folder, and the report writes a file of that name", "--ad-report", "{dir}/report")]
     public async Task An_option_or_script_file_that_means_nothing_gets_one_clear_line_and_exit_code_2(string message, params string[] args)
     {
         var fifo = Path.Combine(_dataDir, "script.fifo");
@@ -67,8 +69,11 @@ public sealed class CommandLineTests : IDisposable
             Assert.Equal(0, mkfifo.ExitCode);
         }
         if (args.Contains("{huge}")) await File.WriteAllTextAsync(huge, new string('#', 17 << 20));
+        var utf16 = Path.Combine(_dataDir, "utf16.txt");
+        if (args.Contains("{utf16}")) await File.WriteAllTextAsync(utf16, "frames 5\nquit\n", System.Text.Encoding.Unicode);
+        if (args.Contains("{dir}/report")) Directory.CreateDirectory(Path.Combine(_dataDir, "report.json"));
         // Every one of them is refused before the run touches a data folder.
-        var resolved = args.Select(a => a.Replace("{dir}", _dataDir, StringComparison.Ordinal).Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{huge}", huge, StringComparison.Ordinal));
+        var resolved = args.Select(a => a.Replace("{dir}", _dataDir, StringComparison.Ordinal).Replace("{fifo}", fifo, StringComparison.Ordinal).Replace("{huge}", huge, StringComparison.Ordinal).Replace("{utf16}", utf16, StringComparison.Ordinal));
         using var game = await RunToEnd(null, [.. resolved, "--headless", "--frames", "1"]);
         Assert.Equal(2, game.ExitCode);
         var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));

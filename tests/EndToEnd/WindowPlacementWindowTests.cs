@@ -7,6 +7,9 @@ namespace FridgeStock.EndToEnd;
 public sealed class WindowPlacementWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    // Progress of a player some levels in, as the store writes it once blanks are taken out.
+    private const string Progress = "{\"FirstTime\":1,\"LevelNum\":8,\"LevelNumber\":1}";
     private readonly XvfbServer _x;
     private readonly string _dataDir = Paths.NewTempDir("window-placement");
 
@@ -36,21 +39,25 @@ public sealed class WindowPlacementWindowTests : IDisposable
         Assert.Equal((210, 130, 480, 640), await OpenAndMeasure(["--size", "480x640"]));
     }
 
-    [SkippableFact]
-    public async Task A_termination_signal_ends_the_run_as_a_quit_does_and_the_place_is_kept()
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public async Task A_termination_signal_ends_the_run_as_a_quit_does_and_the_place_is_kept(string signal)
     {
         Skip.If(_x.Problem is not null, _x.Problem);
         var script = Path.Combine(_dataDir, "long.txt");
         File.WriteAllText(script, string.Join('\n', "frames 20", "where PlayButton", "frames 100000", ""));
+        File.WriteAllText(Path.Combine(_dataDir, "settings.json"), Progress);
         using (var game = GameProcess.Start(["--script", script, "--data-dir", _dataDir, "--size", "520x700"], _x.Display))
         {
             var window = await XDoTool.FindWindowAsync(_x.Display!, "Fridge Stock", Timeout);
             await game.WaitForLineAsync(l => l.StartsWith("where ", StringComparison.Ordinal), Timeout, "the where");
             await XDoTool.MoveWindowAsync(_x.Display!, window, 150, 90);
             await Task.Delay(300);
-            await game.TerminateAsync();
+            await game.SignalAsync(signal);
             Assert.Equal(0, await game.WaitForExitAsync(Timeout));
             Assert.Contains(game.Lines, l => l.Contains("Stopped after", StringComparison.Ordinal));
+            Assert.Equal(Progress, File.ReadAllText(Path.Combine(_dataDir, "settings.json")).Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal));
         }
         Assert.Equal((150, 90, 520, 700), await OpenAndMeasure([]));
     }

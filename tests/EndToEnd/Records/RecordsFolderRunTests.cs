@@ -69,13 +69,15 @@ public sealed class RecordsFolderRunTests : IDisposable
         { "missing", "does not exist" },
         { "empty", "holds no Ad/Init or Ad/Req folder" },
         { "oppo-only", "holds no records of channel VIVO" },
+        { "loop", "symbolic link that goes round in a loop" },
     };
 
     [Theory, MemberData(nameof(BadFolders))]
     public async Task A_folder_that_holds_no_records_for_the_run_is_refused_with_exit_2_and_a_line_that_says_why(string folder, string why)
     {
         var root = Path.Combine(_dir, folder);
-        if (folder != "missing") Directory.CreateDirectory(root);
+        if (folder == "loop") Directory.CreateSymbolicLink(root, folder);
+        else if (folder != "missing") Directory.CreateDirectory(root);
         if (folder == "oppo-only") Directory.CreateDirectory(Path.Combine(root, "Ad/Req/OPPO"));
         using var game = GameProcess.Start(["--headless", "--frames", "5", "--channel", "VIVO", "--records", root, "--data-dir", Path.Combine(_dir, "data")], null);
         var code = await game.WaitForExitAsync(TimeSpan.FromSeconds(30));

@@ -105,10 +105,16 @@ public sealed class GameProcess : IDisposable
         while (_lines.TryDequeue(out var line)) _seen.Add(line);
     }
 
+    /// <summary>The game's process id, as the game itself knows it.</summary>
+    public int Id => _process.Id;
+
     /// <summary>Sends SIGTERM, as a desktop's logout or a plain `kill` does.</summary>
-    public async Task TerminateAsync()
+    public Task TerminateAsync() => SignalAsync("TERM");
+
+    /// <summary>Sends the signal of that name (HUP, INT, QUIT, TERM, USR1, ...), as `kill -NAME` does.</summary>
+    public async Task SignalAsync(string name)
     {
-        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         await kill.WaitForExitAsync();
     }
 
