@@ -42,6 +42,9 @@ public sealed class SettingsStore
     private bool _failing;
     private double _nextAttempt;
     private bool _saveBlocked;
+    private readonly List<(string Key, string Partner)> _rising = [];
+    // The file as this store last read or wrote it: another writer's change shows as a different size or time.
+    private (long Length, DateTime Written) _stamp = (-1, default);
 
     internal SettingsStore(World world, string? directory)
     {
@@ -123,6 +126,7 @@ public sealed class SettingsStore
             _dirty = false;
             return;
         }
+        TakeHigherFromDisk(FilePath);
         var problem = DataFile.Write(FilePath, WriteTo);
         if (problem is not null)
         {
@@ -135,12 +139,67 @@ public sealed class SettingsStore
             return;
         }
         _dirty = false;
+        _stamp = Stamp(FilePath);
         if (_failing)
         {
             _failing = false;
             _world.Log.Info($"Settings saved to {OutsideText.Shown(FilePath)} again.");
         }
         _world.Trace.SettingsWrite(FilePath);
+    }
+
+    /// <summary>
+    /// Makes a key's value never go backwards in the file: when another writer (a second copy of the game on a folder it
+    /// could not lock) left a higher value there since this store read it, that value and its partner's are taken before
+    /// this store writes, so the pair stays as the other writer left it.
+    /// </summary>
+    public void KeepRising(string key, string partner)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(partner);
+        _rising.Add((key, partner));
+    }
+
+    private void TakeHigherFromDisk(string path)
+    {
+        if (_rising.Count == 0) return;
+        var now = Stamp(path);
+        if (now == _stamp) return;
+        var read = SmallFile.Read(path, MaxFileBytes, followLinks: false);
+        if (read.Bytes is null || ReadIntegers(read.Bytes) is not { } disk) return;
+        foreach (var (key, partner) in _rising)
+        {
+            if (!disk.TryGetValue(key, out var theirs) || theirs <= GetInt(key, int.MinValue)) continue;
+            var ours = _values.TryGetValue(key, out var v) ? v.ToString(CultureInfo.InvariantCulture) : "none";
+            _values[key] = theirs;
+            if (disk.TryGetValue(partner, out var partnerValue)) _values[partner] = partnerValue;
+            else _values.Remove(partner);
+            _world.Log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Settings file {OutsideText.Shown(path)} was written by someone else while this copy of the game ran, with {key} {theirs} above this run's {ours}; took {theirs} and its {partner}, so progress does not go backwards. Run one copy of the game per data folder."));
+        }
+    }
+
+    private static Dictionary<string, int>? ReadIntegers(byte[] bytes)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0), ReaderOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return null;
+            var values = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var member in document.RootElement.EnumerateObject())
+                if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var value)) values[member.Name] = value;
+            return values;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static (long Length, DateTime Written) Stamp(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists ? (info.Length, info.LastWriteTimeUtc) : (-1, default);
     }
 
     private void WriteTo(Stream stream)
@@ -163,6 +222,7 @@ public sealed class SettingsStore
             _world.Log.Warning(load.Warning);
             return;
         }
+        _stamp = Stamp(path);
         if (badKeys is null) return;
         DropDamaged(badKeys, $"values that are not integers for {string.Join(", ", badKeys)}", "dropped those keys");
     }

@@ -143,6 +143,7 @@ public sealed class ScriptRunnerTests : EngineTestBase
     [InlineData("# comment\n\nfrobnicate 3", 3, "unknown command 'frobnicate'")]
     [InlineData("frames 1\ndump nobody", 2, "no active object named 'nobody'")]
     [InlineData("dump #Nothing", 1, "no active object carries a component 'Nothing'")]
+    [InlineData("dump #Probe[2147483647]", 1, "fewer than 2147483648 active objects carry a component 'Probe'")]
     [InlineData("key Hyper", 1, "unknown key 'Hyper'")]
     [InlineData("dump #Probe.Missing", 1, "no field or property 'Missing'")]
     // Numbers past what a run can mean, which once hung the run, wrapped round or were read as something else.

@@ -89,6 +89,9 @@ public sealed class ResourceStoreTests : EngineTestBase, IDisposable
         { "a link to nothing", (p, f) => File.CreateSymbolicLink(p, System.IO.Path.GetDirectoryName(p) + "/missing.json"), "where there is no file" },
         { "a FIFO", (p, _) => Run("mkfifo", p), "not a regular file" },
         { "a device", (p, _) => MakeDevice(p), "not a regular file" },
+        { "UTF-16 text", (p, _) => File.WriteAllText(p, Unit("UnitRecord", 4, "wide"), System.Text.Encoding.Unicode), "UTF-16 text (or binary), not UTF-8; save the record as UTF-8" },
+        { "valid JSON nested past the reader", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\", \"Deep\": " + new string('[', 70) + new string(']', 70) + " }"), "nested deeper than 64 levels" },
+        { "a type name with a zero-width space", (p, _) => File.WriteAllText(p, "{ \"$type\": \"Unit\u200BRecord\", \"Unit\": 4 }"), "names 'Unit\\u200BRecord'" },
         { "larger than a record", (p, _) => File.WriteAllText(p, "{ \"$type\": \"UnitRecord\", \"Id\": \"" + new string('x', 1 << 20) + "\" }"), "larger than any record can be (at most 1 MB)" },
     };
 

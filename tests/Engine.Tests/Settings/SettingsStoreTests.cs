@@ -152,6 +152,30 @@ public sealed class SettingsStoreTests : EngineTestBase, IDisposable
     }
 
     [Theory]
+    // What another writer left in the file, what this store holds, and the pair it writes.
+    [InlineData(301, 1, 3, 2, 301, 1)]
+    [InlineData(3, 2, 301, 1, 301, 1)]
+    [InlineData(5, 2, 5, 0, 5, 0)]
+    public void A_rising_key_and_its_partner_never_go_backwards_in_the_file_when_another_writer_got_there_first(
+        int theirs, int theirPartner, int ours, int ourPartner, int kept, int keptPartner)
+    {
+        World.Settings.KeepRising("LevelNum", "LevelNumber");
+        World.Settings.SetInt("LevelNum", ours - 1);
+        Tick();
+        // A second copy of the game that could not be kept off the folder writes its own progress.
+        File.WriteAllText(SettingsPath, $"{{\"LevelNum\": {theirs}, \"LevelNumber\": {theirPartner}}}");
+        File.SetLastWriteTimeUtc(SettingsPath, DateTime.UtcNow.AddMinutes(1));
+
+        World.Settings.SetInt("LevelNum", ours);
+        World.Settings.SetInt("LevelNumber", ourPartner);
+        Tick();
+
+        Assert.Equal(kept, ReadFile()["LevelNum"]);
+        Assert.Equal(keptPartner, ReadFile()["LevelNumber"]);
+        Assert.Equal(kept, World.Settings.GetInt("LevelNum"));
+    }
+
+    [Theory]
     // Not files to read or write over: a FIFO would block the start, or the first write, for good.
     [InlineData(SettingsStore.FileName)]
     [InlineData(SettingsStore.FileName + ".tmp")]

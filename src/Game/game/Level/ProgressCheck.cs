@@ -3,7 +3,10 @@ using FridgeStock.Engine.Settings;
 
 namespace FridgeStock.Game;
 
-/// <summary>The stored progress checked once at start: a level number below the first is damaged, not a level to show.</summary>
+/// <summary>
+/// The stored progress checked once at start: a level number below the first is damaged, not a level to show; and the
+/// level number, with its layout index, never goes backwards in the file.
+/// </summary>
 /// <remarks>
 /// The layout index and the level number advance together, so a damaged level number takes its layout index with it and
 /// both start again from their first values; the file as it was is kept aside for a person to look at.
@@ -16,6 +19,7 @@ public static class ProgressCheck
     public static void Run(SettingsStore settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        settings.KeepRising(ProgressKeys.LevelNum, ProgressKeys.LevelNumber);
         if (!settings.HasKey(ProgressKeys.LevelNum)) return;
         var levelNum = settings.GetInt(ProgressKeys.LevelNum, FirstLevel);
         if (levelNum >= FirstLevel) return;
