@@ -129,14 +129,11 @@ public sealed class Transform
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
     /// <summary>The world values of this transform and those below it are stale, and with them what the cameras see.</summary>
-    private void Moved()
-    {
-        MarkDirty();
-        Object.World.NoteSceneChange();
-    }
+    private void Moved() => MarkDirty();
 
     private void MarkDirty()
     {
+        Object.World.NoteChange(Object);
         if (_dirty && _children.Count == 0) return;
         _dirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
