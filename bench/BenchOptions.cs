@@ -20,17 +20,17 @@ public sealed record BenchOptions
     public IReadOnlyList<string> Only { get; init; } = [];
 
     /// <summary>The figure groups, in the order they run.</summary>
-    public static readonly string[] Groups = ["steady", "scaling", "reload", "startup", "draw", "idle"];
+    public static readonly string[] Groups = ["steady", "autoplay", "scaling", "reload", "startup", "draw", "idle"];
 
     public bool Runs(string group) => Only.Count == 0 || Only.Contains(group);
 
     public Profile Profile => Quick ? Profile.Quick : Profile.Full;
 
-    public const string Usage = """
+    public static readonly string Usage = $"""
         dotnet run -c Release --project bench -- [--quick] [--no-window] [--only GROUP,...]
           --quick       fewer rounds and frames (under a minute instead of about two)
           --no-window   skip the figures that need Xvfb (window start-up, draw cost, idle screens)
-          --only        run only these groups: steady, scaling, reload, startup, draw, idle
+          --only        run only these groups: {string.Join(", ", Groups)}
         """;
 
     public static BenchOptions Parse(string[] args)

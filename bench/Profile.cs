@@ -16,6 +16,9 @@ public sealed record Profile
     /// <summary>Timed frames per world per round with the multiplied slots.</summary>
     public required int ScalingFrames { get; init; }
 
+    /// <summary>Simulated minutes of each autoplay session.</summary>
+    public required int AutoplayMinutes { get; init; }
+
     public required int Reloads { get; init; }
     public required int StartRuns { get; init; }
     public required int DrawFrames { get; init; }
@@ -27,13 +30,13 @@ public sealed record Profile
 
     public static readonly Profile Full = new()
     {
-        WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500,
+        WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500, AutoplayMinutes = 20,
         Reloads = 30, StartRuns = 5, DrawFrames = 300, DrawRounds = 4, IdleSeconds = 5, IdleRounds = 2,
     };
 
     public static readonly Profile Quick = new()
     {
-        WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400,
+        WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400, AutoplayMinutes = 5,
         Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2, IdleSeconds = 3, IdleRounds = 1,
     };
 }

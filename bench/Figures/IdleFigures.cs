@@ -15,7 +15,40 @@ public static class IdleFigures
     public const double MemoryTarget = 1.3;
     private const double SettleSeconds = 2.0;
 
-    private sealed record Screen(string Name, string Scene, bool Tutorial, string[] Script, string Redraw = "changed");
+    /// <summary>A slow pointer's drag may cost at most this much more CPU than one that moves every frame.</summary>
+    public const double SlowDragTarget = 1.15;
+
+    /// <summary>Frames a second a panning view must hold (of the 60 the window is paced at).</summary>
+    public const double PanningFpsTarget = 58;
+
+    private sealed record Screen(string Name, string Scene, bool Tutorial, string[] Script, string Redraw = "changed", bool CountFrames = false);
+
+    /// <summary>The pointer pans: held over the crate floor, it moves in one frame of every <paramref name="every"/>, at the same speed as one that moves every frame (6 px a frame).</summary>
+    private static string[] SlowPans(int every)
+    {
+        var lines = new List<string> { "frames 30", "where door1", "down CrateFloor" };
+        for (var i = 0; i < 60; i++)
+        {
+            foreach (var sign in new[] { 1, -1 })
+            {
+                for (var m = 0; m < 40 / every; m++) lines.AddRange([$"drag {sign * 6 * every} 0 1", $"frames {every - 2}"]);
+            }
+        }
+        return [.. lines];
+    }
+
+    /// <summary>The frame of a trace line, or null.</summary>
+    private static long? TraceFrame(string line)
+    {
+        const string key = "\"frame\":";
+        if (!line.StartsWith("trace ", StringComparison.Ordinal)) return null;
+        var at = line.IndexOf(key, StringComparison.Ordinal);
+        if (at < 0) return null;
+        at += key.Length;
+        var end = at;
+        while (end < line.Length && char.IsAsciiDigit(line[end])) end++;
+        return long.TryParse(line.AsSpan(at, end - at), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : null;
+    }
 
     public static void Run(Profile profile, ResultTable table, XvfbServer xvfb)
     {
@@ -26,7 +59,9 @@ public static class IdleFigures
             new Screen("still", "level", false, ["frames 30", "where door1", "wait 3600"]),
             new Screen("menu", "menu", false, ["frames 30", "where PlayButton", "wait 3600"]),
             new Screen("tutorial", "level", true, ["frames 30", "where door1", "wait 3600"]),
-            new Screen("panning", "level", false, ["frames 30", "where door1", .. pans]),
+            new Screen("panning", "level", false, ["frames 30", "where door1", .. pans], CountFrames: true),
+            new Screen("panning-2", "level", false, SlowPans(2), CountFrames: true),
+            new Screen("panning-3", "level", false, SlowPans(3), CountFrames: true),
             new Screen("still-always", "level", false, ["frames 30", "where door1", "wait 3600"], "always"),
             new Screen("menu-always", "menu", false, ["frames 30", "where PlayButton", "wait 3600"], "always"),
         };
@@ -54,6 +89,21 @@ public static class IdleFigures
         CpuRows(table, "menu, window", samples["menu"], clear, texture, MenuTarget);
         CpuRows(table, "first level with the tutorial hand, window", samples["tutorial"], clear, texture, null);
         CpuRows(table, "level while the view pans, window", samples["panning"], clear, texture, null);
+        var panning = Median(samples["panning"], s => s.CpuShare);
+        FpsRow(table, "  frames per second while the view pans", samples["panning"]);
+        foreach (var every in new[] { 2, 3 })
+        {
+            var name = $"panning-{every}";
+            var cpu = Median(samples[name], s => s.CpuShare);
+            table.Add(new ResultRow($"level while the view pans, the pointer moving every {(every == 2 ? "second" : "third")} frame, window", unit, cpu)
+            {
+                BaselineName = "pointer every frame",
+                Baseline = panning,
+                Target = every == 3 ? $"ratio ≤ {SlowDragTarget}" : "",
+                Met = every == 3 ? cpu <= SlowDragTarget * panning : null,
+            });
+            FpsRow(table, "  frames per second", samples[name]);
+        }
         CpuRows(table, "still level with --redraw always (every frame drawn)", samples["still-always"], clear, texture, null);
         CpuRows(table, "menu with --redraw always", samples["menu-always"], clear, texture, null);
         var bareMemory = Median(samples[IdleBareLoop.Clear], s => s.ResidentMegabytes);
@@ -71,6 +121,12 @@ public static class IdleFigures
         table.Note($"Idle: each screen of the built game (Release) and each bare loop ran in a process of its own in a 540x960 window, "
             + $"{SettleSeconds:0} s after it was shown, for {profile.IdleSeconds:0.#} s of wall time, {profile.IdleRounds} round(s) in turn; "
             + "CPU is user and system time of all its threads over the span, resident memory VmRSS at its end; medians over the rounds.");
+    }
+
+    private static void FpsRow(ResultTable table, string name, List<ProcessSample> samples)
+    {
+        var fps = Median(samples, s => s.FramesPerSecond);
+        table.Add(new ResultRow(name, "fps", fps) { Target = $"≥ {PanningFpsTarget}", Met = fps >= PanningFpsTarget });
     }
 
     private static void CpuRows(ResultTable table, string name, List<ProcessSample> samples, double clear, double texture, double? target)
@@ -98,9 +154,11 @@ public static class IdleFigures
         if (!screen.Tutorial) File.WriteAllText(Path.Combine(data, "settings.json"), "{\"FirstTime\": 1}");
         var script = Path.Combine(data, "script.txt");
         File.WriteAllLines(script, screen.Script);
-        return ProcessSample.Take(
-            [ChildRun.FridgeStockDll, "--scene", screen.Scene, "--seed", "3", "--redraw", screen.Redraw, "--script", script, "--data-dir", data],
-            xvfb.Display, l => l.StartsWith("where ", StringComparison.Ordinal), SettleSeconds, profile.IdleSeconds);
+        string[] args = [ChildRun.FridgeStockDll, "--scene", screen.Scene, "--seed", "3", "--redraw", screen.Redraw, "--script", script, "--data-dir", data];
+        // Every drawn frame is a trace line that tells its number, so the frames run over the span can be counted.
+        if (screen.CountFrames) args = [.. args, "--trace", "--trace-draws"];
+        return ProcessSample.Take(args, xvfb.Display, l => l.StartsWith("where ", StringComparison.Ordinal), SettleSeconds, profile.IdleSeconds,
+            screen.CountFrames ? TraceFrame : null);
     }
 
     private static void Add(Dictionary<string, List<ProcessSample>> samples, string name, ProcessSample sample)

@@ -23,7 +23,7 @@ public static class SteadyFrameFigures
             // sees, and the level's figure is the one held to a target.
             using (var level = LevelInPlay.Start())
             {
-                var frame = new ObservedFrame(level.Frame(), level.Sdk);
+                var frame = new ObservedFrame(level.Frame(), level.Sdk, level.World.Host);
                 FrameSampler.WarmUp(frame, profile.WarmFrames, profile.WarmSeconds);
                 frame.Reset(profile.Frames);
                 FrameSampler.Sample(frame, profile.Frames, levelTimes, levelBytes);
@@ -36,7 +36,7 @@ public static class SteadyFrameFigures
             using (var start = BenchWorld.Start(StartSceneBuilder.Name))
             {
                 start.Tick();
-                var frame = new ObservedFrame(start.Frame(), start.Sdk);
+                var frame = new ObservedFrame(start.Frame(), start.Sdk, start.World.Host);
                 FrameSampler.WarmUp(frame, profile.WarmFrames, profile.WarmSeconds);
                 FrameSampler.Sample(frame, profile.Frames, baseTimes, baseBytes);
                 start.EnsureHealthy("start scene");
@@ -80,7 +80,8 @@ public static class SteadyFrameFigures
                 quietFrames++;
                 continue;
             }
-            var name = (e & AdEvent.HostCall) != 0 ? "host call (banner request)" : "banner shown by the simulated SDK";
+            var name = (e & AdEvent.HostCall) != 0 ? "host call (banner request)"
+                : (e & AdEvent.Show) != 0 ? "banner shown by the simulated SDK" : "the SDK's answer delivered to the bridge";
             if (!byEvent.TryGetValue(name, out var sizes)) byEvent[name] = sizes = [];
             sizes[b] = sizes.GetValueOrDefault(b) + 1;
         }
@@ -98,8 +99,9 @@ public static class SteadyFrameFigures
             parts.Add(name + ": " + string.Join(", ", sizes.Select(kv => FormattableString.Invariant($"{kv.Key} B × {kv.Value}"))));
         table.Note(FormattableString.Invariant($"Allocation: {quietFrames} of {levelBytes.Count} measured level frames had no ad event and allocated {quiet} B in all. ")
             + FormattableString.Invariant($"Frames with an ad event (the banner rotation, every {Game.Content.AdContent.BannerIntervalSeconds:0} s of unscaled time): ")
-            + (parts.Count == 0 ? "none." : string.Join("; ", parts) + ". ")
+            + (parts.Count == 0 ? "none. " : string.Join("; ", parts) + ". ")
             + "A banner request allocates the HostArg[] of the bridge's host call (HostBridge.Call takes params HostArg[]: 40 B for one argument). "
+            + "An answer delivered (onAdShow, a frame after the show) allocates in the bridge's reading of its JSON text. "
             + "A show allocates in the simulated SDK, which stands in for the host app: the banner's \"unit N · id\" label text (56 B), "
             + "and on the first show of each of its four creatives the creative's picture (about 75 KB); a few bytes more on some "
             + "frames of the first round are the runtime's own first-call work.");

@@ -11,4 +11,7 @@ public enum AdEvent : byte
 
     /// <summary>The simulated SDK put an ad on screen.</summary>
     Show = 2,
+
+    /// <summary>The host's answer (such as onAdShow) was delivered to the bridge.</summary>
+    HostMessage = 4,
 }

@@ -1,5 +1,6 @@
 using FridgeStock.AdSim;
 using FridgeStock.Bench.Harness;
+using FridgeStock.Engine.Platform;
 
 namespace FridgeStock.Bench.Headless;
 
@@ -8,13 +9,15 @@ public sealed class ObservedFrame : IFrame
 {
     private readonly HeadlessFrame _frame;
     private readonly SimulatedAdSdk? _sdk;
+    private readonly HostBridge _host;
     private AdEvent[] _events = [];
     private int _count;
 
-    public ObservedFrame(HeadlessFrame frame, SimulatedAdSdk? sdk)
+    public ObservedFrame(HeadlessFrame frame, SimulatedAdSdk? sdk, HostBridge host)
     {
         _frame = frame;
         _sdk = sdk;
+        _host = host;
     }
 
     /// <summary>The events of the frames run since <see cref="Reset"/>, in order.</summary>
@@ -31,8 +34,10 @@ public sealed class ObservedFrame : IFrame
     {
         var calls = _sdk?.CallCount ?? 0;
         var shows = _sdk?.ShowCount ?? 0;
+        // Host messages queued before the frame are delivered in it.
+        var answers = _host.PendingCount;
         _frame.Run();
-        var e = AdEvent.None;
+        var e = answers > 0 ? AdEvent.HostMessage : AdEvent.None;
         if (_sdk is not null && _sdk.CallCount != calls) e |= AdEvent.HostCall;
         if (_sdk is not null && _sdk.ShowCount != shows) e |= AdEvent.Show;
         if (_count < _events.Length) _events[_count++] = e;

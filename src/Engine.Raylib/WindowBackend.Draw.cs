@@ -32,6 +32,8 @@ public sealed partial class WindowBackend
         // A moving scene keeps no pictures and is shaded without multisampling; the frame it comes to rest on is shaded
         // multisampled and kept.
         var moving = shown is not null && _scene!.Moving;
+        // The window shows a moving scene that was not kept: a frame that draws anything must shade it again under the UI.
+        if (shown is not null && !sceneStale && _scene!.ShowsUnkept && (whole || shotWanted || _ui!.Changed)) sceneStale = true;
         if (!shotWanted && (minimised || (!whole && !sceneStale && !_ui!.Changed)))
         {
             // Nothing on screen would differ: the window keeps its last frame, and only the input and the beat go on.

@@ -69,8 +69,9 @@ public sealed class RedrawWindowTests : IDisposable
         // At 60 frames a second: the door swings 0.55 s and the drawer slides 0.38 s, while the hand's next step pops in (0.32 s).
         AssertEveryFrameDrawn(draws, door, door + 31, "the door swinging open");
         AssertEveryFrameDrawn(draws, drawer, drawer + 21, "the drawer sliding out");
-        // Still between the two, with the hand standing: nothing drawn but the safety beat.
-        Assert.InRange(draws.Count(f => f > door + 34 && f < drawer), 0, 1);
+        // Still between the two, with the hand standing: once the resting door is shaded (three still frames after the
+        // swing), nothing drawn but the safety beat.
+        Assert.InRange(draws.Count(f => f > door + 36 && f < drawer), 0, 1);
     }
 
     [SkippableFact]
@@ -136,6 +137,31 @@ public sealed class RedrawWindowTests : IDisposable
         // The first frame after the last moving one shades the resting door afresh, multisampled and kept; that the
         // picture kept is the multisampled one, the comparison with --redraw always below shows.
         Assert.Equal("scene", swing.First(d => d.Frame > moving[^1]).What);
+    }
+
+    [SkippableFact]
+    public async Task A_drag_whose_pointer_moves_every_fourth_frame_stays_single_sampled_until_released_and_then_rests_multisampled()
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var data = Data("slow-drag");
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"FirstTime\": 1}");
+        // A held pointer that moves in one frame of every few, as one that reports 15 to 40 times a second does.
+        var steps = Enumerable.Repeat(new[] { "drag 6 0 1", "frames 2" }, 12).SelectMany(step => step);
+        var script = Script("slow-drag", ["frames 30", "down CrateFloor", .. steps, "up", "frames 30", "quit"]);
+        using var game = GameProcess.Start(
+            ["--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--trace", "--trace-draws", "--script", script, "--data-dir", data],
+            _x.Display);
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+        var lines = game.Lines;
+        var press = Event(lines, "press", "CrateFloor");
+        var release = Event(lines, "release", "CrateFloor");
+        var draws = lines.Where(l => IsEvent(l, "draw") && Frame(l) > press)
+            .Select(l => (Frame: Frame(l), What: GameProcess.JsonOf(l).GetProperty("what").GetString())).ToList();
+        var held = draws.Where(d => d.Frame < release).ToList();
+        // Only the frames the view moved in are drawn, each without multisampling; none of the still ones between shades it again.
+        Assert.InRange(held.Count, 10, 14);
+        Assert.All(held, d => Assert.Equal("moving", d.What));
+        Assert.Equal("scene", draws.First(d => d.Frame >= release).What);
     }
 
     [SkippableFact]

@@ -16,8 +16,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A round primitive whose bounds span fewer pixels than this on screen is drawn with its coarse mesh.</summary>
     private const float CoarseBelowPixels = 32f;
 
-    /// <summary>Frames in a row the scene must change in before it counts as moving.</summary>
-    private const int MovingAfter = 3;
+    /// <summary>Of the last <see cref="RecentFrames"/> frames, the scene must have changed in this many to count as moving by itself.</summary>
+    private const int MovingWithin = 4;
+    private const int RecentFrames = 6;
+
+    /// <summary>Frames without a change after which the scene is at rest.</summary>
+    private const int RestAfter = 3;
+
+    /// <summary>
+    /// The same under a held drag: longer than the gaps of a pointer that reports a few times less often than frames are
+    /// drawn, so a slow drag stays in motion, and short enough (a fifth of a second) that a finger resting shows smooth edges.
+    /// </summary>
+    private const int RestAfterUnderDrag = 12;
+
+    /// <summary>Pixels the held pointer must travel from its press before the hold is a drag.</summary>
+    private const float DragSlop = 3f;
 
     private const float ShadowOpacity = 0.30f;
     private const float ShadowSpread = 1.3f;
@@ -45,7 +58,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _lastProjection;
     private Raylib_cs.Color _lastBackground;
     private int _lastTextureChanges = -1;
-    private int _changedRun;
+    private int _recentChanges;
+    private int _stillRun;
+    private Vector2 _pressedAt;
+    private bool _dragging;
+    private bool _showsUnkept;
     private (int Width, int Height) _renderSize = (1, 1);
     private readonly Texture2D _white;
     private Raylib_cs.Material _material;
@@ -105,16 +122,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Gather(world);
         _cache.Reserve(_renderSize.Width, _renderSize.Height);
         var changed = Changed(_view, _projection, background);
-        _changedRun = changed ? _changedRun + 1 : 0;
-        return changed || !HoldsPicture;
+        FollowPointer(world.Input);
+        _recentChanges = ((_recentChanges << 1) | (changed ? 1 : 0)) & ((1 << RecentFrames) - 1);
+        _stillRun = changed ? 0 : _stillRun + 1;
+        if (changed) _showsUnkept = false;
+        // While moving, the window already shows an unchanged scene that was shaded and not kept: nothing to shade again.
+        return changed || (!HoldsPicture && !(Moving && _showsUnkept));
     }
 
     /// <summary>
-    /// True when the scene changed in each of the last <see cref="MovingAfter"/> <see cref="Prepare"/>s: it is moving, and
-    /// a picture of it would be replaced before it served, so none is kept. A change over a frame or two (a press, a
-    /// level's first frames settling) is not motion: its pictures are shaded as still ones.
+    /// True while the scene is in motion: a held drag, or changes in most of the last few <see cref="Prepare"/>s (a pan by a
+    /// pointer that reports less often than frames are drawn, a door swinging), until it has been still for a moment. A
+    /// picture of it would be replaced before it served, so none is kept. A change over a frame or two (a press, a level's
+    /// first frames settling) is not motion: its pictures are shaded as still ones.
     /// </summary>
-    public bool Moving => _changedRun >= MovingAfter;
+    public bool Moving => _dragging ? _stillRun < RestAfterUnderDrag : _stillRun < RestAfter && int.PopCount(_recentChanges) >= MovingWithin;
+
+    /// <summary>The window shows the scene as it is now, shaded while moving and not kept: a frame that lays the scene must shade it again.</summary>
+    public bool ShowsUnkept => _showsUnkept;
+
+    private void FollowPointer(Engine.Input.InputState input)
+    {
+        if (!input.PointerHeld)
+        {
+            _dragging = false;
+            return;
+        }
+        if (input.PointerDown)
+        {
+            _pressedAt = input.PointerPosition;
+            _dragging = false;
+        }
+        else if (Vector2.DistanceSquared(input.PointerPosition, _pressedAt) > DragSlop * DragSlop) _dragging = true;
+    }
 
     /// <summary>True when the cache holds a picture of the scene at the frame's size as the last <see cref="Prepare"/> read it.</summary>
     public bool HoldsPicture => _cache.Usable && _cache.Holds(_renderSize.Width, _renderSize.Height);
@@ -125,6 +165,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawPass(_view, _projection);
         if (keep) _cache.Capture(_renderSize.Width, _renderSize.Height);
         else _cache.Invalidate();
+        _showsUnkept = !keep;
     }
 
     /// <summary>Lays the held picture over the bound framebuffer, the target or the window, in place of drawing the scene.</summary>
@@ -135,7 +176,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Forgets the kept picture: the scene changed while nothing was drawn (a minimised window), so it must be shaded again.</summary>
-    public void ForgetPicture() => _cache.Invalidate();
+    public void ForgetPicture()
+    {
+        _cache.Invalidate();
+        _showsUnkept = false;
+    }
 
     /// <summary>Lays the picture <see cref="DrawFresh"/> just kept over the frame as it is drawn now (the window, once the frame target was left unresolved).</summary>
     public void LayFresh() => _cache.Present();

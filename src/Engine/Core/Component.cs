@@ -29,7 +29,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             // Before creation the component counts as off anyway, and creation marks visibility stale itself.
-            if (Created) World.NoteSceneChange();
+            if (Created) World.NoteChange(Object);
             if (Created && !Object.IsDestroyRequested && Object.ActiveInHierarchy)
             {
                 if (value) World.Lifecycle.Enable(this);
@@ -39,7 +39,10 @@ public abstract class Component
     }
 
     /// <summary>Tells the world that something visibility or overlaps depend on changed; a component not yet on an object has nothing to tell.</summary>
-    private protected void NoteSceneChange() => ((SceneObject?)Object)?.World.NoteSceneChange();
+    private protected void NoteSceneChange()
+    {
+        if ((SceneObject?)Object is { } obj) obj.World.NoteChange(obj);
+    }
 
     /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && Created && Object.ActiveInHierarchy && !Object.IsDestroyRequested;

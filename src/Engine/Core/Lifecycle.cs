@@ -27,7 +27,7 @@ internal sealed class Lifecycle
     private void Create(Component c)
     {
         c.Created = true;
-        c.World.NoteSceneChange();
+        c.World.NoteChange(c.Object);
         c.CreationSerial = ++_creationSerial;
         if (c.TypeInfo.HasUpdate) _updaters.Add(c);
         if (c.TypeInfo.HasUpdate || c.TypeInfo.HasStart) _pendingStart.Add(c);
@@ -88,7 +88,7 @@ internal sealed class Lifecycle
     private static void MarkRequested(SceneObject obj)
     {
         obj.IsDestroyRequested = true;
-        obj.World.NoteSceneChange();
+        obj.World.NoteChange(obj);
         obj.DeactivationEpoch++;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++) MarkRequested(children[i].Object);

@@ -11,9 +11,9 @@ namespace FridgeStock.Engine.Core;
 /// </remarks>
 internal sealed class MessageDispatcher
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    // An invoker with its arity, looked up once per type and name: a delivery then allocates nothing of its own.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInvoker Invoker, bool TakesText)?> Methods = new();
     private readonly World _world;
-    private readonly object?[] _oneArgument = new object?[1];
 
     public MessageDispatcher(World world) => _world = world;
 
@@ -25,25 +25,27 @@ internal sealed class MessageDispatcher
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            var info = Methods.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2));
-            if (info is null) continue;
+            if (Methods.GetOrAdd((c.GetType(), method), static key => Invoker(key.Item1, key.Item2)) is not { } found) continue;
             received = true;
             try
             {
-                if (info.GetParameters().Length == 0) info.Invoke(c, null);
-                else
-                {
-                    _oneArgument[0] = argument;
-                    info.Invoke(c, _oneArgument);
-                }
+                if (found.TakesText) found.Invoker.Invoke(c, argument);
+                else found.Invoker.Invoke(c);
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
                 _world.Log.Error(ExceptionText.For(c, method, e.InnerException));
             }
+            catch (Exception e) when (e is not TargetInvocationException)
+            {
+                _world.Log.Error(ExceptionText.For(c, method, e));
+            }
         }
         return received;
     }
+
+    private static (MethodInvoker Invoker, bool TakesText)? Invoker(Type type, string name) =>
+        Resolve(type, name) is { } m ? (MethodInvoker.Create(m), m.GetParameters().Length == 1) : null;
 
     private static MethodInfo? Resolve(Type type, string name)
     {

@@ -67,6 +67,9 @@ public sealed class SceneObject
     internal long Serial { get; }
     internal int DeactivationEpoch { get; set; }
 
+    /// <summary>The change queues this object waits in.</summary>
+    internal ChangeQueue.Reader QueuedIn { get; set; }
+
     /// <summary>Adds a component; on a live active object its creation and enable run at once.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
@@ -91,7 +94,7 @@ public sealed class SceneObject
         component.Object = this;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         _components.Add(component);
-        World.NoteSceneChange();
+        World.NoteChange(this);
         component.Attach();
         if (Born && _activeInHierarchy && !IsDestroyRequested) World.Lifecycle.CreateAndEnable(component);
     }
@@ -159,7 +162,7 @@ public sealed class SceneObject
 
     private void RefreshActiveFlags()
     {
-        World.NoteSceneChange();
+        World.NoteChange(this);
         _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshActiveFlags();

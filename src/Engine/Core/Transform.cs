@@ -11,6 +11,10 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _inverse;
+    private bool _inverseInvertible;
+    // False while the world matrix is stale or its inverse not yet taken: ray casts invert every collider's matrix each time.
+    private bool _inverseKnown;
 
     internal Transform(SceneObject owner) => Object = owner;
 
@@ -28,9 +32,41 @@ public sealed class Transform
 
     internal List<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Moved(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Moved(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Moved(); } }
+    // A value set again unchanged (a pan by nothing, an animation holding its end) moves nothing, so nothing below it is
+    // marked stale and no subsystem looks at it again.
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (Same(value, _localPosition)) return;
+            _localPosition = value;
+            Moved();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (Same(rotation, _localRotation)) return;
+            _localRotation = rotation;
+            Moved();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (Same(value, _localScale)) return;
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll), applied Z, X, Y like the usual engine convention.</summary>
     public Vector3 LocalEulerAngles
@@ -71,7 +107,19 @@ public sealed class Transform
     /// <summary>Approximate world scale (product of local scales along the chain).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal => TryGetWorldToLocal(out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, taken once per change of it; false when it has none.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 inverse)
+    {
+        if (_dirty || !_inverseKnown)
+        {
+            _inverseInvertible = Matrix4x4.Invert(LocalToWorld, out _inverse);
+            _inverseKnown = true;
+        }
+        inverse = _inverse;
+        return _inverseInvertible;
+    }
 
     /// <summary>The object's own x axis in world space.</summary>
     public Vector3 Right => Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, LocalToWorld));
@@ -126,19 +174,24 @@ public sealed class Transform
         Parent = null;
     }
 
+    // Bit for bit, so a zero's sign or a NaN's payload set anew still counts as a change.
+    private static bool Same(Vector3 a, Vector3 b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
     private static float Div(float a, float b) => b == 0f ? a : a / b;
 
     /// <summary>The world values of this transform and those below it are stale, and with them what the cameras see.</summary>
-    private void Moved()
-    {
-        MarkDirty();
-        Object.World.NoteSceneChange();
-    }
+    private void Moved() => MarkDirty();
 
     private void MarkDirty()
     {
+        Object.World.NoteChange(Object);
         if (_dirty && _children.Count == 0) return;
         _dirty = true;
+        _inverseKnown = false;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 }

@@ -143,7 +143,13 @@ public sealed class World
     /// <summary>Moves on whenever something that visibility or overlaps depend on changes: a transform, an active or enabled flag, a component, a mesh, a collider's shape.</summary>
     internal int SceneVersion { get; private set; }
 
-    internal void NoteSceneChange() => SceneVersion++;
+    /// <summary>Something of this object that visibility or overlaps depend on changed; only such objects are looked at again.</summary>
+    internal void NoteChange(SceneObject obj)
+    {
+        SceneVersion++;
+        Rendering.Changes.Add(obj);
+        Physics.Changes.Add(obj);
+    }
 
     /// <summary>Runs one frame in the engine's fixed order.</summary>
     public void Step(float realDelta, in InputSnapshot input)

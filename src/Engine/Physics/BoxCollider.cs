@@ -41,7 +41,7 @@ public sealed class BoxCollider : Collider
     {
         distance = 0f;
         // The ray goes into the box's local frame, where the box is axis-aligned; an affine map keeps the ray parameter, so t stays a world distance.
-        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal)) return false;
+        if (!Transform.TryGetWorldToLocal(out var toLocal)) return false;
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
         var half = Vector3.Abs(Size) * 0.5f;

@@ -53,16 +53,26 @@ public abstract class Collider : Component
     /// <summary>Distance along a unit ray to where it enters the collider, when within reach; a ray starting inside misses.</summary>
     internal abstract bool IntersectRay(in Ray ray, float maxDistance, out float distance);
 
-    internal void RefreshForStep()
+    /// <summary>Whether this is a trigger at the last refresh: the flag the pairs were searched with.</summary>
+    internal bool WasTrigger { get; private set; }
+
+    /// <summary>Takes this step's eligibility, box, body and trigger flag; true when the pairs it is in could differ from the last search's.</summary>
+    internal bool RefreshForStep()
     {
+        var wasEligible = Eligible;
         Eligible = IsActiveAndEnabled;
-        if (!Eligible) return;
-        Box = ComputeWorldBox();
+        if (!Eligible) return wasEligible;
+        var box = ComputeWorldBox();
+        var hadBody = HasBody;
         HasBody = false;
         var components = Object.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Body) { HasBody = true; break; }
         }
+        var same = wasEligible && box.SameAs(Box) && hadBody == HasBody && WasTrigger == _isTrigger;
+        Box = box;
+        WasTrigger = _isTrigger;
+        return !same;
     }
 }

@@ -26,6 +26,10 @@ internal readonly struct OrientedBox
         Max = center + extent;
     }
 
+    /// <summary>Exactly the same box, bit for bit, so the pairs found with one hold for the other.</summary>
+    public bool SameAs(in OrientedBox other) =>
+        Center.Equals(other.Center) && Axis0.Equals(other.Axis0) && Axis1.Equals(other.Axis1) && Axis2.Equals(other.Axis2);
+
     /// <summary>The box of a local centre and size under a row-vector local-to-world matrix.</summary>
     public static OrientedBox FromLocal(Vector3 center, Vector3 size, in Matrix4x4 localToWorld)
     {

@@ -11,7 +11,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _added = [];
     private readonly List<ColliderPair> _pairs = [];
     private readonly List<ColliderPair> _stays = [];
-    private int _seenVersion = -1;
     private HashSet<long> _contacts = [];
     private HashSet<long> _previousContacts = [];
     private Collider[] _sweep = new Collider[64];
@@ -21,6 +20,9 @@ public sealed class PhysicsWorld
     private int _nextId;
 
     internal PhysicsWorld(World world) => _world = world;
+
+    /// <summary>The objects changed since the last step.</summary>
+    internal ChangeQueue Changes { get; } = new(ChangeQueue.Reader.Physics);
 
     /// <summary>Registered colliders, live or not.</summary>
     public int ColliderCount => _colliders.Count;
@@ -34,7 +36,7 @@ public sealed class PhysicsWorld
         collider.Slot = _colliders.Count;
         collider.Registered = true;
         _colliders.Add(collider);
-        _world.NoteSceneChange();
+        _world.NoteChange(collider.Object);
         // The sweep list only changes at the start of a step, so a hook that adds a collider cannot disturb the dispatch.
         _added.Add(collider);
     }
@@ -43,7 +45,7 @@ public sealed class PhysicsWorld
     {
         if (!collider.Registered) return;
         collider.Registered = false;
-        _world.NoteSceneChange();
+        _world.NoteChange(collider.Object);
         var last = _colliders.Count - 1;
         var moved = _colliders[last];
         _colliders[collider.Slot] = moved;
@@ -80,27 +82,33 @@ public sealed class PhysicsWorld
     /// <summary>Finds this frame's overlapping pairs, then dispatches trigger-stay and contact-begin.</summary>
     internal void Step()
     {
-        // Nothing moved or changed since the last search: the same boxes overlap, so the same trigger pairs stay and no
-        // contact begins.
-        if (_seenVersion == _world.SceneVersion)
+        var changed = SyncSweep();
+        // Only colliders on changed objects can overlap otherwise than at the last search; a collider switched off and on
+        // again between two steps (or moved and moved back) is as it was.
+        for (var i = 0; i < Changes.Count; i++)
         {
+            var components = Changes[i].ComponentList;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is Collider { InSweep: true } collider && collider.RefreshForStep()) changed = true;
+        }
+        // Taken before the hooks run, so whatever they change is searched again next frame.
+        Changes.Clear();
+        if (!changed)
+        {
+            // The same boxes overlap, so the same trigger pairs stay and no contact begins.
             for (var i = 0; i < _stays.Count; i++) _pairs.Add(_stays[i]);
             NarrowPhaseTests = 0;
             Dispatch();
             return;
         }
-        SyncSweep();
         for (var i = 0; i < _sweepCount; i++)
         {
-            var c = _sweep[i];
-            c.RefreshForStep();
             // Ineligible colliders keep their old key so they hold their place and re-enter the order cheaply.
+            var c = _sweep[i];
             if (c.Eligible) _sweepMinX[i] = c.Box.Min.X;
         }
         SortSweep();
         FindPairs();
-        // Taken before the hooks run, so whatever they change is searched again next frame.
-        _seenVersion = _world.SceneVersion;
         _stays.Clear();
         for (var i = 0; i < _pairs.Count; i++)
             if (_pairs[i].IsTrigger) _stays.Add(_pairs[i]);
@@ -108,8 +116,10 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    private void SyncSweep()
+    /// <summary>Takes the colliders removed and added since the last step out of and into the sweep; true when there were any.</summary>
+    private bool SyncSweep()
     {
+        var changed = _removedFromSweep > 0 || _added.Count > 0;
         if (_removedFromSweep > 0)
         {
             var write = 0;
@@ -135,11 +145,13 @@ public sealed class PhysicsWorld
                 Array.Resize(ref _sweepMinX, _sweep.Length);
             }
             c.InSweep = true;
+            c.RefreshForStep();
             _sweep[_sweepCount] = c;
             _sweepMinX[_sweepCount] = float.PositiveInfinity;
             _sweepCount++;
         }
         _added.Clear();
+        return changed;
     }
 
     /// <summary>Insertion sort by the boxes' lower x: near-linear on the frame-to-frame coherent order.</summary>

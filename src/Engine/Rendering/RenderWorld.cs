@@ -12,7 +12,6 @@ public sealed class RenderWorld
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<Camera> _lastCameras = [];
     private readonly List<Matrix4x4> _lastFrusta = [];
-    private int _seenVersion = -1;
 
     internal RenderWorld(World world) => _world = world;
 
@@ -39,22 +38,20 @@ public sealed class RenderWorld
     internal void Register(Camera camera)
     {
         _cameras.Add(camera);
-        _world.NoteSceneChange();
+        _world.NoteChange(camera.Object);
     }
 
     internal void Unregister(Camera camera)
     {
         _cameras.Remove(camera);
-        _world.NoteSceneChange();
+        _world.NoteChange(camera.Object);
     }
-
-
 
     internal void Register(MeshRenderer renderer)
     {
         renderer.RenderIndex = _renderers.Count;
         _renderers.Add(renderer);
-        _world.NoteSceneChange();
+        _world.NoteChange(renderer.Object);
     }
 
     internal void Unregister(MeshRenderer renderer)
@@ -69,12 +66,16 @@ public sealed class RenderWorld
         _renderers.RemoveAt(last);
         renderer.RenderIndex = -1;
         renderer.VisibleAtLastPass = false;
-        _world.NoteSceneChange();
+        _world.NoteChange(renderer.Object);
     }
 
+    /// <summary>The objects changed since the last visibility pass.</summary>
+    internal ChangeQueue Changes { get; } = new(ChangeQueue.Reader.Rendering);
+
     /// <summary>
-    /// Frustum test of every enabled renderer on an active object against every enabled camera on an active object; skipped
-    /// when nothing moved or changed since the last pass and every camera sees as it did, since the answers would be the same.
+    /// Frustum test of the enabled renderers on active objects against every enabled camera on an active object: of every
+    /// renderer when a camera sees otherwise than at the last pass, else only of the renderers on objects changed since,
+    /// since the others' answers would be the same.
     /// </summary>
     internal void ComputeVisibility()
     {
@@ -87,8 +88,18 @@ public sealed class RenderWorld
             camera.UpdateFrustum(aspect);
             _liveCameras.Add(camera);
         }
-        if (_seenVersion == _world.SceneVersion && SameCameras()) return;
-        _seenVersion = _world.SceneVersion;
+        if (SameCameras())
+        {
+            for (var i = 0; i < Changes.Count; i++)
+            {
+                var components = Changes[i].ComponentList;
+                for (var c = 0; c < components.Count; c++)
+                    if (components[c] is MeshRenderer { RenderIndex: >= 0 } renderer) Test(renderer);
+            }
+            Changes.Clear();
+            return;
+        }
+        Changes.Clear();
         _lastCameras.Clear();
         _lastFrusta.Clear();
         for (var c = 0; c < _liveCameras.Count; c++)
@@ -96,17 +107,18 @@ public sealed class RenderWorld
             _lastCameras.Add(_liveCameras[c]);
             _lastFrusta.Add(_liveCameras[c].FrustumMatrix);
         }
-        for (var i = 0; i < _renderers.Count; i++)
+        for (var i = 0; i < _renderers.Count; i++) Test(_renderers[i]);
+    }
+
+    private void Test(MeshRenderer renderer)
+    {
+        var visible = false;
+        if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh && _liveCameras.Count > 0)
         {
-            var renderer = _renderers[i];
-            var visible = false;
-            if (renderer.IsActiveAndEnabled && renderer.Mesh is { } mesh && _liveCameras.Count > 0)
-            {
-                var bounds = mesh.LocalBounds.Transformed(renderer.Transform.LocalToWorld);
-                for (var c = 0; c < _liveCameras.Count && !visible; c++) visible = _liveCameras[c].FrustumIntersects(bounds);
-            }
-            renderer.VisibleAtLastPass = visible;
+            var bounds = mesh.LocalBounds.Transformed(renderer.Transform.LocalToWorld);
+            for (var c = 0; c < _liveCameras.Count && !visible; c++) visible = _liveCameras[c].FrustumIntersects(bounds);
         }
+        renderer.VisibleAtLastPass = visible;
     }
 
     private bool SameCameras()
