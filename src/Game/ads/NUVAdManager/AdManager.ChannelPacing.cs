@@ -29,6 +29,15 @@ public sealed partial class AdManager
     /// <summary>Now on the caps' clock.</summary>
     public double CapClock => ShowHistory.Now(World.Time.UnscaledTime);
 
+    /// <summary>Seconds of the start grace still to run; 0 when it is over or off.</summary>
+    public float StartGraceLeft => channelPacing is { startGraceTime: > 0 } p ? (float)Math.Max(p.startGraceTime - World.Time.UnscaledTime, 0.0) : 0f;
+
+    /// <summary>Seconds of the full-screen gap still to run after the last full-screen ad ended; 0 when it is over or off.</summary>
+    public float GapLeft => channelPacing is { fullScreenGapTime: > 0 } p ? (float)Math.Max(_lastFullScreenEnd + p.fullScreenGapTime - World.Time.UnscaledTime, 0.0) : 0f;
+
+    /// <summary>The shows the caps count in the last hour (<paramref name="day"/> false) or 24 hours: of the key, or every full-screen one when it is null.</summary>
+    public int ShowsCounted(string? key, bool day) => ShowHistory.Count(CapClock, day ? AdShowHistory.Window : Hour, key);
+
     /// <summary>Loads the channel's optional pacing record and the show history.</summary>
     internal void InitPacing()
     {

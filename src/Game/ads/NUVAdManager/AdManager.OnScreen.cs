@@ -14,6 +14,8 @@ public sealed partial class AdManager
     private double _upSince;
     // The unit whose failure just ended the show on screen: only such a failure may make a fallback.
     private int _failedWhileUp = -1;
+    // Units already warned of for a failure nobody asked for: said again only after the unit is shown once more.
+    private readonly HashSet<int> _strayFailureUnits = [];
 
     /// <summary>True for the kinds that hold the screen for the one-at-a-time rule: the interstitial kinds and the rewarded video.</summary>
     public static bool HoldsScreen(ShowAdType kind) => IsFullScreen(kind) || kind == ShowAdType.showRewardVideo;
@@ -41,6 +43,7 @@ public sealed partial class AdManager
         _upKey = key;
         _upKind = kind;
         _upSince = World.Time.UnscaledTime;
+        _strayFailureUnits.Remove(unit);
     }
 
     // The end of the show on screen; a close or failure of any other unit (a second close, a stray one) changes nothing.
@@ -97,7 +100,7 @@ public sealed partial class AdManager
         var key = owner.Key ?? "";
         if (_failedWhileUp != failedUnit)
         {
-            ShowWarning(string.Create(CultureInfo.InvariantCulture, $"unit {failedUnit} failed with no show of its own outstanding, so no fallback unit {fallbackUnit} is shown; the SDK reports a failure nobody asked for"));
+            if (isLog && _strayFailureUnits.Add(failedUnit)) ShowWarning(string.Create(CultureInfo.InvariantCulture, $"unit {failedUnit} failed with no show of its own outstanding, so no fallback unit {fallbackUnit} is shown; the SDK reports a failure nobody asked for"));
             return false;
         }
         _failedWhileUp = -1;
