@@ -59,6 +59,7 @@ internal static class AdComparison
         Figure(sb, "full-screen ads on screen", before.FullScreenTotal, after.FullScreenTotal, "0");
         Figure(sb, "full-screen ads per minute, mean", before.MeanPerMinute, after.MeanPerMinute, "0.00");
         Figure(sb, "full-screen ads in the worst minute", before.WorstMinute, after.WorstMinute, "0");
+        Figure(sb, "overlaps of full-screen ads", before.Overlaps, after.Overlaps, "0");
         Figure(sb, $"pairs of full-screen ads less than {AdFigures.CloseGapSeconds:0} s apart", before.ClosePairs.Count, after.ClosePairs.Count, "0");
         Figure(sb, "mean seconds from a level's end to its first full-screen ad", MeanToFirstAd(before), MeanToFirstAd(after), "0.0");
         Figure(sb, "seconds of banner on screen", before.BannerSeconds, after.BannerSeconds, "0.0");

@@ -40,6 +40,12 @@ internal sealed class AdFigures
     /// <summary>Spans in which the rotating banner was on screen: from its first show after a switch-on to its switch-off.</summary>
     public List<(double Start, double End)> BannerOnScreen { get; } = [];
 
+    /// <summary>Full-screen shows (a rewarded video included) that began while another was still on screen.</summary>
+    public int Overlaps { get; private set; }
+
+    /// <summary>Requests refused because another full-screen ad was on screen.</summary>
+    public int OneAtATimeRefusals => Keys.Sum(k => k.Refused(AdRefusalRule.OneAtATime));
+
     public int FullScreenTotal => FullScreenShows.Count;
     public double Minutes => Run.Seconds / 60.0;
     public double MeanPerMinute => Minutes > 0 ? FullScreenTotal / Minutes : 0;
@@ -76,8 +82,17 @@ internal sealed class AdFigures
         return false;
     }
 
+    /// <summary>True when the unit's record initialises a kind that holds the screen: a full-screen kind or a rewarded video.</summary>
+    private bool HoldsScreen(int unit)
+    {
+        foreach (var u in Run.Units)
+            if (u.param == unit) return AdUnitKinds.IsFullScreen(u.adType) || u.adType == InitAdType.initRewardVideo;
+        return false;
+    }
+
     private void Count()
     {
+        var up = new HashSet<int>();
         foreach (var key in Records.RecordRules.GameKeys) For(key);
         var open = new Dictionary<int, string>();
         double? pausedSince = null;
@@ -106,6 +121,11 @@ internal sealed class AdFigures
                     open.Remove(e.Request);
                     break;
                 case AdEventKind.Shown:
+                    if (HoldsScreen(e.Unit) && !up.Contains(e.Unit))
+                    {
+                        if (up.Count > 0) Overlaps++;
+                        up.Add(e.Unit);
+                    }
                     row.Shows++;
                     row.ShowTimes.Add(e.Time);
                     if (IsFullScreenUnit(e.Unit))
@@ -115,12 +135,21 @@ internal sealed class AdFigures
                     }
                     if (bannerOn && bannerSince is null && e.Key == bannerKey) bannerSince = e.Time;
                     break;
-                case AdEventKind.Closed: row.Closes++; break;
+                case AdEventKind.Closed:
+                    row.Closes++;
+                    up.Remove(e.Unit);
+                    break;
                 case AdEventKind.Completed: row.Completes++; break;
                 case AdEventKind.Skipped: row.Skips++; break;
-                case AdEventKind.Failed: row.Failures++; break;
+                case AdEventKind.Failed:
+                    row.Failures++;
+                    up.Remove(e.Unit);
+                    break;
                 case AdEventKind.FellBack: row.Fallbacks++; break;
-                case AdEventKind.TimedOut: row.TimeOuts++; break;
+                case AdEventKind.TimedOut:
+                    row.TimeOuts++;
+                    up.Remove(e.Unit);
+                    break;
                 case AdEventKind.PauseBegan:
                     if (pausedSince is null)
                     {

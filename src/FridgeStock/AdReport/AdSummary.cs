@@ -43,7 +43,8 @@ internal static class AdSummary
         sb.Append("## Full-screen ads\n\n");
         sb.Append(C, $"- Full-screen ads on screen (interstitials and native interstitials; rewarded videos, which the player asks for, are not counted): **{f.FullScreenTotal}**.\n");
         sb.Append(C, $"- Per minute of the run: mean {f.MeanPerMinute:0.00}, worst minute {f.WorstMinute} (minute {f.WorstMinuteIndex + 1}).\n");
-        sb.Append(C, $"- Pairs less than {AdFigures.CloseGapSeconds:0} s apart: {f.ClosePairs.Count}.\n\n");
+        sb.Append(C, $"- Pairs less than {AdFigures.CloseGapSeconds:0} s apart: {f.ClosePairs.Count}.\n");
+        sb.Append(C, $"- Overlaps (a full-screen ad or rewarded video that came on screen while another was up): **{f.Overlaps}**; requests refused one at a time: {f.OneAtATimeRefusals}.\n\n");
         if (f.LevelEnds.Count > 0)
         {
             sb.Append("From each level's end to its first full-screen ad:\n\n");

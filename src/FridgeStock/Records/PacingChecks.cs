@@ -24,7 +24,8 @@ internal static class PacingChecks
         PlacementChecks.CheckSeconds(c, file, "startGraceTime", pacing.startGraceTime);
         PlacementChecks.CheckSeconds(c, file, "fullScreenGapTime", pacing.fullScreenGapTime);
         PlacementChecks.CheckHourCap(c, file, "fullScreenHourCap", pacing.fullScreenHourCap);
-        if (pacing is { startGraceTime: 0, fullScreenGapTime: 0, fullScreenHourCap: 0 })
-            c.Warning(file, "file", "sets no rule (each of startGraceTime, fullScreenGapTime and fullScreenHourCap is 0 or absent), so it changes nothing; set a rule, or remove the file");
+        PlacementChecks.CheckDayCap(c, file, "fullScreenDayCap", pacing.fullScreenDayCap, pacing.fullScreenHourCap);
+        if (pacing is { startGraceTime: 0, fullScreenGapTime: 0, fullScreenHourCap: 0, fullScreenDayCap: 0 })
+            c.Warning(file, "file", "sets no rule (each of startGraceTime, fullScreenGapTime, fullScreenHourCap and fullScreenDayCap is 0 or absent), so it changes nothing; set a rule, or remove the file");
     }
 }

@@ -68,6 +68,9 @@ internal static class PlacementChecks
         CheckHourCap(c, file, "hourCap", p.hourCap);
         if (p.hourCap > 0 && p.showAdType == ShowAdType.showRewardVideo)
             c.Warning(file, "hourCap", $"{p.hourCap} caps a rewarded video, which the player asks for: a refused request drops its action, so the button that asked does nothing; leave videos uncapped (hourCap 0)");
+        CheckDayCap(c, file, "dayCap", p.dayCap, p.hourCap);
+        if (p.dayCap > 0 && p.showAdType == ShowAdType.showRewardVideo)
+            c.Warning(file, "dayCap", $"{p.dayCap} caps a rewarded video, which the player asks for: a refused request drops its action, so the button that asked does nothing; leave videos uncapped (dayCap 0)");
     }
 
     private static void CheckSwitches(RecordChecker c, NUVShowAD p, string file)
@@ -106,6 +109,14 @@ internal static class PlacementChecks
     {
         if (cap < 0) c.Error(file, field, $"{cap} is negative; set 0 (no cap) or the most shows wanted in any hour");
         else if (cap > RecordRules.MaxHourCap) c.Error(file, field, $"{cap} an hour is more than one a second, so it caps nothing; set {RecordRules.MaxHourCap} or fewer, or 0 for no cap");
+    }
+
+    /// <summary>A day cap: in range, and not below an hour cap of the same shows, which it would make unreachable.</summary>
+    public static void CheckDayCap(RecordChecker c, string file, string field, int cap, int hourCap)
+    {
+        if (cap < 0) c.Error(file, field, $"{cap} is negative; set 0 (no cap) or the most shows wanted in any 24 hours");
+        else if (cap > RecordRules.MaxDayCap) c.Error(file, field, $"{cap} a day is more than one a second, so it caps nothing; set {RecordRules.MaxDayCap} or fewer, or 0 for no cap");
+        else if (cap > 0 && hourCap > cap) c.Warning(file, field, $"{cap} a day is fewer than the hour cap {hourCap}, so the hour cap is never reached; raise the day cap or lower the hour cap");
     }
 
     private static string Kinds(InitAdType[] kinds) =>

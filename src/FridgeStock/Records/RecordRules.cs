@@ -18,6 +18,9 @@ internal static class RecordRules
     /// <summary>More shows than this in an hour is more than one a second: no cap at all.</summary>
     public const int MaxHourCap = 3600;
 
+    /// <summary>The same for a day.</summary>
+    public const int MaxDayCap = 24 * MaxHourCap;
+
     /// <summary>A failed show of the first unit makes the bridge show the second, of the kind named (the host contract's <see cref="FallbackUnits"/>).</summary>
     public static readonly (int Failed, int Fallback, InitAdType[] Kinds, string KindName)[] Fallbacks =
     [

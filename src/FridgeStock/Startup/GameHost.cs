@@ -54,7 +54,7 @@ internal static class GameHost
 
         // A reported run's log file carries the ad layer's lines too, for a person to read beside the report.
         var adLog = options.Trace || options.AdReport is not null;
-        var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = adLog, TestAds = options.TestAds });
+        var catalog = ContentCatalog.Create(new Game.Content.GameContentOptions { Channel = options.Channel, AdLog = adLog, TestAds = options.TestAds, SimulatedClock = options.Autoplay is not null || options.FixedDt is not null || options.Headless });
         var startIndex = catalog.ResolveStartScene(options.Scene, out var sceneError);
         if (startIndex < 0)
         {

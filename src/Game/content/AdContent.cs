@@ -26,6 +26,8 @@ public static class AdContent
         manager.isRefresh = true;
         manager.setBannerIntervalTime = BannerIntervalSeconds;
         manager.testAds = options.TestAds;
+        manager.showHistoryFolder = world.Settings.Directory;
+        manager.wallClockCaps = !options.SimulatedClock && world.Time.FixedStep is null;
         // The notice host comes on the channels that have notice layouts; the others show no notices.
         manager.nuvTools = Notices.NoticeLooks.HasNotices(manager.channel);
         obj.AddComponent<AdPacingOverlay>();

@@ -13,4 +13,7 @@ public sealed class GameContentOptions
 
     /// <summary>The on-screen test ad simulator is switched on.</summary>
     public bool TestAds { get; init; }
+
+    /// <summary>The run plays itself or steps a fixed time (--autoplay, --fixed-dt, headless): the ad caps count its own unscaled time, not the wall clock.</summary>
+    public bool SimulatedClock { get; init; }
 }

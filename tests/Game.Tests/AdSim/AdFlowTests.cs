@@ -110,7 +110,7 @@ public sealed class AdFlowTests : GameTestBase
     {
         StartOppo(new AdSimSettings { LatencyFrames = 0 });
         _sdk.FailNextShow();
-        World.Host.Call("showInterstitialAd", 3);
+        Manager.RequestAd(new NUVShowAD { key = "main", showAdType = ShowAdType.showInterstitialAd, param = 3 }, 3, null);
         Tick(3);
         Assert.True(_sdk.IsShowing(5));
     }

@@ -31,6 +31,8 @@ public sealed class AdEventTests : AdTestBase
         {
             Manager.ShowAD(key, null);
             Tick(2);
+            // The player closes what came up, so the next request meets the key's own rules only.
+            if (Manager.OnScreenUnit >= 0) Bridge.onAdClose(Json(NUVBridge.InterstitialType, Manager.OnScreenUnit.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
         return _events.Where(e => e.Key == key && e.Kind is AdEventKind.Refused or AdEventKind.Dispatched).Select(Outcome).ToList();
     }

@@ -92,6 +92,8 @@ public sealed class BridgeTests : AdTestBase
     public void Each_callback_raises_its_event_and_fallbacks(string entry, string? type, string? param, string raised, string calls)
     {
         Start(Channel.OPPO);
+        // A fallback follows only the failure of a show that was up: the unit named is put on screen first.
+        if (AdManager.TryParseUnit(param, out var unit)) PutUp(unit);
         Listen();
         Host.Calls.Clear();
         Bridge.Object.SendMessage(entry, Json(type, param));
@@ -107,7 +109,7 @@ public sealed class BridgeTests : AdTestBase
     {
         Start(Channel.OPPO, language: language);
         Listen();
-        Bridge.ShowRewardVideo(3);
+        PutUp(3, ShowAdType.showRewardVideo);
         Host.Calls.Clear();
         Bridge.onAdFailed(Json("40", "3"));
         Bridge.onAdFailed(Json("40", "1"));
@@ -133,6 +135,7 @@ public sealed class BridgeTests : AdTestBase
     public void A_handler_that_throws_is_logged_and_the_later_handlers_and_fallbacks_still_run()
     {
         Start(Channel.OPPO);
+        PutUp(3);
         Bridge.InterstitialCloseCallBack += _ => throw new InvalidOperationException("boom");
         Listen();
         Host.Calls.Clear();
@@ -193,4 +196,7 @@ public sealed class BridgeTests : AdTestBase
         Assert.Equal("Version-3.0.1", NUVConfig.NUVConfig.Version);
         Assert.True(typeof(Component).IsAssignableFrom(typeof(NUVConfig.NUVConfig)));
     }
+
+    private void PutUp(int unit, ShowAdType kind = ShowAdType.showInterstitialAd) =>
+        Manager.RequestAd(new NUVShowAD { key = "up", showAdType = kind, param = unit }, unit, null);
 }

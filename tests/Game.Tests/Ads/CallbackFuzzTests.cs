@@ -63,7 +63,13 @@ public sealed class CallbackFuzzTests : AdTestBase
     private void RequestSome(Random random)
     {
         foreach (var key in new[] { "int", "nat", "vid" })
-            if (random.Next(2) == 0) Manager.ShowAD(key, Counted());
+        {
+            if (random.Next(2) != 0) continue;
+            CloseWhatIsUp();
+            Manager.ShowAD(key, Counted());
+            // To its dispatch, so the next key finds the screen as the player leaves it.
+            Tick();
+        }
         // Kinds whose end is never reported: their actions are dropped and must never run.
         foreach (var key in new[] { "ban", "spl", "missing" })
         {
@@ -71,6 +77,15 @@ public sealed class CallbackFuzzTests : AdTestBase
             _mustNotRun.Add(_nextAction);
             Manager.ShowAD(key, action);
         }
+    }
+
+    // The player closes the full-screen ad that is up (as one type, then as the other: the second close is ignored).
+    private void CloseWhatIsUp()
+    {
+        if (Manager.OnScreenUnit < 0) return;
+        var up = Manager.OnScreenUnit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Bridge.onAdClose(Json(NUVBridge.InterstitialType, up));
+        Bridge.onAdClose(Json(NUVBridge.NativeInterstitialType, up));
     }
 
     private Action Counted()

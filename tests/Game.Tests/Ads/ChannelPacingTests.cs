@@ -58,6 +58,8 @@ public sealed class ChannelPacingTests : AdTestBase
         Assert.False(Manager.CDTimePool.ContainsKey("nat"));
         Assert.Single(Host.Calls, c => c.Method == "showBanner");
         Assert.Single(Host.Calls, c => c.Method == "showRewardVideo");
+        // The video holds the screen until it closes, as any full-screen show does.
+        Bridge.onAdClose(Json(NUVBridge.RewardVideoType, "6"));
 
         TickSeconds(20f);
         Ask("nat");
@@ -68,13 +70,14 @@ public sealed class ChannelPacingTests : AdTestBase
     }
 
     [Fact]
-    public void The_gap_counts_from_the_last_full_screen_ad_of_any_key_closing_and_holds_while_one_is_up()
+    public void The_gap_counts_from_the_last_full_screen_ad_of_any_key_closing_and_one_at_a_time_holds_while_one_is_up()
     {
         StartWith(new NUVPacing { fullScreenGapTime = 45 }, FullScreen("nat", 7), FullScreen("nat1", 8));
         Ask("nat");
         Ask("nat1");
         Assert.Equal((1, 0), (Shows(7), Shows(8)));
-        Assert.StartsWith("pacing rule fullScreenGapTime refused 'nat1': 45 s left", Refusal);
+        Assert.Single(NuvLines, l => l.StartsWith("one at a time refused 'nat1': 'nat' (unit 7)", StringComparison.Ordinal));
+        Assert.DoesNotContain(NuvLines, l => l.StartsWith("pacing rule", StringComparison.Ordinal));
 
         TickSeconds(5f);
         Close(7);
@@ -115,6 +118,7 @@ public sealed class ChannelPacingTests : AdTestBase
         Tick(60);
         World.Time.FixedStep = Step;
         Ask("nat");
+        Close(7);
         Ask("nat1");
         Assert.Equal((3, 2), (Shows(7), Shows(8)));
     }
@@ -128,8 +132,8 @@ public sealed class ChannelPacingTests : AdTestBase
         StartWith(null, nat, FullScreen("nat1", 8));
         Assert.Null(Manager.channelPacing);
         Ask("nat");
-        Ask("nat1");
         Close(7);
+        Ask("nat1");
         Close(8);
         Ask("nat");
         Assert.Equal((1, 1), (Shows(7), Shows(8)));

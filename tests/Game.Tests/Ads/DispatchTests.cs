@@ -76,6 +76,7 @@ public sealed class DispatchTests : AdTestBase
         Assert.True(Manager.CDTimePool["p"] > 0f);
         Tick();
         Assert.Equal(0f, Manager.CDTimePool["p"]);
+        Bridge.onAdClose(Json("30", "7"));
         Manager.RequestAd(rule, 7, null);
         Assert.Equal(2, Host.Calls.Count);
         Assert.Equal(2f, Manager.CDTimePool["p"]);
@@ -140,7 +141,7 @@ public sealed class DispatchTests : AdTestBase
     }
 
     [Fact]
-    public void A_second_interstitial_request_for_the_unit_replaces_the_first_action()
+    public void A_second_interstitial_request_while_the_unit_is_up_is_refused_and_the_first_action_runs_once()
     {
         StartWith(Rule(ShowAdType.showInterstitialAd));
         var runs = new List<string>();
@@ -148,7 +149,8 @@ public sealed class DispatchTests : AdTestBase
         Manager.RequestAd(Manager.SearchAdParam("p"), 7, () => runs.Add("second"));
         Bridge.onAdClose(Json("30", "7"));
         Bridge.onAdClose(Json("30", "7"));
-        Assert.Equal(["second"], runs);
+        Assert.Equal(["first"], runs);
+        Assert.Single(Host.Calls, c => c.Method == "showInterstitialAd");
     }
 
     [Fact]

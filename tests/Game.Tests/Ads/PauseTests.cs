@@ -54,7 +54,7 @@ public sealed class PauseTests : AdTestBase
     }
 
     [Fact]
-    public void Overlapping_pauses_end_with_the_last_resume_at_the_scale_before_the_first()
+    public void A_full_screen_request_while_another_is_up_takes_no_second_pause_and_the_end_restores_the_scale_before_the_first()
     {
         StartWith(Paused("a", ShowAdType.showInterstitialAd, 3), Paused("b", ShowAdType.showNativeInterstitialAd, 4));
         World.Time.TimeScale = 1.5f;
@@ -62,17 +62,13 @@ public sealed class PauseTests : AdTestBase
         Tick(2);
         Manager.ShowAD("b", null);
         Tick(2);
-        Assert.Equal(2, Manager.PendingResumeCount);
-
-        Bridge.onAdClose(Json("30", "3"));
-        Tick();
-        Assert.True(Manager.IsPaused);
+        Assert.Equal(1, Manager.PendingResumeCount);
         Assert.Equal(0f, World.Time.TimeScale);
 
-        Bridge.onAdFailed(Json("61", "4"));
+        Bridge.onAdFailed(Json("30", "3"));
         Assert.False(Manager.IsPaused);
         Assert.Equal(1.5f, World.Time.TimeScale);
-        Assert.Equal(["game pause", "game pause", "show failed: key 'b', unit 4, host code 61", "game resum : timeScale = 1.5"], NuvLines);
+        Assert.Equal(["game pause", "one at a time refused 'b': 'a' (unit 3) has been on screen for 0 s", "show failed: key 'a', unit 3, host code 30", "game resum : timeScale = 1.5"], NuvLines);
     }
 
     [Fact]
@@ -107,7 +103,8 @@ public sealed class PauseTests : AdTestBase
 
         Bridge.onAdClose(Json("30", "3"));
         Tick();
-        Assert.Equal(["b"], ran);
+        // "b" was made under the pause and reached the dispatch after the close: it shows now, its own ad.
+        Assert.Equal(["a"], ran);
         Assert.False(Manager.IsPaused);
         Assert.Equal(1f, World.Time.TimeScale);
     }

@@ -199,8 +199,8 @@ public sealed class StartupTests : AdTestBase
     {
         var source = new NUVShowAD();
         var fields = typeof(NUVShowAD).GetFields();
-        // The nineteen fields of the record and the placement's hourCap.
-        Assert.Equal(20, fields.Length);
+        // The nineteen fields of the record and the placement's hourCap and dayCap.
+        Assert.Equal(21, fields.Length);
         foreach (var f in fields)
         {
             object value = f.FieldType == typeof(bool) ? !(bool)f.GetValue(source)! : f.FieldType == typeof(string) ? f.Name + "!" : f.FieldType == typeof(int) ? 42 : (ShowAdType)11;

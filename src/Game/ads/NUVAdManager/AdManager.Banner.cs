@@ -48,6 +48,7 @@ public sealed partial class AdManager
         Subtraction(dt);
         // Before the pause enforcement, so a pause that times out holds no further frame at time scale 0.
         TimeOutPauses(dt);
+        TimeOutShow();
         PauseCheck();
         AdRefreshPool(dt);
         if (World.Input.GetKeyDown(Key.Escape) || World.Input.GetKeyDown(Key.Backspace)) NUVBridge.LiveIn(World)?.OnQuitGame();

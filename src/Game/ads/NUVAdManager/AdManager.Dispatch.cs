@@ -35,7 +35,7 @@ public sealed partial class AdManager
         var cdKey = adShow.key ?? "";
         // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
         var coolingDown = CoolingDown(adShow, cdKey);
-        if (!coolingDown && RefusedByChannelRule(adShow, cdKey)) return;
+        if (!coolingDown && (RefusedOneAtATime(adShow, cdKey) || RefusedByChannelRule(adShow, cdKey))) return;
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
         // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
@@ -73,6 +73,7 @@ public sealed partial class AdManager
         // The key that last asked the unit to show, for the line that a failed show writes.
         _keyOfUnit[param] = cdKey;
         NoteShow(adShow, cdKey);
+        if (HoldsScreen(kind)) TakeScreen(param, cdKey, kind);
         RaiseDispatched(cdKey, param, kind);
         var bridge = NUVBridge.LiveIn(World);
         switch (kind)

@@ -125,6 +125,7 @@ public sealed partial class AdManager : Component
         InitAdParam();
         InitReqParam();
         InitPacing();
+        Events.Raised += OnAdEvent;
         // Never removed: the manager lives as long as the world.
         World.Scenes.SceneLoaded += OnSceneLoaded;
     }
@@ -268,7 +269,7 @@ public sealed partial class AdManager : Component
 
     private void CloseUnit(Dictionary<int, Action?> closeMap, Dictionary<int, Action?> pauseMap, int n)
     {
-        NoteFullScreenEnd();
+        EndShow(n);
         RunAndRemove(closeMap, n);
         RunAndRemove(pauseMap, n);
     }

@@ -31,6 +31,22 @@ public sealed partial class AdPacingOverlay
 
     public IReadOnlyDictionary<string, int> IntervalPool => (IReadOnlyDictionary<string, int>?)Manager?.intervalPool ?? new Dictionary<string, int>();
 
+    /// <summary>The full-screen ad on screen: its key, unit and seconds up (null, -1 and 0 when none is).</summary>
+    public string? OnScreenKey => Manager?.OnScreenKey;
+
+    public int OnScreenUnit => Manager?.OnScreenUnit ?? -1;
+
+    public float OnScreenSeconds => Manager?.OnScreenSeconds ?? 0f;
+
+    /// <summary>The channel rules' state: grace and gap seconds left, full-screen shows counted in the last hour and day.</summary>
+    public float GraceLeft => Manager?.StartGraceLeft ?? 0f;
+
+    public float GapLeft => Manager?.GapLeft ?? 0f;
+
+    public int FullScreenHourCount => Manager?.ShowsCounted(null, day: false) ?? 0;
+
+    public int FullScreenDayCount => Manager?.ShowsCounted(null, day: true) ?? 0;
+
     /// <summary>The rotating banner's remembered pair.</summary>
     public string? BannerKey => Manager?.ShowBannerAble.key;
 

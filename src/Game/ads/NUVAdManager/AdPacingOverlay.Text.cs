@@ -36,6 +36,7 @@ public sealed partial class AdPacingOverlay
         sb.Append(Invariant, $"   timer {m.timer:0.0}/{m.setBannerIntervalTime:0}s\n");
         if (m.bannerParam is { } b) sb.Append("   showing #").Append(b.param).Append(' ').Append(KindName(b.showAdType)).Append('\n');
         if (!m.isRefresh) sb.Append("   rotation off (isRefresh)\n");
+        AppendScreen(sb, m);
         sb.Append('\n');
 
         _tableStart = sb.Length;
@@ -54,6 +55,36 @@ public sealed partial class AdPacingOverlay
         AppendExtraPoolKeys(sb, m);
 
         AppendRecentEvents(sb);
+    }
+
+    // The full-screen ad that holds the screen, then where each channel rule stands.
+    private static void AppendScreen(StringBuilder sb, AdManager m)
+    {
+        if (m.OnScreenUnit >= 0) sb.Append("on screen '").Append(m.OnScreenKey).Append(Invariant, $"' unit #{m.OnScreenUnit} up {m.OnScreenSeconds:0.0}s\n");
+        else sb.Append("on screen: no full-screen ad\n");
+        if (m.channelPacing is not { } p)
+        {
+            sb.Append("channel rules: none (no Ad/Pacing record)\n");
+            return;
+        }
+        sb.Append("grace ");
+        if (p.startGraceTime <= 0) sb.Append("off");
+        else sb.Append(Invariant, $"{m.StartGraceLeft:0.0}s left");
+        sb.Append("   gap ");
+        if (p.fullScreenGapTime <= 0) sb.Append("off");
+        else sb.Append(Invariant, $"{m.GapLeft:0.0}s left");
+        sb.Append('\n');
+        AppendCap(sb, "hour", m.ShowsCounted(null, day: false), p.fullScreenHourCap);
+        sb.Append("   ");
+        AppendCap(sb, "day", m.ShowsCounted(null, day: true), p.fullScreenDayCap);
+        sb.Append(" full-screen\n");
+    }
+
+    private static void AppendCap(StringBuilder sb, string span, int count, int cap)
+    {
+        sb.Append(span).Append(' ').Append(count);
+        if (cap > 0) sb.Append('/').Append(cap);
+        else sb.Append(" (no cap)");
     }
 
     private static string ChannelName(NUVType.Channel channel) => (int)channel >= 0 && (int)channel < ChannelNames.Length ? ChannelNames[(int)channel] : "?";
@@ -92,6 +123,8 @@ public sealed partial class AdPacingOverlay
         }
         if (m.RefreshCountdowns.TryGetValue(key, out var refresh)) sb.Append(Invariant, $"refresh in {refresh:0.0}s  ");
         if (r.isDealyTime) sb.Append(Invariant, $"delay {r.delayTime}s  ");
+        if (r.hourCap > 0) sb.Append(Invariant, $"hour {m.ShowsCounted(key, day: false)}/{r.hourCap}  ");
+        if (r.dayCap > 0) sb.Append(Invariant, $"day {m.ShowsCounted(key, day: true)}/{r.dayCap}  ");
         if (AdManager.IsPauseNotTaken(r)) sb.Append("pause NOT TAKEN (no end reported for this kind)");
         else if (r.isPause) sb.Append("pause");
     }

@@ -53,12 +53,12 @@ public sealed partial class NUVBridge
         else RaiseClose(info.type, info.param);
 
         // The fixed fallback units of the host contract; the failed unit's text is compared exactly.
-        if (info.param == InterstitialFallbackFrom)
+        if (info.param == InterstitialFallbackFrom && FallbackAllowed(info.param, InterstitialFallbackUnit, NUVType.ShowAdType.showInterstitialAd))
         {
             RaiseFellBack(info.param, InterstitialFallbackUnit);
             ShowInterstitialAd(InterstitialFallbackUnit);
         }
-        if (info.param == NativeInterstitialFallbackFrom)
+        if (info.param == NativeInterstitialFallbackFrom && FallbackAllowed(info.param, NativeInterstitialFallbackUnit, NUVType.ShowAdType.showNativeInterstitialAd))
         {
             RaiseFellBack(info.param, NativeInterstitialFallbackUnit);
             ShowNativeInterstitialAd(NativeInterstitialFallbackUnit);
@@ -74,6 +74,11 @@ public sealed partial class NUVBridge
         RaiseFromHost(AdEventKind.Completed, info.param);
         Raise(RewardCompleteCallBack, nameof(RewardCompleteCallBack), info.param, static (h, p) => h(p));
     }
+
+    // The live ad manager paces a fallback as any full-screen show; a bare bridge, with none, asks for it as it always did.
+    private bool FallbackAllowed(string? failed, int fallbackUnit, NUVType.ShowAdType kind) =>
+        AdManager.Instance is not { } manager || manager.World != World || !AdManager.TryParseUnit(failed, out var unit)
+        || manager.AllowFallback(unit, fallbackUnit, kind);
 
     private AdEvents Events => _events ??= AdEvents.For(World);
 

@@ -13,13 +13,13 @@ public static class AdEventNames
     private static readonly string[] Rules =
     [
         "none", "first-time-lock", "interval", "cool-down", "no-record", "not-loaded", "channel-none", "start-grace", "full-screen-gap",
-        "full-screen-hour-cap", "hour-cap",
+        "full-screen-hour-cap", "hour-cap", "one-at-a-time", "full-screen-day-cap", "day-cap",
     ];
 
     private static readonly string[] RuleWords =
     [
         "none", "first-time lock", "interval", "cool-down", "no record", "records not loaded", "channel NONE", "start grace",
-        "full-screen gap", "full-screen hour cap", "hour cap",
+        "full-screen gap", "full-screen hour cap", "hour cap", "one at a time", "full-screen day cap", "day cap",
     ];
 
     /// <summary>Every refusal rule, in order.</summary>

@@ -47,6 +47,9 @@ public sealed class AdEvents
         Raised?.Invoke(in e);
     }
 
+    /// <summary>The key and request that last used the unit (a dispatch, or the failure a fallback came from).</summary>
+    internal (string? Key, int Request) OwnerOf(int unit) => _unitOwner.GetValueOrDefault(unit);
+
     /// <summary>Raises an event that the host reported for a unit, under the key and request that last used the unit.</summary>
     internal void FromHost(AdEventKind kind, int unit)
     {

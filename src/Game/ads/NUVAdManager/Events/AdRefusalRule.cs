@@ -36,4 +36,13 @@ public enum AdRefusalRule
 
     /// <summary>This key's shows of the last hour reached its cap (<c>hourCap</c>).</summary>
     HourCap,
+
+    /// <summary>Another full-screen ad is on screen (dispatched and not yet closed, failed or timed out); on every channel.</summary>
+    OneAtATime,
+
+    /// <summary>The channel's full-screen ads of the last 24 hours reached the cap (<c>fullScreenDayCap</c>).</summary>
+    FullScreenDayCap,
+
+    /// <summary>This key's shows of the last 24 hours reached its cap (<c>dayCap</c>).</summary>
+    DayCap,
 }

@@ -12,9 +12,12 @@ public sealed class NUVPacing : Record
     /// <summary>No full-screen ad until this many seconds of unscaled time after start.</summary>
     public int startGraceTime;
 
-    /// <summary>No full-screen ad until this many seconds after the last full-screen ad closed (or was asked for, while it is up).</summary>
+    /// <summary>No full-screen ad until this many seconds after the last full-screen ad ended (closed, failed or timed out).</summary>
     public int fullScreenGapTime;
 
     /// <summary>At most this many full-screen ads in any 60 minutes.</summary>
     public int fullScreenHourCap;
+
+    /// <summary>At most this many full-screen ads in any 24 hours, across launches.</summary>
+    public int fullScreenDayCap;
 }

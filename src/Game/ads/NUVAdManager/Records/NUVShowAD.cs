@@ -40,6 +40,8 @@ public sealed class NUVShowAD : Record
     public string? sceneName;
     /// <summary>At most this many shows of this key in any 60 minutes; 0: no cap.</summary>
     public int hourCap;
+    /// <summary>At most this many shows of this key in any 24 hours, across launches; 0: no cap.</summary>
+    public int dayCap;
 
     /// <summary>A new record with the same values in every field.</summary>
     public NUVShowAD Copy() => (NUVShowAD)MemberwiseClone();
