@@ -84,7 +84,10 @@ public sealed class AdReportTests : IDisposable
         var seconds = root.GetProperty("seconds").GetDouble();
         var perMinute = shows.GroupBy(t => (int)(t / 60)).Select(g => g.Count()).ToList();
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"mean {shows.Count / (seconds / 60):0.00}, worst minute {perMinute.Max()}"), markdown);
-        var pairs = shows.SelectMany((t, i) => shows.Skip(i + 1).Where(u => u - t < 10)).Count();
+        // Pairs count every ad that takes the screen, the rewarded videos too.
+        var screenUnits = root.GetProperty("units").EnumerateArray().Where(u => FullScreenUnits.Contains(Str(u, "adType")) || Str(u, "adType") == "initRewardVideo").Select(u => u.GetProperty("param").GetInt32()).ToHashSet();
+        var onScreen = events.Where(e => Str(e, "kind") == "shown" && e.TryGetProperty("unit", out var u) && screenUnits.Contains(u.GetInt32())).Select(e => e.GetProperty("time").GetDouble()).ToList();
+        var pairs = onScreen.SelectMany((t, i) => onScreen.Skip(i + 1).Where(u => u - t < 10)).Count();
         Assert.Contains($"less than 10 s apart: {pairs}.", markdown);
 
         // Paused time: from the first pause taken to the last one ended, as the events number the pending pauses.
