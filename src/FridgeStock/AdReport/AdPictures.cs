@@ -125,7 +125,7 @@ internal static class AdPictures
             labelled = true;
         }
 
-        var bannerRow = f.Keys.FindIndex(k => f.RecordOf(k.Key) is { showAdType: NUVType.ShowAdType.showBanner or NUVType.ShowAdType.showNativeBanner or NUVType.ShowAdType.showNativeBannerTemplate });
+        var bannerRow = f.Keys.FindIndex(k => f.RecordOf(k.Key) is { } r && Records.RecordRules.IsBanner(r.showAdType));
         labelled = false;
         foreach (var (start, end) in f.BannerOnScreen)
         {
