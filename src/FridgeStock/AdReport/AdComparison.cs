@@ -60,8 +60,8 @@ internal static class AdComparison
         Figure(sb, "full-screen ads per minute, mean", before.MeanPerMinute, after.MeanPerMinute, "0.00");
         Figure(sb, "full-screen ads in the worst minute", before.WorstMinute, after.WorstMinute, "0");
         Figure(sb, $"pairs of ads on screen (rewarded videos too) less than {AdFigures.CloseGapSeconds:0} s apart, any keys", before.PairCount, after.PairCount, "0");
-        Figure(sb, "shortest seconds from an ad on screen to the next, any keys", before.ShortestShowToShow?.Apart, after.ShortestShowToShow?.Apart, "0.0");
-        Figure(sb, "shortest seconds from an ad's close to the next ad on screen, any keys", before.ShortestCloseToShow?.Apart, after.ShortestCloseToShow?.Apart, "0.0");
+        Figure(sb, "shortest seconds from an ad on screen to the next, any keys", before.ShortestShowToShow?.Apart, after.ShortestShowToShow?.Apart, "0.00");
+        Figure(sb, "shortest seconds from an ad's close to the next ad on screen, any keys", before.ShortestCloseToShow?.Apart, after.ShortestCloseToShow?.Apart, "0.00");
         Figure(sb, "mean seconds from a level's end to its first full-screen ad", MeanToFirstAd(before), MeanToFirstAd(after), "0.0");
         Figure(sb, "seconds of banner on screen", before.BannerSeconds, after.BannerSeconds, "0.0");
         Figure(sb, "seconds paused for ads", before.PausedSeconds, after.PausedSeconds, "0.0");

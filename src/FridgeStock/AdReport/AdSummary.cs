@@ -64,7 +64,7 @@ internal static class AdSummary
                 : string.Create(C, $"Ads on screen less than {AdFigures.CloseGapSeconds:0} s apart:\n\n"));
             Header(sb, ["first at", "key", "second at", "key", "apart"]);
             foreach (var p in f.TightestPairs)
-                Row(sb, [Seconds(p.FirstTime), Cell(p.FirstKey), Seconds(p.SecondTime), Cell(p.SecondKey), Seconds(p.Apart)]);
+                Row(sb, [Seconds(p.FirstTime), Cell(p.FirstKey), Seconds(p.SecondTime), Cell(p.SecondKey), Gap(p.Apart)]);
             sb.Append('\n');
         }
 
@@ -119,7 +119,7 @@ internal static class AdSummary
     }
 
     private static string PairText(ShowPair? pair) =>
-        pair is { } p ? $"{Seconds(p.Apart)} ({Cell(p.FirstKey)} at {Seconds(p.FirstTime)}, then {Cell(p.SecondKey)} at {Seconds(p.SecondTime)})" : "– (not two)";
+        pair is { } p ? $"{Gap(p.Apart)} ({Cell(p.FirstKey)} at {Seconds(p.FirstTime)}, then {Cell(p.SecondKey)} at {Seconds(p.SecondTime)})" : "– (not two)";
 
     private static string UnitText(AdFigures f, int unit) =>
         f.UnitKind(unit) is { } kind ? $"#{unit} ({kind})" : $"#{unit} (no unit record)";

@@ -98,7 +98,7 @@ internal static class RecordCheck
                 if (KnownChannels.Contains(name)) continue;
                 var near = EditDistance.Nearest(name, KnownChannels);
                 var what = files ? "the game reads only the pacing file named after its channel" : "the game reads only the folders named after a channel";
-                problems.Warning($"{folder}/{entry}{(files ? "" : "/")}", files ? "file name" : "folder", $"\"{name}\" is no channel, so {what} and never reads this one; {(near is null ? $"name it after one of {string.Join(", ", KnownChannels)}" : $"did you mean {near}?")} {NewChannel}");
+                problems.Warning($"{folder}/{entry}{(files ? "" : "/")}", files ? "file name" : "folder", $"\"{name}\" is no channel, so {what} and never reads this one; {(near is null ? $"name it after one of {string.Join(", ", KnownChannels)}." : $"did you mean {near}?")} {NewChannel}");
             }
         }
     }

@@ -16,7 +16,7 @@ internal static class RuleMeetChecks
     {
         CheckPacingPath(c);
         if (pacing is { startGraceTime: > 0 and < MinutesMeantBelow } p)
-            c.Warning(c.PacingFile, "startGraceTime", $"{p.startGraceTime} s is over before the first level is on screen, so the grace holds nothing back; the field counts whole seconds: for {p.startGraceTime} minutes write \"startGraceTime\": {p.startGraceTime * 60}");
+            c.Warning(c.PacingFile, "startGraceTime", $"{p.startGraceTime} s is over before a player has left the menu, so the grace holds almost nothing back; the field counts whole seconds: for {p.startGraceTime} minutes write \"startGraceTime\": {p.startGraceTime * 60}");
         foreach (var (record, result) in placements)
         {
             var file = c.Relative(result.Path);
