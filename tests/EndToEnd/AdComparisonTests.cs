@@ -12,13 +12,13 @@ public sealed class AdComparisonTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private async Task<string> Report(string name, string adFail)
+    private async Task<string> Report(string name, string adFail, params string[] more)
     {
         var report = Path.Combine(_dir, name);
         using var game = GameProcess.Start(
         [
             "--headless", "--channel", "OPPO", "--seed", "1", "--ad-fail", adFail, "--fixed-dt", "0.0166667",
-            "--script", Paths.RepoFile("tools/autoplay-3-levels.txt"), "--data-dir", Paths.NewTempDir("adcompare-data"), "--ad-report", report,
+            "--script", Paths.RepoFile("tools/autoplay-3-levels.txt"), "--data-dir", Paths.NewTempDir("adcompare-data"), "--ad-report", report, .. more,
         ], null);
         await game.WaitForExitAsync(TimeSpan.FromSeconds(120));
         Assert.True(game.ExitCode == 0, game.StandardError);
@@ -72,7 +72,7 @@ public sealed class AdComparisonTests : IDisposable
     [InlineData("{\"events\":[]}", "not an ad report")]
     [InlineData("not json at all", "not JSON")]
     [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":99}", "another format")]
-    [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":1,\"settings\":{}}", "missing or wrong member")]
+    [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":2,\"settings\":{}}", "missing or wrong member")]
     public async Task A_file_that_is_not_an_ad_report_is_refused_with_a_line_that_says_so(string text, string expected)
     {
         var report = await Report("good", "0");
@@ -81,6 +81,76 @@ public sealed class AdComparisonTests : IDisposable
         var output = Path.Combine(_dir, "out");
         using var game = await Compare(report, bad, output);
         Assert.Equal(2, game.ExitCode);
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("FridgeStock: --compare-ad-reports: " + bad, line);
+        Assert.Contains(expected, line);
+        Assert.False(File.Exists(output + ".md"));
+    }
+
+    [Fact]
+    public async Task The_channel_pacing_record_is_in_the_report_and_a_pacing_file_added_removed_or_changed_is_a_change()
+    {
+        var records = Paths.NewTempDir("adcompare-records");
+        foreach (var file in Directory.GetFiles(Paths.RepoFile("src/Game/content/Resources/Ad"), "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(records, "Ad", Path.GetRelativePath(Paths.RepoFile("src/Game/content/Resources/Ad"), file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        Directory.CreateDirectory(Path.Combine(records, "Ad", "Pacing"));
+        File.WriteAllText(Path.Combine(records, "Ad", "Pacing", "OPPO.json"), "{ \"$type\": \"NUVPacing\", \"startGraceTime\": 1, \"fullScreenHourCap\": 50 }");
+        var shipped = await Report("shipped", "0");
+        var paced = await Report("paced", "0", "--records", records);
+
+        var pacing = JsonNode.Parse(File.ReadAllText(paced))!["pacing"]!;
+        Assert.Equal((1, 50), ((int)pacing["startGraceTime"]!, (int)pacing["fullScreenHourCap"]!));
+        Assert.Contains("The channel's pacing record, Ad/Pacing/OPPO.json: `startGraceTime` 1, `fullScreenGapTime` 0, `fullScreenHourCap` 50", File.ReadAllText(Path.ChangeExtension(paced, ".md")));
+        var changed = Path.Combine(_dir, "changed.json");
+        var edited = JsonNode.Parse(File.ReadAllText(paced))!;
+        edited["pacing"]!["fullScreenHourCap"] = 60;
+        File.WriteAllText(changed, edited.ToJsonString());
+
+        foreach (var (before, after, row) in new[]
+        {
+            (shipped, paced, "| pacing Ad/Pacing/OPPO.json | (the whole record) | none | present |"),
+            (paced, shipped, "| pacing Ad/Pacing/OPPO.json | (the whole record) | present | none |"),
+            (paced, changed, "| pacing Ad/Pacing/OPPO.json | fullScreenHourCap | 50 | 60 |"),
+        })
+        {
+            var output = Path.Combine(_dir, "pacing-compare");
+            using var game = await Compare(before, after, output);
+            Assert.True(game.ExitCode == 0, game.StandardError);
+            var markdown = File.ReadAllText(output + ".md");
+            var changes = markdown[..markdown.IndexOf("## The run", StringComparison.Ordinal)];
+            Assert.Equal(row, Assert.Single(changes.Split('\n'), l => l.StartsWith("| pacing ", StringComparison.Ordinal) || l.StartsWith("| placement ", StringComparison.Ordinal) || l.StartsWith("| unit ", StringComparison.Ordinal)));
+        }
+    }
+
+    // Each case damages one value of a good report; the comparison must refuse it with one line, before counting over it.
+    public static TheoryData<string, Action<JsonNode>, string> AbsurdValues => new()
+    {
+        { "seconds 1e18", r => r["seconds"] = 1e18, "\"seconds\" is 1E+18, and a run lasts from 0 to 2592000 s" },
+        { "seconds negative", r => r["seconds"] = -3, "\"seconds\" is -3" },
+        { "seconds NaN", r => r["seconds"] = "NaN", "missing or wrong member" },
+        { "frames negative", r => r["frames"] = -1, "\"frames\" is -1" },
+        { "adFail 7", r => r["settings"]!["adFail"] = 7, "\"adFail\" is 7" },
+        { "an event after the end", r => r["events"]![1]!["time"] = 1e9, "event 1: its time 1E+09 s lies outside the run" },
+        { "an event of a frame the run never made", r => r["events"]![1]!["frame"] = 1e12, "event 1: its frame 1000000000000 lies outside the run" },
+        { "events out of order", r => r["events"]![0]!["time"] = (double)r["events"]![2]!["time"]! + 1, "event 1: it comes before the event ahead of it" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AbsurdValues))]
+    public async Task A_report_with_an_absurd_value_is_refused_with_exit_2_and_one_line(string what, Action<JsonNode> damage, string expected)
+    {
+        var report = await Report("good", "0");
+        var bad = Path.Combine(_dir, "bad.json");
+        var node = JsonNode.Parse(File.ReadAllText(report))!;
+        damage(node);
+        File.WriteAllText(bad, node.ToJsonString());
+        var output = Path.Combine(_dir, "out");
+        using var game = await Compare(report, bad, output);
+        Assert.True(game.ExitCode == 2, what + ": " + game.StandardError);
         var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("FridgeStock: --compare-ad-reports: " + bad, line);
         Assert.Contains(expected, line);

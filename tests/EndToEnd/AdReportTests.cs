@@ -84,7 +84,10 @@ public sealed class AdReportTests : IDisposable
         var seconds = root.GetProperty("seconds").GetDouble();
         var perMinute = shows.GroupBy(t => (int)(t / 60)).Select(g => g.Count()).ToList();
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"mean {shows.Count / (seconds / 60):0.00}, worst minute {perMinute.Max()}"), markdown);
-        var pairs = shows.SelectMany((t, i) => shows.Skip(i + 1).Where(u => u - t < 10)).Count();
+        // Pairs count every ad that takes the screen, the rewarded videos too.
+        var screenUnits = root.GetProperty("units").EnumerateArray().Where(u => FullScreenUnits.Contains(Str(u, "adType")) || Str(u, "adType") == "initRewardVideo").Select(u => u.GetProperty("param").GetInt32()).ToHashSet();
+        var onScreen = events.Where(e => Str(e, "kind") == "shown" && e.TryGetProperty("unit", out var u) && screenUnits.Contains(u.GetInt32())).Select(e => e.GetProperty("time").GetDouble()).ToList();
+        var pairs = onScreen.SelectMany((t, i) => onScreen.Skip(i + 1).Where(u => u - t < 10)).Count();
         Assert.Contains($"less than 10 s apart: {pairs}.", markdown);
 
         // Paused time: from the first pause taken to the last one ended, as the events number the pending pauses.
@@ -131,6 +134,26 @@ public sealed class AdReportTests : IDisposable
         Assert.Equal(2, game.ExitCode);
         Assert.Contains("does not exist; create it", game.StandardError);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("Stopped after", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_menu_gifts_interstitial_and_its_video_just_after_are_a_pair_and_the_shortest_close_to_show()
+    {
+        var script = Path.Combine(_dir, "gift.txt");
+        File.WriteAllText(script, "frames 30\npress AdGiftButton\nframes 30\nad close\nframes 30\nad complete\nframes 30\nquit\n");
+        var report = Path.Combine(_dir, "gift");
+        using var game = GameProcess.Start(["--headless", "--channel", "VIVO", "--seed", "1", "--fixed-dt", "0.0166667", "--script", script, "--data-dir", _dir, "--ad-report", report], null);
+        await game.WaitForExitAsync(TimeSpan.FromSeconds(60));
+        Assert.True(game.ExitCode == 0, game.StandardError);
+
+        var events = JsonDocument.Parse(File.ReadAllText(report + ".json")).RootElement.GetProperty("events").EnumerateArray().ToList();
+        double Time(string kind, string key) => events.Single(e => Str(e, "kind") == kind && Str(e, "key") == key).GetProperty("time").GetDouble();
+        var (shown, closed, video) = (Time("shown", "nat"), Time("closed", "nat"), Time("shown", "video"));
+        Assert.InRange(video - closed, 0, 0.2);
+        var markdown = File.ReadAllText(report + ".md");
+        Assert.Contains("less than 10 s apart: 1.", markdown);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"next ad on screen: {video - closed:0.00} s (nat at {closed:0.0} s, then video at {video:0.0} s)"), markdown);
+        Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"on screen to the next: {video - shown:0.00} s (nat at"), markdown);
     }
 
     // As the report names them: a host report for a unit that no request used is the unit's own row.

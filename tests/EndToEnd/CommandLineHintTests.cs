@@ -13,6 +13,7 @@ public sealed class CommandLineHintTests
     [InlineData(new[] { "--ad-report" }, "--ad-report needs a value: --ad-report FILE")]
     [InlineData(new[] { "--check-records", "SAMSUNG" }, "--check-records needs one of NONE, OPPO")]
     [InlineData(new[] { "--check-records", "OPOP" }, "got 'OPOP'; did you mean OPPO?")]
+    [InlineData(new[] { "--check-records", "HONOR" }, "A new channel needs code as well as records")]
     [InlineData(new[] { "--strict" }, "--strict goes with --check-records")]
     [InlineData(new[] { "--version=1" }, "--version takes no value; write --version alone")]
     [InlineData(new[] { "--verbose" }, "--verbose goes with --version: write --version --verbose")]

@@ -60,7 +60,9 @@ internal static class AdComparison
         Figure(sb, "full-screen ads per minute, mean", before.MeanPerMinute, after.MeanPerMinute, "0.00");
         Figure(sb, "full-screen ads in the worst minute", before.WorstMinute, after.WorstMinute, "0");
         Figure(sb, "overlaps of full-screen ads", before.Overlaps, after.Overlaps, "0");
-        Figure(sb, $"pairs of full-screen ads less than {AdFigures.CloseGapSeconds:0} s apart", before.ClosePairs.Count, after.ClosePairs.Count, "0");
+        Figure(sb, $"pairs of ads on screen (rewarded videos too) less than {AdFigures.CloseGapSeconds:0} s apart, any keys", before.PairCount, after.PairCount, "0");
+        Figure(sb, "shortest seconds from an ad on screen to the next, any keys", before.ShortestShowToShow?.Apart, after.ShortestShowToShow?.Apart, "0.00");
+        Figure(sb, "shortest seconds from an ad's close to the next ad on screen, any keys", before.ShortestCloseToShow?.Apart, after.ShortestCloseToShow?.Apart, "0.00");
         Figure(sb, "mean seconds from a level's end to its first full-screen ad", MeanToFirstAd(before), MeanToFirstAd(after), "0.0");
         Figure(sb, "seconds of banner on screen", before.BannerSeconds, after.BannerSeconds, "0.0");
         Figure(sb, "seconds paused for ads", before.PausedSeconds, after.PausedSeconds, "0.0");
@@ -92,14 +94,19 @@ internal static class AdComparison
         return sb.ToString();
     }
 
-    /// <summary>Every field whose value differs, placements by key and units by number; a record on one side only is listed as a whole.</summary>
+    /// <summary>Every field whose value differs, placements by key, units by number and the channel's pacing record; a record on one side only is listed as a whole.</summary>
     public static List<(string Record, string Field, string Before, string After)> RecordChanges(AdRun before, AdRun after)
     {
         var list = new List<(string, string, string, string)>();
         Compare(list, Named(before.Placements), Named(after.Placements));
         Compare(list, Named(before.Units), Named(after.Units));
+        Compare(list, Named(before.Pacing, before.Settings.Channel), Named(after.Pacing, after.Settings.Channel));
         return list;
     }
+
+    // One name for both sides, so that a pacing file added or removed is a record on one side only.
+    private static List<(string Name, object Record)> Named(NUVPacing? pacing, string channel) =>
+        pacing is null ? [] : [($"pacing Ad/Pacing/{channel}.json", pacing)];
 
     private static List<(string Name, object Record)> Named(IReadOnlyList<NUVShowAD> placements) =>
         placements.Select(p => ("placement " + (p.key ?? "(no key)"), (object)p)).ToList();
@@ -144,6 +151,10 @@ internal static class AdComparison
 
     private static void Figure(StringBuilder sb, string name, double before, double after, string format) =>
         Row(sb, [name, before.ToString(format, C), after.ToString(format, C), Signed(after - before, format)]);
+
+    // A figure that a run may not have (a shortest gap needs two ads): "–" on that side, and no change.
+    private static void Figure(StringBuilder sb, string name, double? before, double? after, string format) =>
+        Row(sb, [name, before?.ToString(format, C) ?? "–", after?.ToString(format, C) ?? "–", before is { } b && after is { } a ? Signed(a - b, format) : "–"]);
 
     private static string Change(int before, int after) =>
         before == after ? before.ToString(C) : $"{before.ToString(C)} -> {after.ToString(C)} ({Signed(after - before, "0")})";

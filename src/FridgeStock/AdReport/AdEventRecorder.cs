@@ -22,6 +22,9 @@ internal sealed class AdEventRecorder
     public AdRun Finish(AdRunSettings settings)
     {
         var manager = AdManager.Instance is { } m && m.World == _world ? m : null;
-        return new AdRun(settings, manager?.showAdList ?? [], manager?.adParam ?? [], _events, _world.Time.UnscaledTime, _world.Time.FrameCount);
+        return new AdRun(settings, manager?.showAdList ?? [], manager?.adParam ?? [], _events, _world.Time.UnscaledTime, _world.Time.FrameCount)
+        {
+            Pacing = manager?.channelPacing,
+        };
     }
 }

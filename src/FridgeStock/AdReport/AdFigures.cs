@@ -6,8 +6,11 @@ namespace FridgeStock.AdReport;
 /// <summary>Every figure of an ad report, counted over the run's events (never over log text).</summary>
 internal sealed class AdFigures
 {
-    /// <summary>Two full-screen ads closer than this are listed as a pair.</summary>
+    /// <summary>Two ads on screen closer than this make a pair.</summary>
     public const double CloseGapSeconds = 10;
+
+    /// <summary>How many of the pairs a report lists, the tightest first; the rest are only counted, so a report stays linear in its events.</summary>
+    public const int ListedPairs = 20;
 
     private AdFigures(AdRun run)
     {
@@ -31,8 +34,20 @@ internal sealed class AdFigures
     /// <summary>Level starts: level number and time.</summary>
     public List<(int Level, double Time)> LevelStarts { get; } = [];
 
-    /// <summary>Every pair of full-screen ads less than <see cref="CloseGapSeconds"/> apart.</summary>
-    public List<((double Time, string Key) First, (double Time, string Key) Second)> ClosePairs { get; } = [];
+    /// <summary>The ads that take the screen, in order: the full-screen ads and the rewarded videos.</summary>
+    public List<(double Time, string Key, int Unit)> ScreenShows { get; } = [];
+
+    /// <summary>How many pairs of ads that take the screen came on screen less than <see cref="CloseGapSeconds"/> apart, whatever their keys.</summary>
+    public long PairCount { get; private set; }
+
+    /// <summary>The <see cref="ListedPairs"/> tightest of those pairs, the tightest first.</summary>
+    public List<ShowPair> TightestPairs { get; } = [];
+
+    /// <summary>The shortest time between two ads that take the screen coming on screen, whatever their keys; null with fewer than two.</summary>
+    public ShowPair? ShortestShowToShow { get; private set; }
+
+    /// <summary>The shortest time from an ad that took the screen leaving it to the next one coming on screen, whatever their keys; null when none followed a close.</summary>
+    public ShowPair? ShortestCloseToShow { get; private set; }
 
     /// <summary>Spans in which the game was paused for ads (from the first pause taken to the last one ended), with the key that began each.</summary>
     public List<PauseSpan> Pauses { get; } = [];
@@ -64,12 +79,14 @@ internal sealed class AdFigures
     /// <summary>The row of a key (made when first met); events without a key belong to the unit that the host named.</summary>
     public KeyFigures For(string key)
     {
-        foreach (var k in Keys)
-            if (k.Key == key) return k;
-        var row = new KeyFigures(key);
+        if (_rows.TryGetValue(key, out var row)) return row;
+        row = new KeyFigures(key);
+        _rows[key] = row;
         Keys.Add(row);
         return row;
     }
+
+    private readonly Dictionary<string, KeyFigures> _rows = new(StringComparer.Ordinal);
 
     /// <summary>The name a report gives an event's key: the key, or "unit N" for a host report of a unit no request used.</summary>
     public static string KeyOf(in AdEvent e) => e.Key ?? (e.Unit >= 0 ? "unit " + e.Unit : "(none)");
@@ -82,8 +99,8 @@ internal sealed class AdFigures
         return false;
     }
 
-    /// <summary>True when the unit's record initialises a kind that holds the screen: a full-screen kind or a rewarded video.</summary>
-    private bool HoldsScreen(int unit)
+    /// <summary>True when the unit's ads take the screen: a full-screen kind, or a rewarded video.</summary>
+    public bool IsScreenUnit(int unit)
     {
         foreach (var u in Run.Units)
             if (u.param == unit) return AdUnitKinds.IsFullScreen(u.adType) || u.adType == InitAdType.initRewardVideo;
@@ -100,6 +117,7 @@ internal sealed class AdFigures
         double? bannerSince = null;
         var bannerOn = false;
         string? bannerKey = null;
+        (double Time, string Key)? lastEnd = null;
         foreach (var e in Run.Events)
         {
             switch (e.Kind)
@@ -121,7 +139,7 @@ internal sealed class AdFigures
                     open.Remove(e.Request);
                     break;
                 case AdEventKind.Shown:
-                    if (HoldsScreen(e.Unit) && !up.Contains(e.Unit))
+                    if (IsScreenUnit(e.Unit) && !up.Contains(e.Unit))
                     {
                         if (up.Count > 0) Overlaps++;
                         up.Add(e.Unit);
@@ -133,11 +151,19 @@ internal sealed class AdFigures
                         row.FullScreenShows++;
                         FullScreenShows.Add((e.Time, row.Key, e.Unit));
                     }
+                    if (IsScreenUnit(e.Unit))
+                    {
+                        if (lastEnd is { } end && (ShortestCloseToShow is not { } c || e.Time - end.Time < c.Apart))
+                            ShortestCloseToShow = new ShowPair(end.Time, end.Key, e.Time, row.Key);
+                        lastEnd = null;
+                        ScreenShows.Add((e.Time, row.Key, e.Unit));
+                    }
                     if (bannerOn && bannerSince is null && e.Key == bannerKey) bannerSince = e.Time;
                     break;
                 case AdEventKind.Closed:
                     row.Closes++;
                     up.Remove(e.Unit);
+                    if (IsScreenUnit(e.Unit)) lastEnd = (e.Time, row.Key);
                     break;
                 case AdEventKind.Completed: row.Completes++; break;
                 case AdEventKind.Skipped: row.Skips++; break;
@@ -149,6 +175,7 @@ internal sealed class AdFigures
                 case AdEventKind.TimedOut:
                     row.TimeOuts++;
                     up.Remove(e.Unit);
+                    if (IsScreenUnit(e.Unit)) lastEnd = (e.Time, row.Key);
                     break;
                 case AdEventKind.PauseBegan:
                     if (pausedSince is null)
@@ -185,21 +212,49 @@ internal sealed class AdFigures
     {
         PerMinute = new int[Math.Max(1, (int)Math.Ceiling(Run.Seconds / 60.0))];
         foreach (var s in FullScreenShows) PerMinute[Math.Clamp((int)(s.Time / 60.0), 0, PerMinute.Length - 1)]++;
+        // The shows are in time order, so one pass finds each level end's first show.
+        var next = 0;
         for (var i = 0; i < LevelEnds.Count; i++)
         {
             var (level, ended, _) = LevelEnds[i];
             var until = i + 1 < LevelEnds.Count ? LevelEnds[i + 1].Ended : double.PositiveInfinity;
-            foreach (var s in FullScreenShows)
-            {
-                if (s.Time < ended || s.Time >= until) continue;
-                LevelEnds[i] = (level, ended, (s.Time, s.Key));
-                break;
-            }
+            while (next < FullScreenShows.Count && FullScreenShows[next].Time < ended) next++;
+            if (next < FullScreenShows.Count && FullScreenShows[next].Time < until) LevelEnds[i] = (level, ended, (FullScreenShows[next].Time, FullScreenShows[next].Key));
         }
-        for (var i = 0; i < FullScreenShows.Count; i++)
-            for (var j = i + 1; j < FullScreenShows.Count && FullScreenShows[j].Time - FullScreenShows[i].Time < CloseGapSeconds; j++)
-                ClosePairs.Add(((FullScreenShows[i].Time, FullScreenShows[i].Key), (FullScreenShows[j].Time, FullScreenShows[j].Key)));
+        CountPairs();
     }
+
+    // The pairs are counted with a window over the shows and only the tightest are kept, as a burst of
+    // thousands of shows makes millions of pairs.
+    private void CountPairs()
+    {
+        var shows = ScreenShows;
+        var first = 0;
+        for (var j = 1; j < shows.Count; j++)
+        {
+            while (shows[j].Time - shows[first].Time >= CloseGapSeconds) first++;
+            PairCount += j - first;
+            var apart = shows[j].Time - shows[j - 1].Time;
+            if (ShortestShowToShow is not { } s || apart < s.Apart) ShortestShowToShow = Pair(j - 1, j);
+        }
+        // The tightest pairs in order: each show with the one after it, and a taken pair (i, j) offers (i, j + 1).
+        var queue = new PriorityQueue<(int First, int Second), (double Apart, int First, int Second)>();
+        for (var i = 0; i + 1 < shows.Count; i++) Offer(queue, i, i + 1);
+        while (TightestPairs.Count < ListedPairs && queue.TryDequeue(out var pair, out _))
+        {
+            TightestPairs.Add(Pair(pair.First, pair.Second));
+            Offer(queue, pair.First, pair.Second + 1);
+        }
+    }
+
+    private void Offer(PriorityQueue<(int First, int Second), (double Apart, int First, int Second)> queue, int i, int j)
+    {
+        if (j >= ScreenShows.Count) return;
+        var apart = ScreenShows[j].Time - ScreenShows[i].Time;
+        if (apart < CloseGapSeconds) queue.Enqueue((i, j), (apart, i, j));
+    }
+
+    private ShowPair Pair(int i, int j) => new(ScreenShows[i].Time, ScreenShows[i].Key, ScreenShows[j].Time, ScreenShows[j].Key);
 
     /// <summary>The record of a key, or null.</summary>
     public NUVShowAD? RecordOf(string key)

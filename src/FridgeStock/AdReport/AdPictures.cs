@@ -32,11 +32,22 @@ internal static class AdPictures
         (AdEventKind.TimedOut, "time-out", MarkerShape.FilledTriangleUp, "#000000", -0.15),
     ];
 
-    private static readonly (MarkerShape Shape, string Color)[] RuleMarks =
+    // Shapes that no event marker uses, and a number of colours prime to their number: rule i gets shape i mod 10 and
+    // colour i mod 7, so up to 70 rules each get a marker of their own.
+    private static readonly MarkerShape[] RuleShapes =
     [
-        (MarkerShape.Cross, "#c62828"), (MarkerShape.Eks, "#ad1457"), (MarkerShape.OpenSquare, "#e65100"), (MarkerShape.Asterisk, "#4e342e"),
-        (MarkerShape.OpenTriangleUp, "#f9a825"), (MarkerShape.HashTag, "#37474f"), (MarkerShape.OpenCircle, "#c62828"),
+        MarkerShape.Cross, MarkerShape.Eks, MarkerShape.OpenSquare, MarkerShape.Asterisk, MarkerShape.OpenTriangleUp,
+        MarkerShape.HashTag, MarkerShape.TriUp, MarkerShape.TriDown, MarkerShape.VerticalBar, MarkerShape.HorizontalBar,
     ];
+
+    private static readonly string[] RuleColors = ["#c62828", "#ad1457", "#e65100", "#4e342e", "#f9a825", "#37474f", "#6d4c41"];
+
+    /// <summary>The marker that a refusal by this rule gets in the lanes, one of its own per rule.</summary>
+    public static (MarkerShape Shape, string Color) RuleMark(AdRefusalRule rule)
+    {
+        var i = Math.Max(0, (int)rule - 1);
+        return (RuleShapes[i % RuleShapes.Length], RuleColors[i % RuleColors.Length]);
+    }
 
     /// <summary>FILE.png: the lanes above, the per-minute histogram of full-screen ads below.</summary>
     public static void WriteReport(AdFigures f, string path)
@@ -114,7 +125,7 @@ internal static class AdPictures
             labelled = true;
         }
 
-        var bannerRow = f.Keys.FindIndex(k => f.RecordOf(k.Key) is { showAdType: NUVType.ShowAdType.showBanner or NUVType.ShowAdType.showNativeBanner or NUVType.ShowAdType.showNativeBannerTemplate });
+        var bannerRow = f.Keys.FindIndex(k => f.RecordOf(k.Key) is { } r && Records.RecordRules.IsBanner(r.showAdType));
         labelled = false;
         foreach (var (start, end) in f.BannerOnScreen)
         {
@@ -131,7 +142,7 @@ internal static class AdPictures
         foreach (var rule in AdEventNames.AllRules)
         {
             if (rule == AdRefusalRule.None) continue;
-            var (shape, color) = RuleMarks[((int)rule - 1) % RuleMarks.Length];
+            var (shape, color) = RuleMark(rule);
             AddPoints(plot, f, keys, e => e.Kind == AdEventKind.Refused && e.Rule == rule, "refused: " + AdEventNames.Words(rule), shape, color, -0.3);
         }
 

@@ -9,4 +9,8 @@ internal sealed record AdRun(
     IReadOnlyList<AdData> Units,
     IReadOnlyList<AdEvent> Events,
     double Seconds,
-    long Frames);
+    long Frames)
+{
+    /// <summary>The channel's pacing record as the ad layer read it; null when the channel has none.</summary>
+    public NUVPacing? Pacing { get; init; }
+}

@@ -43,7 +43,6 @@ internal static class AdSummary
         sb.Append("## Full-screen ads\n\n");
         sb.Append(C, $"- Full-screen ads on screen (interstitials and native interstitials; rewarded videos, which the player asks for, are not counted): **{f.FullScreenTotal}**.\n");
         sb.Append(C, $"- Per minute of the run: mean {f.MeanPerMinute:0.00}, worst minute {f.WorstMinute} (minute {f.WorstMinuteIndex + 1}).\n");
-        sb.Append(C, $"- Pairs less than {AdFigures.CloseGapSeconds:0} s apart: {f.ClosePairs.Count}.\n");
         sb.Append(C, $"- Overlaps (a full-screen ad or rewarded video that came on screen while another was up): **{f.Overlaps}**; requests refused one at a time: {f.OneAtATimeRefusals}.\n\n");
         if (f.LevelEnds.Count > 0)
         {
@@ -53,12 +52,19 @@ internal static class AdSummary
                 Row(sb, [level.ToString(C), Seconds(ended), ad is { } a ? Seconds(a.Time) : "none", ad is { } b ? Cell(b.Key) : "–", ad is { } d ? Seconds(d.Time - ended) : "–"]);
             sb.Append('\n');
         }
-        if (f.ClosePairs.Count > 0)
+        sb.Append("## Ads back to back, whatever their keys\n\n");
+        sb.Append("Here a rewarded video counts too: it takes the screen as an interstitial does, whoever asked for it.\n\n");
+        sb.Append(C, $"- Shortest time from one ad on screen to the next: {PairText(f.ShortestShowToShow)}.\n");
+        sb.Append(C, $"- Shortest time from one ad's close to the next ad on screen: {PairText(f.ShortestCloseToShow)}.\n");
+        sb.Append(C, $"- Pairs of ads on screen less than {AdFigures.CloseGapSeconds:0} s apart: {f.PairCount}.\n\n");
+        if (f.TightestPairs.Count > 0)
         {
-            sb.Append(C, $"Full-screen ads less than {AdFigures.CloseGapSeconds:0} s apart:\n\n");
+            sb.Append(f.PairCount > f.TightestPairs.Count
+                ? string.Create(C, $"The {f.TightestPairs.Count} tightest of the {f.PairCount} pairs (the others are only counted):\n\n")
+                : string.Create(C, $"Ads on screen less than {AdFigures.CloseGapSeconds:0} s apart:\n\n"));
             Header(sb, ["first at", "key", "second at", "key", "apart"]);
-            foreach (var (first, second) in f.ClosePairs)
-                Row(sb, [Seconds(first.Time), Cell(first.Key), Seconds(second.Time), Cell(second.Key), Seconds(second.Time - first.Time)]);
+            foreach (var p in f.TightestPairs)
+                Row(sb, [Seconds(p.FirstTime), Cell(p.FirstKey), Seconds(p.SecondTime), Cell(p.SecondKey), Gap(p.Apart)]);
             sb.Append('\n');
         }
 
@@ -83,6 +89,7 @@ internal static class AdSummary
                 RefreshText(r)]);
         }
         sb.Append('\n');
+        sb.Append(C, $"The channel's pacing record, Ad/Pacing/{Cell(s.Channel)}.json: {PacingText(f.Run.Pacing)}.\n\n");
 
         sb.Append("## What happened, per key\n\n");
         var headings = new List<string> { "key" };
@@ -102,6 +109,17 @@ internal static class AdSummary
         sb.Append("Pending: passed the pacing and still waiting for its delay when the run ended.\n");
         return sb.ToString();
     }
+
+    // Every field as written, so that each rule the record gains is shown without a change here.
+    private static string PacingText(NUVPacing? pacing)
+    {
+        if (pacing is null) return "none, so no rule holds across keys";
+        var fields = AdRunFile.Fields(pacing);
+        return fields.Count == 0 ? "present, with no field" : string.Join(", ", fields.Select(f => $"`{f.Field}` {Cell(f.Value)}"));
+    }
+
+    private static string PairText(ShowPair? pair) =>
+        pair is { } p ? $"{Gap(p.Apart)} ({Cell(p.FirstKey)} at {Seconds(p.FirstTime)}, then {Cell(p.SecondKey)} at {Seconds(p.SecondTime)})" : "– (not two)";
 
     private static string UnitText(AdFigures f, int unit) =>
         f.UnitKind(unit) is { } kind ? $"#{unit} ({kind})" : $"#{unit} (no unit record)";

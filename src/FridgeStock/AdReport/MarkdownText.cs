@@ -26,4 +26,7 @@ internal static class MarkdownText
     }
 
     public static string Seconds(double s) => s.ToString("0.0", C) + " s";
+
+    /// <summary>To the hundredth, for the gaps between ads, which can be a frame or a few.</summary>
+    public static string Gap(double s) => s.ToString("0.00", C) + " s";
 }

@@ -248,7 +248,7 @@ public static class OptionParser
         foreach (var c in ChannelNames.All)
             if (string.Equals(c, v, StringComparison.OrdinalIgnoreCase)) return c;
         var near = Records.EditDistance.Nearest(v, ChannelNames.All);
-        throw new UsageException($"{name} needs one of {string.Join(", ", ChannelNames.All)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
+        throw new UsageException($"{name} needs one of {string.Join(", ", ChannelNames.All)}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}. {Records.RecordCheck.NewChannel}");
     }
 
     private static Antialiasing ParseAntialiasing(string v)

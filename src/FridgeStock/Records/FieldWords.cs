@@ -33,9 +33,23 @@ internal static class FieldWords
         if (t == typeof(bool))
             return $"\"{field}\": {(bool.TryParse(text, out var flag) ? (flag ? "true" : "false") : "true")}";
         if (t == typeof(string)) return $"\"{field}\": \"{(found == JsonValueKind.String ? text : value)}\"";
+        if (t.IsEnum) return Code(field, t, text);
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && Math.Abs(number) < int.MaxValue)
             return $"\"{field}\": {((long)Math.Round(number)).ToString(CultureInfo.InvariantCulture)}";
         return $"\"{field}\": {(IsSeconds(field) ? 30 : 1)}";
+    }
+
+    // A type code is written as its number: the one the text names (or nearly names), else the record's default,
+    // always with its name, so that the hint is a value of the field's own kind and says which.
+    private static string Code(string field, Type type, string text)
+    {
+        var names = Enum.GetNames(type);
+        string? name = null;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) && Enum.IsDefined(type, Convert.ChangeType(number, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture)))
+            name = Enum.GetName(type, Convert.ChangeType(number, Enum.GetUnderlyingType(type), CultureInfo.InvariantCulture));
+        name ??= Array.Find(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase)) ?? EditDistance.Nearest(text, names) ?? names[0];
+        var code = Convert.ToInt64(Enum.Parse(type, name), CultureInfo.InvariantCulture);
+        return $"\"{field}\": {code.ToString(CultureInfo.InvariantCulture)} ({name})";
     }
 
     /// <summary>A value the file gave, in words ("a text ("30")").</summary>

@@ -11,6 +11,9 @@ internal static class RecordCheck
     /// <summary>Every channel name that a records folder may hold.</summary>
     public static IReadOnlyList<string> KnownChannels => ChannelNames.All;
 
+    /// <summary>What a channel that the game does not know takes: records alone are never read.</summary>
+    public const string NewChannel = "A new channel needs code as well as records: its value in the Channel list of the host contract, its unit record variant and its name on the command line (docs/ads.md, \"Adding a channel\").";
+
     /// <summary>The records shipped beside the executable.</summary>
     public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -95,7 +98,7 @@ internal static class RecordCheck
                 if (KnownChannels.Contains(name)) continue;
                 var near = EditDistance.Nearest(name, KnownChannels);
                 var what = files ? "the game reads only the pacing file named after its channel" : "the game reads only the folders named after a channel";
-                problems.Warning($"{folder}/{entry}{(files ? "" : "/")}", files ? "file name" : "folder", $"\"{name}\" is no channel, so {what} and never reads this one; {(near is null ? $"name it after one of {string.Join(", ", KnownChannels)}" : $"did you mean {near}?")}");
+                problems.Warning($"{folder}/{entry}{(files ? "" : "/")}", files ? "file name" : "folder", $"\"{name}\" is no channel, so {what} and never reads this one; {(near is null ? $"name it after one of {string.Join(", ", KnownChannels)}." : $"did you mean {near}?")} {NewChannel}");
             }
         }
     }

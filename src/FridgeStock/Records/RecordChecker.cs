@@ -31,6 +31,9 @@ internal sealed class RecordChecker
     public string PacingFile => "Ad/Pacing/" + _channel + ".json";
     public string Channel => _channel;
 
+    /// <summary>The folder that holds Ad/Init and Ad/Req, in full.</summary>
+    public string Root => _root;
+
     private void Run()
     {
         // With NONE ads are off: the game asks for nothing, so only the files that are there are checked.
@@ -43,17 +46,40 @@ internal sealed class RecordChecker
 
         var unitByNumber = UnitChecks.Check(this, units);
         var keys = PlacementChecks.Check(this, placements, unitByNumber);
-        PacingChecks.Check(this, _world.Resources.ReadFile(PacingFile));
+        var pacing = _world.Resources.ReadFile(PacingFile);
+        PacingChecks.Check(this, pacing);
+        RuleMeetChecks.Check(this, placements, unitByNumber, pacing?.Record as NUVPacing);
 
         if (!adsOn) return;
         if (placementsThere)
         {
             foreach (var key in RecordRules.GameKeys)
                 if (!keys.ContainsKey(key))
-                    Error(ReqFolder + "/", "key", $"the game asks for the placement \"{key}\" and no record has that key, so every request for it is dropped; add {ReqFolder}/{key}.json with \"key\": \"{key}\"");
+                    Error(ReqFolder + "/", "key", $"the game asks for the placement \"{key}\" and no record has that key, so every request for it is dropped; {MissingKeyFix(key, placements)}");
         }
         if (unitsThere) UnitChecks.CheckFallbacks(this, placements, unitByNumber);
     }
+
+    // A file of the key's name that is there is mended, not added again.
+    private string MissingKeyFix(string key, List<(NUVShowAD Record, RecordFileResult File)> placements)
+    {
+        var file = $"{ReqFolder}/{key}.json";
+        if (_skipped.Contains(file)) return $"{file} is there but skipped (see its error above); mend it";
+        foreach (var (p, result) in placements)
+            if (Relative(result.Path) == file) return $"{file} is there with \"key\": \"{p.key}\"; write \"key\": \"{key}\" in it";
+        return AddOrMend(ReqFolder, $"add {file} with \"key\": \"{key}\"");
+    }
+
+    /// <summary>The fix that adds a record, led by the files of the folder that the game skips, as the record may be one of them.</summary>
+    public string AddOrMend(string folder, string add)
+    {
+        var skipped = new List<string>();
+        foreach (var file in _skipped)
+            if (file.StartsWith(folder + "/", StringComparison.Ordinal)) skipped.Add(file);
+        return skipped.Count == 0 ? add : $"mend {string.Join(", ", skipped)} (skipped, see above) if it is meant to be that record, or {add}";
+    }
+
+    private readonly List<string> _skipped = [];
 
     private bool FolderThere(string folder, bool needed, string consequence)
     {
@@ -69,7 +95,11 @@ internal sealed class RecordChecker
         foreach (var file in _world.Resources.ReadFolder(folder))
         {
             var relative = Relative(file.Path);
-            if (file.Problem is { } problem) FileProblem(relative, problem, typeof(T), file.TypeName);
+            if (file.Problem is { } problem)
+            {
+                FileProblem(relative, problem, typeof(T), file.TypeName);
+                _skipped.Add(relative);
+            }
             else if (file.Record is T record)
             {
                 records.Add((record, file));

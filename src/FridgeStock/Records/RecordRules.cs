@@ -33,6 +33,11 @@ internal static class RecordRules
     /// <summary>The unit kinds that a placement of this kind can show or close; empty: the kind needs no unit (it requests nothing).</summary>
     public static InitAdType[] UnitKindsFor(ShowAdType kind) => NUVAdManager.AdUnitKinds.For(kind);
 
+    /// <summary>The kinds that show a banner, as the rotating banner and a scene banner should be.</summary>
+    public static readonly ShowAdType[] BannerKinds = [ShowAdType.showBanner, ShowAdType.showNativeBanner, ShowAdType.showNativeBannerTemplate];
+
+    public static bool IsBanner(ShowAdType kind) => Array.IndexOf(BannerKinds, kind) >= 0;
+
     public static string Describe(InitAdType kind) => $"{kind} (adType {(int)kind})";
 
     public static string Describe(ShowAdType kind) => $"{kind} (showAdType {(int)kind})";

@@ -39,7 +39,7 @@ internal static class UnitChecks
                 if (p.param == failed && RecordRules.UnitKindsFor(p.showAdType).Length > 0) user ??= c.Relative(file.Path);
             if (user is null) continue;
             if (!unitByNumber.TryGetValue(fallback, out var unit))
-                c.Error(c.InitFolder + "/", "param", $"unit {failed} is shown by {user}, and a failed show of it falls back to unit {fallback}, which no record initialises; add {kindName} record with \"param\": {fallback}");
+                c.Error(c.InitFolder + "/", "param", $"unit {failed} is shown by {user}, and a failed show of it falls back to unit {fallback}, which no record initialises; {c.AddOrMend(c.InitFolder, $"add {kindName} record with \"param\": {fallback}")}");
             else if (Array.IndexOf(kinds, unit.Record.adType) < 0)
                 c.Error(unit.File, "adType", $"unit {fallback} is the fallback of unit {failed} and must be {kindName}, but is {RecordRules.Describe(unit.Record.adType)}; change its adType");
         }

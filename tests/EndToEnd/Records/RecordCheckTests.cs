@@ -101,6 +101,50 @@ public sealed class RecordCheckTests
         Assert.Equal(lines[0], strictLines[0]);
     }
 
+    private static JsonObject Pacing(string field, int value) => new() { ["$type"] = "NUVPacing", [field] = value };
+
+    // Where two rules meet, or a value is of the wrong kind: the line that says which rule wins or what the game does,
+    // and what to write; with the number of lines that the breakage gives in all (a skipped file is said too).
+    public static TheoryData<string, Action<RecordSet>, string, int> Meetings => new()
+    {
+        { "Ad/Req/OPPO/main.json: CDTime: warning: 30 s is shorter than the channel's fullScreenGapTime of 60 s (Ad/Pacing/OPPO.json)", s => { s.Write("Ad/Pacing/OPPO.json", Pacing("fullScreenGapTime", 60)); s.Edit("Ad/Req/OPPO/main.json", ("isCD", true), ("CDTime", 30)); }, "so the gap wins", 1 },
+        { "Ad/Req/OPPO/nat.json: hourCap: warning: 20 an hour is above the channel's fullScreenHourCap of 10", s => { s.Write("Ad/Pacing/OPPO.json", Pacing("fullScreenHourCap", 10)); s.Edit("Ad/Req/OPPO/nat.json", ("hourCap", 20)); }, "the channel cap wins and \"nat\" never reaches 20; write \"hourCap\": 10 or less", 1 },
+        { "Ad/Pacing/OPPO.json: startGraceTime: warning: 2 s is over before a player has left the menu", s => s.Write("Ad/Pacing/OPPO.json", Pacing("startGraceTime", 2)), "for 2 minutes write \"startGraceTime\": 120", 1 },
+        { "Ad/Pacing/OPPO/: folder: error: is a folder, and the game reads the channel's pacing record only from the one file Ad/Pacing/OPPO.json", s => s.Write("Ad/Pacing/OPPO/pacing.json", Pacing("fullScreenHourCap", 15)), "move the record into Ad/Pacing/OPPO.json (the folder holds pacing.json)", 1 },
+        { "Ad/Pacing/OPPO.json/: file: error: is a folder, not a file, so the game reads no pacing record", s => s.Write("Ad/Pacing/OPPO.json/x.json", Pacing("fullScreenHourCap", 15)), "write the record into a file Ad/Pacing/OPPO.json", 1 },
+        { "Ad/Req/OPPO/ban.json: showAdType: error: showNativeInterstitialAd (showAdType 8) on \"ban\", the rotating banner", s => s.Edit("Ad/Req/OPPO/ban.json", ("showAdType", 8), ("param", 7), ("isPause", true)), "a full-screen ad comes and pauses the game in place of a banner, and the channel's full-screen rules count it; write \"showAdType\": 0 (showBanner) with \"param\" naming a banner unit", 1 },
+        // On a banner unit the fix is the banner kind of that unit (and the unit's own line says the kinds do not fit).
+        { "Ad/Req/OPPO/ban.json: showAdType: error: showNativeInterstitialAd (showAdType 8) on \"ban\"", s => { s.Edit("Ad/Init/OPPO/01-banner.json", ("adType", 2)); s.Edit("Ad/Req/OPPO/ban.json", ("showAdType", 8)); }, "write \"showAdType\": 2 (showNativeBanner)", 2 },
+        { "Ad/Req/OPPO/pnat.json: isBannerRefreshForScene: error: true on showNativeInterstitialAd (showAdType 8) of \"pnat\", which the game also asks for in its own flow", s => s.Edit("Ad/Req/OPPO/pnat.json", ("isBannerRefreshForScene", true), ("sceneName", "level")), "the rotating banner of the scene \"level\", so every load of that scene and every 30 s after it asks for it, a full-screen ad that pauses the game, outside that flow; write \"isBannerRefreshForScene\": false", 1 },
+        // A type code given by its name, or nearly: the hint is its number, with the name it stands for.
+        { "Ad/Req/OPPO/extra.json: showAdType: error: line 1: it is a text (\"showInterstitialAd\"), and showAdType wants a placement kind", s => s.WriteText("Ad/Req/OPPO/extra.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"x\", \"showAdType\": \"showInterstitialAd\" }"), "write \"showAdType\": 6 (showInterstitialAd)", 1 },
+        { "Ad/Req/OPPO/extra.json: showAdType: error: line 1: it is a text (\"showNativeInterstitial\")", s => s.WriteText("Ad/Req/OPPO/extra.json", "{ \"$type\": \"NUVShowAD\", \"showAdType\": \"showNativeInterstitial\" }"), "write \"showAdType\": 8 (showNativeInterstitialAd)", 1 },
+        { "Ad/Init/OPPO/10-x.json: adType: error: line 1: it is a text (\"initRewardVideo\")", s => s.WriteText("Ad/Init/OPPO/10-x.json", "{ \"$type\": \"OPPOData\", \"adType\": \"initRewardVideo\" }"), "write \"adType\": 4 (initRewardVideo)", 1 },
+        // A file that is there is mended, never added.
+        { "Ad/Req/OPPO/: key: error: the game asks for the placement \"nat1\" and no record has that key", s => s.WriteText("Ad/Req/OPPO/nat1.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"nat1\" "), "Ad/Req/OPPO/nat1.json is there but skipped (see its error above); mend it", 2 },
+        { "Ad/Req/OPPO/: key: error: the game asks for the placement \"nat1\" and no record has that key", s => s.Edit("Ad/Req/OPPO/nat1.json", ("key", "nat2")), "Ad/Req/OPPO/nat1.json is there with \"key\": \"nat2\"; write \"key\": \"nat1\" in it", 2 },
+        { "Ad/Req/OPPO/video.json: param: error: unit 6 is not initialised by any record in Ad/Init/OPPO", s => s.WriteText("Ad/Init/OPPO/06-video.json", "{ \"$type\": \"OPPOData\", "), "mend Ad/Init/OPPO/06-video.json (skipped, see above) if it is meant to be that record", 2 },
+        // A channel that the game does not know.
+        { "Ad/Req/HONOR/: folder: warning: \"HONOR\" is no channel", s => s.Write("Ad/Req/HONOR/nat.json", Placement("nat")), "A new channel needs code as well as records", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Meetings))]
+    public void Where_rules_meet_the_check_says_which_wins_and_what_to_write(string start, Action<RecordSet> breakIt, string advice, int count)
+    {
+        using var set = new RecordSet();
+        breakIt(set);
+        var (_, lines) = Check(set);
+        var problems = lines[..^1];
+        Assert.True(problems.Length == count, string.Join('\n', lines));
+        var line = Assert.Single(problems, l => l.StartsWith(start, StringComparison.Ordinal));
+        Assert.Contains(advice, line);
+        // No line tells to add a file that is there.
+        foreach (var l in problems)
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(l, @"\badd (Ad/\S+\.json)"))
+                Assert.False(File.Exists(Path.Combine(set.Root, m.Groups[1].Value)), l);
+    }
+
     [Fact]
     public void A_records_folder_without_Ad_Init_and_Ad_Req_is_said_once_with_the_folder_meant()
     {
