@@ -34,8 +34,8 @@ internal static class PopulationComparison
         sb.Append("# Population reports compared\n\n");
         sb.Append(C, $"- Before: `{beforeName}`: {before.Players.Count} players, {Seeds(before)}, records `{before.Settings.Records}`.\n");
         sb.Append(C, $"- After: `{afterName}`: {after.Players.Count} players, {Seeds(after)}, records `{after.Settings.Records}`.\n\n");
-        sb.Append("The same seeds do not play the same game before and after: once a rule holds an ad back, a player's path (levels, ");
-        sb.Append("waits, choices) diverges from there, so compare the spreads over the players, not one seed with itself.\n\n");
+        sb.Append("The players' paths diverge: once a rule holds an ad back, a seed no longer plays the same game (its levels, waits and ");
+        sb.Append("choices differ from there on), so compare the spreads over the players below, not one seed with itself.\n\n");
 
         sb.Append("## Settings and records that changed\n\n");
         var changes = RecordFiles.Changes(before.Settings, after.Settings, before.Records, after.Records);
