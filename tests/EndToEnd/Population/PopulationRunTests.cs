@@ -81,6 +81,18 @@ public sealed class PopulationRunTests : IDisposable
         Assert.Equal(player.ToJsonString(), again.ToJsonString());
     }
 
+    [Theory]
+    [InlineData("{\"firstFullScreenAfter\": 120}", 1, "Broken: firstFullScreenAfter: seed 2 (steady), at ")]
+    [InlineData("{\"firstFullScreenAfter\": 0, \"mostFullScreenAtOnce\": 1}", 0, "Expectations kept: every rule of ")]
+    public async Task A_single_run_is_checked_against_the_rules_at_its_end(string rules, int expectedCode, string expected)
+    {
+        var file = Path.Combine(_dir, "single-rules.json");
+        File.WriteAllText(file, rules);
+        var (code, output) = await Run("--headless", "--autoplay", "2", "--channel", "VIVO", "--seed", "2", "--data-dir", Path.Combine(_dir, "single"), "--expect", file);
+        Assert.True(code == expectedCode, output);
+        Assert.Contains(output.Split('\n'), l => l.StartsWith(expected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public async Task A_leaver_leaves_after_a_few_levels_and_its_next_launch_plays_the_minutes_left()
     {
