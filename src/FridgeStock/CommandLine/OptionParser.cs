@@ -136,7 +136,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem, --autoplay or a player of --players met a dead end, or a rule of --expect was broken, 2 bad option or script line");
         return sb.ToString();
     }
 

@@ -59,12 +59,14 @@ internal static class PopulationComparison
 
         sb.Append("## Per key: median and p90, before -> after\n\n");
         var keys = before.KeyNames.Concat(after.KeyNames).Distinct().ToList();
+        var beforeAt = Positions(before.KeyNames);
+        var afterAt = Positions(after.KeyNames);
         foreach (var key in keys)
         {
             sb.Append(C, $"### {Cell(key)}\n\n");
             Header(sb, ["figure", "median", "p90"]);
-            var b = before.KeyNames.IndexOf(key);
-            var a = after.KeyNames.IndexOf(key);
+            var b = beforeAt.GetValueOrDefault(key, -1);
+            var a = afterAt.GetValueOrDefault(key, -1);
             for (var i = 0; i < PopulationFigures.Key.Count; i++)
             {
                 var f = PopulationFigures.Key[i];
@@ -86,6 +88,13 @@ internal static class PopulationComparison
         sb.Append('\n');
         sb.Append(C, $"Dead ends {before.DeadEnds} -> {after.DeadEnds}; players without a result {before.NoResults} -> {after.NoResults}; players breaking a rule {before.Violating} -> {after.Violating}.\n");
         return sb.ToString();
+    }
+
+    private static Dictionary<string, int> Positions(List<string> names)
+    {
+        var at = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < names.Count; i++) at[names[i]] = i;
+        return at;
     }
 
     private static string Seeds(PopulationReport r) => r.Players.Count == 0 ? "no seeds" : $"seeds {r.Players[0].Seed} to {r.Players[^1].Seed}";

@@ -10,9 +10,14 @@ internal static class PopulationFile
     public const string Marker = "fridgestock-population-report";
     public const int Format = 1;
 
-    // A million players' entries stay far below this.
-    private const long MaxBytes = 1L << 30;
-    private const int MaxPlayers = 10_000_000;
+    // A hundred thousand players' entries stay below this (a thousand write 2 MB).
+    private const long MaxBytes = 256L << 20;
+    private const int MaxPlayers = 1_000_000;
+
+    /// <summary>More keys than any channel's records hold, for one player and for a whole report.</summary>
+    private const int MaxKeys = 1000, MaxKeyNames = 10_000;
+
+    private const int MaxRecordFiles = 1000;
 
     public static void Write(PopulationReport r, string path)
     {
@@ -175,7 +180,11 @@ internal static class PopulationFile
             var settings = new PopulationSettings(Text(s, "channel"), Number(s.GetProperty("minutes")), Number(s.GetProperty("adFail")), Text(s, "records"), Text(s, "profile"),
                 Text(s, "version"), expect.ValueKind == JsonValueKind.Null ? null : expect.GetString());
             var records = new List<(string, string)>();
-            foreach (var rf in root.GetProperty("recordFiles").EnumerateArray()) records.Add((Text(rf, "file"), Text(rf, "text")));
+            foreach (var rf in root.GetProperty("recordFiles").EnumerateArray())
+            {
+                if (records.Count >= MaxRecordFiles) return Fail($"{path}: more record files than a channel holds", out problem);
+                records.Add((Text(rf, "file"), Text(rf, "text")));
+            }
             var players = new List<PlayerEntry>();
             foreach (var p in root.GetProperty("players").EnumerateArray())
             {
@@ -183,6 +192,7 @@ internal static class PopulationFile
                 players.Add(ReadPlayer(p));
             }
             report = new PopulationReport(settings, records, players);
+            if (report.KeyNames.Count > MaxKeyNames) return Fail($"{path}: {report.KeyNames.Count} keys, more than any channel's records hold", out problem);
             problem = "";
             return true;
         }
@@ -200,7 +210,11 @@ internal static class PopulationFile
     {
         var figures = Values(p.GetProperty("figures"), PopulationFigures.Player);
         var keys = new List<(string, double?[])>();
-        foreach (var k in p.GetProperty("keys").EnumerateObject()) keys.Add((k.Name, Values(k.Value, PopulationFigures.Key)));
+        foreach (var k in p.GetProperty("keys").EnumerateObject())
+        {
+            if (keys.Count >= MaxKeys) throw new FormatException("a player with more keys than any channel's records hold");
+            keys.Add((k.Name, Values(k.Value, PopulationFigures.Key)));
+        }
         var density = new List<int>();
         foreach (var d in p.GetProperty("density").EnumerateArray())
         {

@@ -13,12 +13,21 @@ internal sealed class PopulationReport
             var at = i;
             Figures.Add(Spread.Of(Players.Where(p => p.Problem is null).Select(p => p.Figures[at])));
         }
+        // Keyed by name, so a report of many keys (read from a file of anyone's making) costs no more than its size.
+        var rowsOf = new Dictionary<string, List<double?[]>>(StringComparer.Ordinal);
         foreach (var p in Players)
-            foreach (var (key, _) in p.Keys)
-                if (!KeyNames.Contains(key)) KeyNames.Add(key);
+            foreach (var (key, values) in p.Keys)
+            {
+                if (!rowsOf.TryGetValue(key, out var rows))
+                {
+                    rowsOf[key] = rows = [];
+                    KeyNames.Add(key);
+                }
+                rows.Add(values);
+            }
         foreach (var key in KeyNames)
         {
-            var rows = Players.SelectMany(p => p.Keys.Where(k => k.Key == key).Select(k => k.Values)).ToList();
+            var rows = rowsOf[key];
             var spreads = new List<Spread>();
             for (var i = 0; i < PopulationFigures.Key.Count; i++)
             {

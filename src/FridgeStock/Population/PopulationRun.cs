@@ -75,7 +75,8 @@ internal static class PopulationRun
         using var cancel = new CancellationTokenSource();
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
-            // The players' processes hear the same Ctrl-C and end their sessions; the population waits for them.
+            // The players' processes hear the same Ctrl-C and end their sessions as a quit does; the population waits for
+            // them and starts no other.
             e.Cancel = true;
             cancel.Cancel();
         };
@@ -86,6 +87,11 @@ internal static class PopulationRun
             {
                 var seed = firstSeed + i;
                 var profile = ProfileOf(options.Profile, seed);
+                if (cancel.IsCancellationRequested)
+                {
+                    entries[i] = PlayerEntry.Failed(seed, profile.Name, SelfCommand.Replay(play, seed, profile.Name, expectations?.Path), "not played: the run was stopped");
+                    return;
+                }
                 var dir = Path.Combine(root, "player-" + seed.ToString(CultureInfo.InvariantCulture));
                 var launchReport = count == 1 && options.AdReport is { } single ? single : null;
                 var outcome = await runner.PlayAsync(new PlayerRun(settings, play, seed, profile, dir, launchReport), cancel.Token).ConfigureAwait(false);

@@ -25,8 +25,9 @@ internal sealed class ProcessPlayerRunner : IPlayerRunner
         {
             var seconds = run.Play.Minutes * 60.0 - played;
             if (launches.Count > 0 && seconds < LeastLaunchSeconds) break;
+            if (cancel.IsCancellationRequested) return new PlayerOutcome(launches, $"launch {launch}: not played: the run was stopped");
             var file = Path.Combine(run.DataDir, "launch-" + launch.ToString(CultureInfo.InvariantCulture));
-            var problem = await PlayLaunchAsync(run, launch, Math.Round(seconds / 60.0, 6), file, cancel).ConfigureAwait(false);
+            var problem = await PlayLaunchAsync(run, launch, Math.Round(seconds / 60.0, 6), file).ConfigureAwait(false);
             if (problem is not null) return new PlayerOutcome(launches, $"launch {launch}: {problem}");
             if (!PlayerFile.TryRead(file, out var tally, out var adRun, out problem)) return new PlayerOutcome(launches, $"launch {launch}: {problem}");
             launches.Add((adRun, tally));
@@ -36,7 +37,8 @@ internal sealed class ProcessPlayerRunner : IPlayerRunner
         return new PlayerOutcome(launches, null);
     }
 
-    private static async Task<string?> PlayLaunchAsync(PlayerRun run, int launch, double minutes, string file, CancellationToken cancel)
+    /// <remarks>A stop asked for (Ctrl-C) reaches the player's process itself, which ends its session as a quit does; only a stuck one is ended here.</remarks>
+    private static async Task<string?> PlayLaunchAsync(PlayerRun run, int launch, double minutes, string file)
     {
         var (program, prefix) = SelfCommand.Current();
         var psi = new ProcessStartInfo(program)
@@ -83,8 +85,7 @@ internal sealed class ProcessPlayerRunner : IPlayerRunner
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         // A session that plays far slower than any machine does is stuck: it is ended so the population goes on.
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(TimeSpan.FromSeconds(120 + minutes * 60));
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(120 + minutes * 60));
         try
         {
             await process.WaitForExitAsync(limit.Token).ConfigureAwait(false);
@@ -99,7 +100,7 @@ internal sealed class ProcessPlayerRunner : IPlayerRunner
             {
                 // Gone by itself in the meantime.
             }
-            return cancel.IsCancellationRequested ? "stopped before the end" : $"the player's process played no end in {120 + minutes * 60:0} s and was ended";
+            return $"the player's process played no end in {120 + minutes * 60:0} s and was ended";
         }
         process.WaitForExit();
         // Exit 1 is a dead end, which the player's file records; anything else without the file is a failure.

@@ -55,11 +55,13 @@ internal static class RecordFiles
         Setting("profile", b.Profile, a.Profile);
         Setting("version", b.Version, a.Version);
         Setting("expect", b.Expect ?? "none", a.Expect ?? "none");
-        var files = before.Select(f => f.File).Concat(after.Select(f => f.File)).Distinct().OrderBy(f => f, StringComparer.Ordinal);
+        var was = Texts(before);
+        var now = Texts(after);
+        var files = was.Keys.Concat(now.Keys).Distinct().OrderBy(f => f, StringComparer.Ordinal);
         foreach (var file in files)
         {
-            var x = before.FirstOrDefault(f => f.File == file).Text;
-            var y = after.FirstOrDefault(f => f.File == file).Text;
+            var x = was.GetValueOrDefault(file);
+            var y = now.GetValueOrDefault(file);
             if (x == y) continue;
             if (x is null || y is null)
             {
@@ -78,6 +80,13 @@ internal static class RecordFiles
             else list.Add((file, "(the file's text)", "as before", "changed"));
         }
         return list;
+    }
+
+    private static Dictionary<string, string> Texts(IReadOnlyList<(string File, string Text)> files)
+    {
+        var d = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (file, text) in files) d.TryAdd(file, text);
+        return d;
     }
 
     private static JsonObject? Parse(string text)
