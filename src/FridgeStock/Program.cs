@@ -33,7 +33,15 @@ internal static class Program
             return ExitCodes.Ok;
         }
         if (options.CompareAdReports is [var before, var after, var output])
-            return AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
+        {
+            return Population.PopulationFile.IsPopulationReport(before) || Population.PopulationFile.IsPopulationReport(after)
+                ? Population.PopulationComparison.Run(before, after, output, Console.Out, Console.Error)
+                : AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
+        }
+        if (options.MergeAdReports.Count > 0)
+            return Population.PopulationMerge.Run(options.MergeAdReports, Console.Out, Console.Error);
+        if (options.Players is not null)
+            return Population.PopulationRun.Run(options, Console.Out, Console.Error);
         if (options.CheckRecords is { } target)
             return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out, options.Strict);
         return GameHost.Run(options);

@@ -32,6 +32,9 @@ public sealed class OptionParserTests
         Assert.Equal(Engine.Raylib.Antialiasing.Offscreen, OptionParser.Parse([]).Antialiasing);
         // A session ends by itself, so it is an end for a headless run.
         Assert.Equal(0.5f, OptionParser.Parse(["--headless", "--autoplay", "0.5"]).Autoplay);
+        var population = OptionParser.Parse(["--players", "20", "--autoplay", "1", "--profile", "Leaver", "--jobs", "3"]);
+        Assert.Equal((20, "leaver", 3), (population.Players, population.Profile, population.Jobs));
+        Assert.Equal(["a.json", "b.json", "c.json", "out"], OptionParser.Parse(["--merge-ad-reports", "a.json", "b.json", "c.json", "out"]).MergeAdReports);
     }
 
     [Theory]
@@ -47,6 +50,15 @@ public sealed class OptionParserTests
     [InlineData("--autoplay", "NaN")]
     [InlineData("--autoplay", "Infinity")]
     [InlineData("--autoplay", "twenty")]
+    [InlineData("--players", "0", "--autoplay", "1")]
+    [InlineData("--players", "100001", "--autoplay", "1")]
+    [InlineData("--players", "10")]
+    [InlineData("--profile", "fast", "--autoplay", "1")]
+    [InlineData("--profile", "mix", "--autoplay", "1")]
+    [InlineData("--profile", "quick")]
+    [InlineData("--jobs", "4", "--autoplay", "1")]
+    [InlineData("--players", "2", "--autoplay", "1", "--script", "x.txt")]
+    [InlineData("--merge-ad-reports", "only.json")]
     public void Bad_values_are_refused_with_the_option_named(params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(args));

@@ -13,7 +13,11 @@ namespace FridgeStock.CommandLine;
 public static class OptionParser
 {
     /// <param name="Count">How many values the option takes (1 unless it names several files); they reach Apply one by one, in order.</param>
-    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false, int Count = 1);
+    /// <param name="AtLeast">With it, the option takes from Count values to any number (the last often an output).</param>
+    private sealed record Row(string Name, string? Value, string Help, Action<Options, string> Apply, bool OptionalValue = false, int Count = 1, bool AtLeast = false);
+
+    /// <summary>The most values an option of several values takes.</summary>
+    private const int MaxValues = 10_000;
 
     private static readonly Row[] Table =
     [
@@ -45,6 +49,14 @@ public static class OptionParser
         new("--strict", null, "with --check-records: warnings fail the check too (exit 1)", (o, _) => o.Strict = true),
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
         new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
+        new("--profile", "NAME", $"with --autoplay: the kind of player, {PlayerProfiles.Listed} (default: steady for one run, the mix for --players; see docs/ads.md)", (o, v) => o.Profile = ParseProfile(v)),
+        new("--players", "N", $"with --autoplay: play N seeded players (seeds from --seed on, default 1), one per core at once, each in its own process and data folder, and report them as one population (--ad-report); at most {MaxPlayers}", (o, v) => o.Players = Bounded("--players", v, MaxPlayers)),
+        new("--jobs", "N", "with --players: how many players play at once (default: one per core)", (o, v) => o.Jobs = Bounded("--jobs", v, 1024)),
+        new("--expect", "FILE", "check every player's ad events against the rules in FILE (docs/ads.md, Prove a change); exit 1 listing the first violations with seed, profile, time and the command that replays that player", (o, v) => o.Expect = NonEmpty("--expect", v)),
+        new("--merge-ad-reports", "A.json B.json ... OUT", "merge population reports of shards of seeds into OUT.json, OUT.md and OUT.png, the report one run over all their seeds writes, and exit",
+            (o, v) => o.MergeAdReports.Add(NonEmpty("--merge-ad-reports", v)), Count: 2, AtLeast: true),
+        new("--launch", "N", "with --autoplay: which launch of the game this is for the player, from 1 (a leaver leaves on the first only); --players sets it", (o, v) => o.Launch = Bounded("--launch", v, 1000)),
+        new("--player-file", "FILE", "with --autoplay: at the end also write FILE.json (what the player did: levels, outcomes, presses) and FILE.ads.json (the ad events, as --ad-report's FILE.json); --players reads them", (o, v) => o.PlayerFile = ReportBase("--player-file", v)),
     ];
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -59,7 +71,8 @@ public static class OptionParser
         {
             // An option of several values reads them as an array; a single value as a string.
             Option option = row.Count > 1 ? new Option<string[]>(row.Name) : new Option<string>(row.Name);
-            option.Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne : row.Count > 1 ? new ArgumentArity(row.Count, row.Count) : ArgumentArity.ExactlyOne;
+            option.Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne
+                : row.Count > 1 ? new ArgumentArity(row.Count, row.AtLeast ? MaxValues : row.Count) : ArgumentArity.ExactlyOne;
             option.HelpName = row.Value;
             option.Description = row.Help;
             option.AllowMultipleArgumentsPerToken = row.Count > 1;
@@ -97,7 +110,17 @@ public static class OptionParser
                 throw new UsageException("--plain-window leaves our own multisampled frame out: write --antialias window or off with it, or leave --antialias out");
             options.Antialiasing = Antialiasing.Window;
         }
-        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0)
+        if (options.Players is not null && options.Autoplay is null)
+            throw new UsageException("--players needs --autoplay MINUTES: write --players N --autoplay 20");
+        if (options.Jobs is not null && options.Players is null)
+            throw new UsageException("--jobs goes with --players: write --players N --autoplay MINUTES --jobs N");
+        if ((options.Profile is not null || options.PlayerFile is not null || options.Launch != 1) && options.Autoplay is null)
+            throw new UsageException("--profile, --launch and --player-file go with --autoplay: write --autoplay MINUTES with them");
+        if (options.Players is not null && (options.PlayerFile is not null || options.Launch != 1 || options.ScriptFile is not null || options.Frames is not null))
+            throw new UsageException("--players plays each player in a process of its own: leave --player-file, --launch, --script and --frames out of it");
+        if (options.Players is null && options.Profile == PlayerProfiles.MixName)
+            throw new UsageException($"--profile {PlayerProfiles.MixName} mixes the players of --players; one run plays one profile: write --profile {PlayerProfiles.All[0].Name} or another");
+        if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0 && options.MergeAdReports.Count == 0)
             throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
     }
@@ -113,7 +136,7 @@ public static class OptionParser
         foreach (var o in Table) width = Math.Max(width, Left(o).Length + 2);
         foreach (var o in Table) sb.Append("  ").Append(Left(o).PadRight(width)).AppendLine(o.Help);
         sb.AppendLine();
-        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem or --autoplay met a dead end, 2 bad option or script line");
+        sb.AppendLine("exit codes: 0 done, 1 cannot run here (for example no display), --check-records found a problem, --autoplay or a player of --players met a dead end, or a rule of --expect was broken, 2 bad option or script line");
         return sb.ToString();
     }
 
@@ -175,6 +198,23 @@ public static class OptionParser
 
     private static long PositiveLong(string name, string v) =>
         long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new UsageException($"{name} needs a whole number above 0, got '{v}'");
+
+    /// <summary>The most players of one --players run; a larger population is played in shards (--merge-ad-reports).</summary>
+    public const int MaxPlayers = 100_000;
+
+    private static int Bounded(string name, string v, int max) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= max
+            ? n
+            : throw new UsageException($"{name} needs a whole number from 1 to {max.ToString(CultureInfo.InvariantCulture)}, got '{v}'");
+
+    private static string ParseProfile(string v)
+    {
+        if (string.Equals(v, PlayerProfiles.MixName, StringComparison.OrdinalIgnoreCase)) return PlayerProfiles.MixName;
+        if (PlayerProfiles.Find(v) is { } p) return p.Name;
+        var names = PlayerProfiles.All.Select(p => p.Name).Append(PlayerProfiles.MixName).ToList();
+        var near = Records.EditDistance.Nearest(v, names);
+        throw new UsageException($"--profile needs one of {PlayerProfiles.Listed}, got '{v}'{(near is null ? "" : $"; did you mean {near}?")}");
+    }
 
     /// <summary>Shortest and longest frame of --fixed-dt: a thousand frames a second to one; beyond them a script's waits never end or mean nothing.</summary>
     public const float MinFixedDt = 0.001f, MaxFixedDt = 1f;

@@ -52,4 +52,25 @@ public sealed class Options
 
     /// <summary>Minutes of a simulated play session after the script (if any), or null.</summary>
     public float? Autoplay { get; set; }
+
+    /// <summary>--profile: the kind of simulated player, or <see cref="Game.Autoplay.PlayerProfiles.MixName"/>; null: steady for one run, the mix for --players.</summary>
+    public string? Profile { get; set; }
+
+    /// <summary>--launch: which launch of the game this is for the simulated player, from 1.</summary>
+    public int Launch { get; set; } = 1;
+
+    /// <summary>--player-file: where an --autoplay run writes what its player did, for --players; or null.</summary>
+    public string? PlayerFile { get; set; }
+
+    /// <summary>--players: how many seeded players to play, from --seed on; null for one run.</summary>
+    public int? Players { get; set; }
+
+    /// <summary>--jobs: players played at once; null: one per core.</summary>
+    public int? Jobs { get; set; }
+
+    /// <summary>--expect: the file of rules every player's ad events must keep, or null.</summary>
+    public string? Expect { get; set; }
+
+    /// <summary>The reports to merge and, last, OUT, of --merge-ad-reports; empty for a normal run.</summary>
+    public List<string> MergeAdReports { get; } = [];
 }

@@ -44,6 +44,12 @@ internal static class GameHost
             Console.Error.WriteLine("FridgeStock: " + folderError);
             return ExitCodes.Usage;
         }
+        Population.Expectations? expectations = null;
+        if (options.Expect is { } expectFile && !Population.Expectations.TryRead(expectFile, out expectations, out var expectError))
+        {
+            Console.Error.WriteLine("FridgeStock: --expect: " + expectError);
+            return ExitCodes.Usage;
+        }
 
         string? recordsRoot = null;
         if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
@@ -90,7 +96,7 @@ internal static class GameHost
         // Replay: the settings store may already have warned while the world was made.
         world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
-        var recorder = options.AdReport is null ? null : new AdEventRecorder(world);
+        var recorder = options.AdReport is null && options.PlayerFile is null && expectations is null ? null : new AdEventRecorder(world);
         if (options.Trace)
         {
             world.Trace.SetWriter(stdout.WriteLine);
@@ -129,7 +135,8 @@ internal static class GameHost
         using var closing = backend;
         var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
         script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
-        var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine) : null;
+        var profile = options.Profile is { } name ? PlayerProfiles.Find(name) : null;
+        var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine, profile, options.Launch) : null;
         IInputDriver? driver = script is not null && player is not null ? new InputDriverChain(script, player) : (IInputDriver?)script ?? player;
         loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
         // A desktop's logout, a closed terminal or `kill` asks politely: end the run as a quit does, so the settings, the log
@@ -152,7 +159,16 @@ internal static class GameHost
         }
         player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
-        if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;
+        if (recorder is null) return code;
+        var run = recorder.Finish(ReportSettings(options, world));
+        if (options.AdReport is { } reportFile && !TryWriteReport(run, reportFile)) return ExitCodes.CannotRun;
+        if (options.PlayerFile is { } playerFile && player is not null && !Population.PlayerFile.TryWrite(playerFile, player, run, out var playerProblem))
+        {
+            Console.Error.WriteLine($"FridgeStock: --player-file: cannot write '{playerFile}': {playerProblem}; name a writable file in an existing folder");
+            return ExitCodes.CannotRun;
+        }
+        if (expectations is not null && Population.SingleRunCheck.Run(expectations, run, player, Environment.GetCommandLineArgs(), stdout) != 0 && code == ExitCodes.Ok)
+            return ExitCodes.CannotRun;
         return code;
     }
 

@@ -60,6 +60,7 @@ public sealed class AutoPlayer : IInputDriver
     private bool _giftTapped;
     private int _goodsSinceGate;
     private int _sinceHurried;
+    private readonly int _leaveAfter;
 
     private bool _menuPlanned;
     private bool _menuNotice;
@@ -74,7 +75,9 @@ public sealed class AutoPlayer : IInputDriver
     /// <param name="seed">Seed of the player's habits and choices.</param>
     /// <param name="hostControls">Close controls of what the host shows over the game (the ad SDK's ads), besides the game's own.</param>
     /// <param name="output">Where the session's summary line goes.</param>
-    public AutoPlayer(float minutes, int seed, IReadOnlyList<CloseControl> hostControls, Action<string> output)
+    /// <param name="profile">The kind of player (null: <see cref="PlayerProfiles.Steady"/>, as a seed always played).</param>
+    /// <param name="launch">Which launch of the game this is for the player, from 1; a player who leaves does so only on its first.</param>
+    public AutoPlayer(float minutes, int seed, IReadOnlyList<CloseControl> hostControls, Action<string> output, PlayerProfile? profile = null, int launch = 1)
     {
         ArgumentNullException.ThrowIfNull(hostControls);
         ArgumentNullException.ThrowIfNull(output);
@@ -82,8 +85,11 @@ public sealed class AutoPlayer : IInputDriver
         Minutes = minutes;
         _length = minutes * 60.0;
         Seed = seed;
-        _random = new Random(seed);
-        _traits = PlayerTraits.Draw(_random);
+        Profile = profile ?? PlayerProfiles.Steady;
+        Launch = Math.Max(1, launch);
+        _random = new Random(PlayerProfiles.LaunchSeed(seed, Launch));
+        _traits = PlayerTraits.Draw(_random, Profile);
+        if (Profile.Leaves && Launch == 1) _leaveAfter = _random.Next(Profile.LeaveAfterMin, Profile.LeaveAfterMax + 1);
         _closes = [.. AutoplayControls.Game, .. hostControls];
         _smallSince = new double[_closes.Length];
         _smallPatience = new float[_closes.Length];
@@ -94,6 +100,13 @@ public sealed class AutoPlayer : IInputDriver
     public float Minutes { get; }
 
     public int Seed { get; }
+
+    public PlayerProfile Profile { get; }
+
+    public int Launch { get; }
+
+    /// <summary>True when the player left after its levels, to launch the game again later.</summary>
+    public bool Left { get; private set; }
 
     public SessionTally Tally { get; } = new();
 
@@ -138,8 +151,9 @@ public sealed class AutoPlayer : IInputDriver
             return;
         }
         if (now < _nextLook) return;
-        if (!Look(world, now, out var intent))
+        if (!Look(world, now, out var intent) || Finished)
         {
+            if (Finished) return;
             _aim = null;
             _nextLook = now + IdleLook;
             if (now - _lastPressable >= DeadEndSeconds) End(world, deadEnd: true);
@@ -199,8 +213,8 @@ public sealed class AutoPlayer : IInputDriver
             _outcomeWaitUntil = 0;
         }
         if (ui is null || _outcomeCounted) return;
-        if (ui.LevelComp is { ActiveInHierarchy: true }) Outcome(true);
-        else if (ui.LevelFail is { ActiveInHierarchy: true }) Outcome(false);
+        if (ui.LevelComp is { ActiveInHierarchy: true }) Outcome(true, world.Time.UnscaledTime);
+        else if (ui.LevelFail is { ActiveInHierarchy: true }) Outcome(false, world.Time.UnscaledTime);
     }
 
     private static string Describe(LevelPlan plan) => plan.Style switch
@@ -210,10 +224,10 @@ public sealed class AutoPlayer : IInputDriver
         _ => "thoroughly (every free slot filled)",
     } + (plan.TapsGift ? ", the gift tapped" : "");
 
-    private void Outcome(bool completed)
+    private void Outcome(bool completed, double time)
     {
         _outcomeCounted = true;
-        Tally.Outcome(completed);
+        Tally.Outcome(completed, time);
     }
 
     /// <summary>What to press now, by a player's order: what covers the game, a banner kept long enough, a continue, then the scene's own.</summary>
@@ -327,6 +341,12 @@ public sealed class AutoPlayer : IInputDriver
             if (now < _outcomeWaitUntil) return false;
             if (!_outcomeChosen)
             {
+                // A player who leaves does so here, once what covered the outcome is closed, instead of choosing.
+                if (_leaveAfter > 0 && Tally.Completed + Tally.Failed >= _leaveAfter)
+                {
+                    End(world, deadEnd: false, left: true);
+                    return false;
+                }
                 _outcomeChosen = true;
                 _outcomeChoice = _traits.ChooseAfterOutcome(complete, _random);
             }
@@ -425,11 +445,12 @@ public sealed class AutoPlayer : IInputDriver
         }
     }
 
-    private void End(World world, bool deadEnd, bool stopped = false)
+    private void End(World world, bool deadEnd, bool stopped = false, bool left = false)
     {
         Finished = true;
         QuitRequested = true;
         DeadEnd = deadEnd;
+        Left = left;
         ExitCode = deadEnd ? DeadEndExitCode : 0;
         var screen = deadEnd ? ScreenReport.Describe(world) : null;
         _output("autoplay " + Dumper.Write(w =>
@@ -438,7 +459,9 @@ public sealed class AutoPlayer : IInputDriver
             w.WriteNumber("minutes", Minutes);
             w.WriteNumber("seed", Seed);
             w.WriteNumber("played", Math.Round(Played, 2));
-            w.WriteString("end", deadEnd ? "dead end" : stopped ? "stopped" : "done");
+            w.WriteString("profile", Profile.Name);
+            w.WriteNumber("launch", Launch);
+            w.WriteString("end", deadEnd ? "dead end" : stopped ? "stopped" : left ? "left" : "done");
             Tally.Write(w);
             if (screen is not null) w.WriteString("screen", screen);
             w.WriteEndObject();
@@ -447,6 +470,8 @@ public sealed class AutoPlayer : IInputDriver
         var at = string.Create(CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
         if (deadEnd)
             world.Log.Error($"Autoplay: a dead end, {at} into the session: for {DeadEndSeconds:0} s nothing on screen was there to press that moves the game on; on screen: {screen}. The run ends with exit code {DeadEndExitCode}.");
+        else if (left)
+            world.Log.Info($"Autoplay: the player leaves after {Tally.Completed + Tally.Failed} levels, {Played / 60.0:0.#} of {Minutes:0.#} minutes played (seed {Seed}, {Profile.Name}): {Tally}.");
         else
             world.Log.Info($"Autoplay: {Played / 60.0:0.#} of {Minutes:0.#} minutes played (seed {Seed}): {Tally}.");
     }

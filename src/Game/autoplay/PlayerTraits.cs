@@ -36,14 +36,18 @@ public sealed class PlayerTraits
     public float SmallAdPatienceMin { get; private init; }
     public float SmallAdPatienceMax { get; private init; }
 
-    public static PlayerTraits Draw(Random random)
+    public static PlayerTraits Draw(Random random) => Draw(random, PlayerProfiles.Steady);
+
+    /// <summary>Habits drawn within the profile's ranges; the draws come in the same order for every profile.</summary>
+    public static PlayerTraits Draw(Random random, PlayerProfile profile)
     {
         ArgumentNullException.ThrowIfNull(random);
+        ArgumentNullException.ThrowIfNull(profile);
         float Between(float a, float b) => a + (b - a) * (float)random.NextDouble();
         return new PlayerTraits
         {
-            Speed = Between(0.8f, 1.4f),
-            HurriedShare = Between(0.1f, 0.25f),
+            Speed = Between(profile.SpeedMin, profile.SpeedMax),
+            HurriedShare = Between(profile.HurriedMin, profile.HurriedMax),
             CasualShare = Between(0.2f, 0.35f),
             ReplayAfterFail = Between(0.25f, 0.45f),
             RestartAfterFail = Between(0.3f, 0.45f),

@@ -32,8 +32,14 @@ public sealed class SessionTally
 
     internal void LevelLoaded() => Levels++;
 
-    internal void Outcome(bool completed)
+    private readonly List<(double Time, bool Completed)> _outcomes = [];
+
+    /// <summary>Each level outcome seen, in order: unscaled seconds since the run began, and whether the level was completed.</summary>
+    public IReadOnlyList<(double Time, bool Completed)> Outcomes => _outcomes;
+
+    internal void Outcome(bool completed, double time)
     {
+        _outcomes.Add((time, completed));
         if (completed) Completed++;
         else Failed++;
     }
