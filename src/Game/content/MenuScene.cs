@@ -50,6 +50,7 @@ public static class MenuScene
         }
         menu.yinsiPanel = Panel(canvas, "yinsiPanel", texts[TextKeys.MenuPrivacyHeading], texts[TextKeys.MenuPrivacy], YinsiCloseButtonName, menu.CloseYinsi);
         menu.shilingPanel = Panel(canvas, "shilingPanel", texts[TextKeys.MenuAgeHeading], texts[TextKeys.MenuAge], ShilingCloseButtonName, menu.CloseShiling);
+        Settings.SettingsBuilder.Build(canvas, rebuildsOnLanguage: true);
     }
 
     /// <summary>A notice panel: it dims the menu and takes the presses that fall on it; hidden until opened, its card pops in.</summary>
