@@ -44,7 +44,7 @@ public static class HudBuilder
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
         // Over the results too: a player can turn sound off while the results count up.
-        Settings.SettingsBuilder.Build(canvasObject, rebuildsOnLanguage: false);
+        Settings.SettingsBuilder.Build(canvasObject, rebuildsOnLanguage: false, new(0f, 1f), new(100f, -105f));
         return canvasObject;
     }
 

@@ -11,14 +11,16 @@ using FridgeStock.Game.Content.Texts;
 namespace FridgeStock.Game.Content.Settings;
 
 /// <summary>
-/// The settings button, a gear in the top left corner (the right one holds the gift box), and the panel it opens: sound on or off, Chinese or English, and a
-/// button that closes it. The menu and the level build the same one; the menu's rebuilds itself on a new language.
+/// The settings button, a gear near the top edge, and the panel it opens: sound on or off, Chinese or English, and a button
+/// that closes it. The menu and the level build the same one, each with the gear where its own top row has room; the
+/// menu's rebuilds itself on a new language.
 /// </summary>
 public static class SettingsBuilder
 {
     public const string ButtonName = "SettingsButton";
     public const string PanelName = "SettingsPanel";
-    public const string SoundButtonName = "SettingsSound";
+    public const string SoundOnButtonName = "SettingsSoundOn";
+    public const string SoundOffButtonName = "SettingsSoundOff";
     public const string ChineseButtonName = "SettingsChinese";
     public const string EnglishButtonName = "SettingsEnglish";
     public const string CloseButtonName = "SettingsClose";
@@ -29,8 +31,11 @@ public static class SettingsBuilder
 
     public static readonly Picture Gear = MakeGear();
 
-    /// <summary>Builds the gear and the hidden panel on the canvas; <paramref name="top"/> is the gear's centre below the top edge.</summary>
-    public static SettingsPanel Build(SceneObject canvas, bool rebuildsOnLanguage, float top = 110f)
+    /// <summary>The gear's size in canvas units.</summary>
+    public static readonly Vector2 GearSize = new(140f, 140f);
+
+    /// <summary>Builds the gear, its centre at <paramref name="position"/> from <paramref name="anchor"/>, and the hidden panel on the canvas.</summary>
+    public static SettingsPanel Build(SceneObject canvas, bool rebuildsOnLanguage, Vector2 anchor, Vector2 position)
     {
         var world = canvas.World;
         var texts = world.Texts;
@@ -38,17 +43,14 @@ public static class SettingsBuilder
         var settings = holder.AddComponent<SettingsPanel>();
         settings.RebuildsOnLanguage = rebuildsOnLanguage;
         settings.TextsFor = GameTexts.For;
-        settings.SoundOnText = texts[TextKeys.SettingsSoundOn];
-        settings.SoundOffText = texts[TextKeys.SettingsSoundOff];
         settings.Chosen = Palette.AccentGreen;
         settings.NotChosen = Palette.InkSoft.WithAlpha(0.55f);
-        settings.Off = Palette.InkSoft;
 
-        var gear = Widgets.Rect(canvas, ButtonName, new(0f, 1f), new(110f, -top), new(150f, 150f));
-        Widgets.Picture(gear, UiPictures.Plate(150, 150, 75), Palette.AccentBlue, takesPresses: true);
+        var gear = Widgets.Rect(canvas, ButtonName, anchor, position, GearSize);
+        Widgets.Picture(gear, UiPictures.Plate((int)GearSize.X, (int)GearSize.Y, (int)GearSize.X / 2), Palette.AccentBlue, takesPresses: true);
         gear.AddComponent<Button>().AddListener(settings.Open);
         gear.AddComponent<PressLook>();
-        Widgets.Picture(Widgets.Rect(gear, "gear", new(0.5f, 0.5f), new(0f, 3f), new(100f, 100f)), Gear, Color.White);
+        Widgets.Picture(Widgets.Rect(gear, "gear", new(0.5f, 0.5f), new(0f, 3f), GearSize * 0.66f), Gear, Color.White);
 
         var panel = Widgets.Fill(canvas, PanelName);
         Widgets.Picture(panel, null, Color.FromBytes(30, 36, 56, 150), takesPresses: true);
@@ -60,13 +62,12 @@ public static class SettingsBuilder
         Widgets.Text(Widgets.Rect(band, "title", new(0.5f, 0.5f), new(0f, 6f), new(740f, 140f)), texts[TextKeys.SettingsTitle], 84f, Color.White);
 
         Row(card, "soundRow", texts[TextKeys.SettingsSound], 130f);
-        var sound = Choice(card, SoundButtonName, "", new(170f, 130f), settings.ToggleSound);
-        settings.SoundButton = sound.Image;
-        settings.SoundCaption = sound.Caption;
+        settings.SoundOnButton = Choice(card, SoundOnButtonName, texts[TextKeys.SettingsSoundOn], new(40f, 130f), settings.TurnSoundOn);
+        settings.SoundOffButton = Choice(card, SoundOffButtonName, texts[TextKeys.SettingsSoundOff], new(295f, 130f), settings.TurnSoundOff);
 
         Row(card, "languageRow", texts[TextKeys.SettingsLanguage], -40f);
-        settings.ChineseButton = Choice(card, ChineseButtonName, texts[TextKeys.SettingsChinese], new(40f, -40f), settings.ChooseChinese).Image;
-        settings.EnglishButton = Choice(card, EnglishButtonName, texts[TextKeys.SettingsEnglish], new(295f, -40f), settings.ChooseEnglish).Image;
+        settings.ChineseButton = Choice(card, ChineseButtonName, texts[TextKeys.SettingsChinese], new(40f, -40f), settings.ChooseChinese);
+        settings.EnglishButton = Choice(card, EnglishButtonName, texts[TextKeys.SettingsEnglish], new(295f, -40f), settings.ChooseEnglish);
 
         var note = Widgets.Rect(card, "nextLevel", new(0.5f, 0.5f), new(0f, -165f), new(780f, 90f));
         Widgets.Text(note, texts[TextKeys.SettingsNextLevel], 46f, Palette.InkSoft);
@@ -91,14 +92,14 @@ public static class SettingsBuilder
         Widgets.Text(label, text, 56f, Palette.Ink);
     }
 
-    private static (Image Image, Label Caption) Choice(SceneObject card, string name, string caption, Vector2 position, Action onClick)
+    private static Image Choice(SceneObject card, string name, string caption, Vector2 position, Action onClick)
     {
         var size = new Vector2(240f, 120f);
         var button = Widgets.Rect(card, name, new(0.5f, 0.5f), position, size);
         var image = Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, 60), Palette.AccentGreen, takesPresses: true);
         button.AddComponent<Button>().AddListener(onClick);
-        var label = Widgets.Text(Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size), caption, 52f, Color.White);
-        return (image, label);
+        Widgets.Text(Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size), caption, 52f, Color.White);
+        return image;
     }
 
     /// <summary>A white gear with eight teeth and a hole, on a transparent square.</summary>

@@ -75,7 +75,7 @@ public static class ChineseTexts
         { K.SettingsSoundOff, "关" },
         { K.SettingsLanguage, "语言" },
         { K.SettingsChinese, "中文" },
-        { K.SettingsEnglish, "English" },
+        { K.SettingsEnglish, "英文" },
         { K.SettingsNextLevel, "下一关起换成新语言" },
         { K.SettingsClose, "好的" },
         { K.HintDoor, "点一下冰箱门" },

@@ -76,7 +76,7 @@ public static class EnglishTexts
         { K.SettingsSoundOn, "On" },
         { K.SettingsSoundOff, "Off" },
         { K.SettingsLanguage, "Language" },
-        { K.SettingsChinese, "中文" },
+        { K.SettingsChinese, "Chinese" },
         { K.SettingsEnglish, "English" },
         { K.SettingsNextLevel, "The new language comes with the next level" },
         { K.SettingsClose, "Done" },

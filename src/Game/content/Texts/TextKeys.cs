@@ -39,7 +39,7 @@ public static class TextKeys
     public const string SettingsSoundOff = "settings.sound.off";
     public const string SettingsLanguage = "settings.language";
 
-    /// <summary>Each language's own name, the same in both tables, so a player finds theirs whatever is shown.</summary>
+    /// <summary>The languages' names, in the language shown like every other text.</summary>
     public const string SettingsChinese = "settings.language.chinese";
     public const string SettingsEnglish = "settings.language.english";
     public const string SettingsNextLevel = "settings.next-level";

@@ -15,10 +15,9 @@ public sealed class SettingsPanel : Component
 {
     public SceneObject? Panel;
 
-    /// <summary>The sound button's caption: the text of the state it is in.</summary>
-    public Label? SoundCaption;
+    public Image? SoundOnButton;
 
-    public Image? SoundButton;
+    public Image? SoundOffButton;
 
     public Image? ChineseButton;
 
@@ -30,15 +29,9 @@ public sealed class SettingsPanel : Component
     /// <summary>True in the menu: a new language rebuilds the scene at once.</summary>
     public bool RebuildsOnLanguage;
 
-    public string SoundOnText = "";
-
-    public string SoundOffText = "";
-
     public Color Chosen = Color.White;
 
     public Color NotChosen = Color.White;
-
-    public Color Off = Color.White;
 
     /// <summary>The texts of a language, for the scenes built after a change.</summary>
     public Func<SystemLanguage, TextTable>? TextsFor;
@@ -60,9 +53,13 @@ public sealed class SettingsPanel : Component
         Panel?.SetActive(false);
     }
 
-    public void ToggleSound()
+    public void TurnSoundOn() => SetSound(true);
+
+    public void TurnSoundOff() => SetSound(false);
+
+    private void SetSound(bool on)
     {
-        PlayerSettings.SetSound(World, !PlayerSettings.SoundOn(World));
+        PlayerSettings.SetSound(World, on);
         // Heard only when it turns sound on: the click says it worked.
         AudioManager.instance?.Play(SoundNames.Button);
         Show();
@@ -88,8 +85,8 @@ public sealed class SettingsPanel : Component
     private void Show()
     {
         var on = PlayerSettings.SoundOn(World);
-        if (SoundCaption is not null) SoundCaption.Text = on ? SoundOnText : SoundOffText;
-        if (SoundButton is not null) SoundButton.Color = on ? Chosen : Off;
+        if (SoundOnButton is not null) SoundOnButton.Color = on ? Chosen : NotChosen;
+        if (SoundOffButton is not null) SoundOffButton.Color = on ? NotChosen : Chosen;
         var english = PlayerSettings.Language(World) == SystemLanguage.English;
         if (ChineseButton is not null) ChineseButton.Color = english ? NotChosen : Chosen;
         if (EnglishButton is not null) EnglishButton.Color = english ? Chosen : NotChosen;
