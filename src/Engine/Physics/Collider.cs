@@ -50,6 +50,18 @@ public abstract class Collider : Component
 
     internal abstract OrientedBox ComputeWorldBox();
 
+    /// <summary>
+    /// Distance along the ray to where it enters this collider, enabled or not: for a tap on something that is switched off
+    /// from presses. A ray starting inside misses.
+    /// </summary>
+    public bool Raycast(Ray ray, out float distance, float maxDistance = float.PositiveInfinity)
+    {
+        distance = 0f;
+        var length = ray.Direction.Length();
+        if (length <= 0f || float.IsNaN(length)) return false;
+        return IntersectRay(new Ray(ray.Origin, ray.Direction / length), maxDistance, out distance);
+    }
+
     /// <summary>Distance along a unit ray to where it enters the collider, when within reach; a ray starting inside misses.</summary>
     internal abstract bool IntersectRay(in Ray ray, float maxDistance, out float distance);
 

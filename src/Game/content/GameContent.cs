@@ -22,11 +22,11 @@ public static class GameContent
         build(world);
     };
 
-    /// <summary>Installs the texts of the world's language, registers templates and record types; call once per world before the first scene loads.</summary>
+    /// <summary>Installs the texts of the language the player chose (the system's unless chosen), registers templates and record types; call once per world before the first scene loads.</summary>
     public static void Install(World world, GameContentOptions options)
     {
-        world.Texts = GameTexts.For(world.Host.Language);
         ProgressCheck.Run(world.Settings);
+        world.Texts = GameTexts.For(PlayerSettings.Language(world));
         world.Resources.RegisterAssembly(typeof(GameContent).Assembly);
         world.Host.AcceptEntryPoints(NUVAdManager.HostEntryPoints.All);
         AdTemplates.Install(world);

@@ -34,6 +34,7 @@ public static class LevelScene
 
         var ui = new SceneObject(world, "UIManager").AddComponent<UIManager>();
         HudBuilder.Build(world, ui, TutorialSteps(camera));
+        new SceneObject(world, "RefusedTap").AddComponent<RefusedTap>();
     }
 
     /// <summary>One layout: its own eight compartments with their slots, inactive until the level set-up shows it.</summary>

@@ -50,6 +50,8 @@ public static class MenuScene
         }
         menu.yinsiPanel = Panel(canvas, "yinsiPanel", texts[TextKeys.MenuPrivacyHeading], texts[TextKeys.MenuPrivacy], YinsiCloseButtonName, menu.CloseYinsi);
         menu.shilingPanel = Panel(canvas, "shilingPanel", texts[TextKeys.MenuAgeHeading], texts[TextKeys.MenuAge], ShilingCloseButtonName, menu.CloseShiling);
+        // Top centre: the corners hold the age badge and the gift on the channels that show them.
+        Settings.SettingsBuilder.Build(canvas, rebuildsOnLanguage: true, new(0.5f, 1f), new(0f, -100f));
     }
 
     /// <summary>A notice panel: it dims the menu and takes the presses that fall on it; hidden until opened, its card pops in.</summary>

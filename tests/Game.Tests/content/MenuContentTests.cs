@@ -11,14 +11,14 @@ public sealed class MenuContentTests : GameTestBase
     private const float NativeBanner = 240f;
 
     [Fact]
-    public void The_menu_makes_the_run_s_sound_registry_with_the_level_s_five_sounds_and_the_level_keeps_that_one()
+    public void The_menu_makes_the_run_s_sound_registry_with_the_level_s_sounds_and_the_feedback_sounds_and_the_level_keeps_that_one()
     {
         Start(SceneNames.Menu);
         Tick();
         var registry = AudioManager.instance;
         Assert.NotNull(registry);
         Assert.Equal(
-            [SoundNames.Button, SoundNames.Heavy, SoundNames.BoxOpen, SoundNames.FridgeOpen, SoundNames.FridgeClose],
+            [SoundNames.Button, SoundNames.Heavy, SoundNames.BoxOpen, SoundNames.FridgeOpen, SoundNames.FridgeClose, SoundNames.Refuse, SoundNames.Win, SoundNames.Lose],
             registry.sounds.Select(s => s.name));
         Assert.All(registry.sounds, s => Assert.NotNull(s.source));
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content;
 
 namespace FridgeStock.Game.Tests;
@@ -14,9 +15,10 @@ public abstract class LevelTestBase : GameTestBase
     protected static AudioManager Sounds => AudioManager.instance ?? throw new InvalidOperationException("no sound registry");
 
     /// <summary>Starts the level past its first frame; a later level (the tutorial done) unless <paramref name="firstLevel"/>.</summary>
-    protected void StartLevel(int seed = 1, bool firstLevel = false, Action<World>? settings = null, bool tick = true)
+    protected void StartLevel(int seed = 1, bool firstLevel = false, Action<World>? settings = null, bool tick = true,
+        SystemLanguage language = SystemLanguage.ChineseSimplified)
     {
-        Start(SceneNames.Level, seed: seed, beforeLoad: w =>
+        Start(SceneNames.Level, seed: seed, language: language, beforeLoad: w =>
         {
             if (!firstLevel) w.Settings.SetInt(ProgressKeys.FirstTime, 1);
             settings?.Invoke(w);

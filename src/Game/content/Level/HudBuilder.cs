@@ -38,10 +38,13 @@ public static class HudBuilder
         canvasObject.AddComponent<CanvasScaler>().Mode = ScreenMatchMode.Expand;
 
         LevelBadge(canvasObject, ui);
+        Meter(canvasObject);
         ui.BoxOffBtn = Button(canvasObject, BoxOffButtonName, world.Texts[TextKeys.BoxOff], Palette.AccentBlue, new(1f, 0f), new(-250f, ButtonHeight), ButtonSize, ui.BoxOffBtnOff);
-        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, world.Texts[TextKeys.Done], Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF);
+        ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, world.Texts[TextKeys.Done], Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF, latch: true);
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
+        // Over the results too: a player can turn sound off while the results count up.
+        Settings.SettingsBuilder.Build(canvasObject, rebuildsOnLanguage: false, new(0f, 1f), new(100f, -105f));
         return canvasObject;
     }
 
@@ -56,14 +59,46 @@ public static class HudBuilder
         ui.LevelTxt = Widgets.Text(text, canvas.World.Texts[TextKeys.LevelLabel] + "1", 76f, Palette.Ink);
     }
 
-    /// <summary>A large rounded button with a label; hidden until the game shows it, its click bound to one operation.</summary>
-    private static SceneObject Button(SceneObject canvas, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>Under the level badge: a pip per kind the finish button needs, lit as each is counted, and the count.</summary>
+    private static void Meter(SceneObject canvas)
+    {
+        const float pip = 50f;
+        const float gap = 14f;
+        var count = UIManager.KindsToFinish;
+        var width = count * pip + (count - 1) * gap + 170f;
+        // Left of the centre: the gift box stands on the fridge's top right.
+        var plate = Widgets.Rect(canvas, "ProgressMeter", new(0.5f, 1f), new(-90f, -256f), new(width, 88f));
+        Widgets.Picture(plate, UiPictures.Plate((int)width, 88, 44), Palette.Ink.WithAlpha(0.72f));
+        var meter = plate.AddComponent<ProgressMeter>();
+        meter.Lit = Palette.AccentGreen;
+        meter.Unlit = Color.White.WithAlpha(0.35f);
+        var pips = new Image?[count];
+        var left = -width / 2f + 32f + pip / 2f;
+        for (var i = 0; i < count; i++)
+        {
+            var dot = Widgets.Rect(plate, $"pip{i}", new(0.5f, 0.5f), new(left + i * (pip + gap), 2f), new(pip, pip));
+            pips[i] = Widgets.Picture(dot, UiPictures.Plate((int)pip, (int)pip, (int)pip / 2, shadow: false), meter.Unlit);
+        }
+        meter.Pips = pips;
+        var text = Widgets.Rect(plate, "count", new(1f, 0.5f), new(-68f, 4f), new(120f, 84f));
+        meter.CountText = Widgets.Text(text, "0/" + count, 56f, Color.White);
+    }
+
+    /// <summary>
+    /// A large rounded button with a label; hidden until the game shows it, its click bound to one operation. It sinks while
+    /// held; a latched one stays sunk after its click, for a press whose effect comes seconds later.
+    /// </summary>
+    private static SceneObject Button(SceneObject canvas, string name, string caption, Color colour, Vector2 anchor, Vector2 position, Vector2 size, Action onClick,
+        bool latch = false)
     {
         var button = Widgets.Rect(canvas, name, anchor with { Y = position.Y / ReferenceHeight }, new(position.X, 0f), size);
         // The height is kept in the view's band between the fridge and the crates on every screen shape.
         button.AddComponent<ViewBandAnchor>().Fraction = position.Y / ReferenceHeight;
         Widgets.Picture(button, UiPictures.Plate((int)size.X, (int)size.Y, Math.Min(72, (int)size.Y / 2)), colour, takesPresses: true);
-        button.AddComponent<Button>().AddListener(onClick);
+        var widget = button.AddComponent<Button>();
+        widget.AddListener(onClick);
+        var look = button.AddComponent<PressLook>();
+        if (latch) widget.AddListener(look.Latch);
         var text = Widgets.Rect(button, "caption", new(0.5f, 0.5f), new(0f, 4f), size);
         Widgets.Text(text, caption, 68f, Color.White);
         // It pops in the first time the game shows it.

@@ -24,8 +24,8 @@ public static class ResultScreens
     {
         var texts = canvas.World.Texts;
         ui.AccuracyPanel = Results(canvas, ui);
-        ui.LevelComp = Outcome(canvas, "LevelComp", texts[TextKeys.CompleteTitle], texts[TextKeys.CompleteSubtitle], Palette.AccentGreen, stars: 3);
-        ui.LevelFail = Outcome(canvas, "LevelFail", texts[TextKeys.FailTitle], texts[TextKeys.FailSubtitle], Palette.Accent, stars: 0);
+        ui.LevelComp = Outcome(canvas, "LevelComp", texts[TextKeys.CompleteTitle], texts[TextKeys.CompleteSubtitle], Palette.AccentGreen, stars: 3, SoundNames.Win);
+        ui.LevelFail = Outcome(canvas, "LevelFail", texts[TextKeys.FailTitle], texts[TextKeys.FailSubtitle], Palette.Accent, stars: 0, SoundNames.Lose);
         ResultControls.Build(ui);
     }
 
@@ -48,19 +48,43 @@ public static class ResultScreens
         return panel;
     }
 
-    private static SceneObject Outcome(SceneObject canvas, string name, string title, string subtitle, Color colour, int stars)
+    /// <summary>The confetti's colours, one piece after another.</summary>
+    private static readonly Color[] ConfettiColours =
+    [
+        Palette.Accent, Palette.AccentGreen, Palette.AccentBlue, Palette.Cheese, Palette.IceScoop, Palette.EnergyLime,
+    ];
+
+    private const int ConfettiPieces = 60;
+
+    private static SceneObject Outcome(SceneObject canvas, string name, string title, string subtitle, Color colour, int stars, string sound)
     {
         var screen = Screen(canvas, name);
+        var feedback = screen.AddComponent<OutcomeFeedback>();
+        feedback.Sound = sound;
         var card = Card(screen);
         var ribbon = Widgets.Rect(card, "ribbon", new(0.5f, 1f), new(0f, -40f), new(760f, 190f));
         Widgets.Picture(ribbon, UiPictures.Plate(760, 190, 90), colour);
         var titleText = Widgets.Rect(ribbon, "title", new(0.5f, 0.5f), new(0f, 8f), new(740f, 170f));
         Widgets.Text(titleText, title, 104f, Color.White);
-        for (var i = 0; i < 3; i++)
+        var starRects = new RectTransform?[3];
+        for (var i = 0; i < starRects.Length; i++)
         {
             var star = Widgets.Rect(card, $"star{i}", new(0.5f, 0.5f), new((i - 1) * 230f, i == 1 ? 90f : 50f), new(200f, 200f));
             Widgets.Picture(star, i < stars ? UiPictures.Star : UiPictures.StarEmpty, Color.White);
+            starRects[i] = star.GetComponent<RectTransform>();
         }
+        feedback.Stars = starRects;
+        // In front of the card: they burst from the ribbon and rain down over it. Only a celebration has them.
+        var pieces = new RectTransform?[stars > 0 ? ConfettiPieces : 0];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var size = i % 3 == 0 ? new Vector2(26f, 26f) : new Vector2(18f + i % 4 * 4f, 40f + i % 5 * 4f);
+            var piece = Widgets.Rect(screen, $"confetti{i}", new(0.5f, 0.5f), Vector2.Zero, size);
+            Widgets.Picture(piece, UiPictures.Plate((int)size.X, (int)size.Y, i % 3 == 0 ? (int)size.X / 2 : 6, shadow: false), ConfettiColours[i % ConfettiColours.Length]);
+            pieces[i] = piece.GetComponent<RectTransform>();
+        }
+        feedback.Pieces = pieces;
+        feedback.Origin = new Vector2(0f, 460f);
         var sub = Widgets.Rect(card, "subtitle", new(0.5f, 0f), new(0f, 200f), new(780f, 120f));
         Widgets.Text(sub, subtitle, 64f, Palette.InkSoft);
         screen.SetActive(false);

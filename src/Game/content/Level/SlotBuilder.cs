@@ -26,7 +26,7 @@ public static class SlotBuilder
     {
         var tags = new List<string>(codes.Length);
         foreach (var code in codes) tags.Add(GoodKinds.ByCode(code).Tag);
-        Parts.Solid(drawer, "spot", Meshes.Decal, KindIcons.Spot(tags), position + new Vector3(0f, 0.004f, 0f), new(0.42f, 1f, 0.42f));
+        Parts.Solid(drawer, RefusedTap.SpotName, Meshes.Decal, KindIcons.Spot(tags), position + new Vector3(0f, 0.004f, 0f), new(0.42f, 1f, 0.42f));
         foreach (var tag in tags) Slot(drawer, GoodKinds.ByTag(tag), position, numbering);
     }
 

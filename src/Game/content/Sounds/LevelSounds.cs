@@ -2,7 +2,7 @@ using FridgeStock.Engine.Audio;
 
 namespace FridgeStock.Game.Content.Sounds;
 
-/// <summary>The level's five sounds, synthesized: each its own character, each the same every run.</summary>
+/// <summary>The level's sounds, synthesized: each its own character, each the same every run.</summary>
 public static class LevelSounds
 {
     /// <summary>A soft, short click with a little downward chirp: the HUD buttons.</summary>
@@ -87,5 +87,48 @@ public static class LevelSounds
         Synth.AddTone(b, 0.14f, 0.25f, 3520f, 3500f, 0.07f, 0.001f, 0.04f);
         Synth.AddTone(b, 0.2f, 0.25f, 2950f, 2940f, 0.05f, 0.001f, 0.035f);
         return new AudioClip("FridgeClose", Synth.ToPcm(b, 0.85f), Synth.Rate);
+    }
+
+    /// <summary>Two short low buzzes a step apart, falling: a tap the slot does not take.</summary>
+    public static AudioClip Refuse()
+    {
+        var b = Synth.Silence(0.26f);
+        Synth.AddTone(b, 0f, 0.1f, 300f, 270f, 0.7f, 0.003f, 0.05f);
+        Synth.AddTone(b, 0f, 0.1f, 600f, 540f, 0.25f, 0.003f, 0.03f);
+        Synth.AddTone(b, 0.12f, 0.12f, 240f, 210f, 0.7f, 0.003f, 0.06f);
+        Synth.AddTone(b, 0.12f, 0.12f, 480f, 420f, 0.25f, 0.003f, 0.04f);
+        return new AudioClip("refuse", Synth.ToPcm(b, 0.5f), Synth.Rate);
+    }
+
+    /// <summary>A bright rising arpeggio to a held chord with a sparkle on top: the level cleared.</summary>
+    public static AudioClip Win()
+    {
+        var b = Synth.Silence(1.4f);
+        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            var start = i * 0.11f;
+            var last = i == notes.Length - 1;
+            Synth.AddTone(b, start, last ? 1.2f : 0.3f, notes[i], notes[i], 0.6f, 0.004f, last ? 0.45f : 0.12f);
+            Synth.AddTone(b, start, last ? 1.2f : 0.3f, notes[i] * 2f, notes[i] * 2f, 0.15f, 0.004f, last ? 0.3f : 0.08f);
+        }
+        Synth.AddTone(b, 0.33f, 1f, 659.25f, 659.25f, 0.3f, 0.01f, 0.5f);
+        Synth.AddTone(b, 0.33f, 1f, 783.99f, 783.99f, 0.3f, 0.01f, 0.5f);
+        var sparkle = Synth.Silence(1.4f);
+        Synth.AddNoise(sparkle, 0.33f, 0.6f, 0.25f, 0.01f, 0.2f, 71u);
+        Synth.HighPass(sparkle, 6000f);
+        Synth.Mix(b, sparkle, 1f);
+        return new AudioClip("win", Synth.ToPcm(b, 0.7f), Synth.Rate);
+    }
+
+    /// <summary>Three soft notes stepping down to a low one that sags: the level not cleared.</summary>
+    public static AudioClip Lose()
+    {
+        var b = Synth.Silence(1.2f);
+        float[] notes = [392f, 349.23f, 311.13f];
+        for (var i = 0; i < notes.Length; i++) Synth.AddTone(b, i * 0.18f, 0.3f, notes[i], notes[i], 0.55f, 0.006f, 0.12f);
+        Synth.AddTone(b, 0.54f, 0.66f, 261.63f, 233f, 0.6f, 0.008f, 0.3f);
+        Synth.AddTone(b, 0.54f, 0.66f, 130.8f, 116.5f, 0.3f, 0.008f, 0.3f);
+        return new AudioClip("lose", Synth.ToPcm(b, 0.6f), Synth.Rate);
     }
 }

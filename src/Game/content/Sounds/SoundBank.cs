@@ -3,7 +3,7 @@ using FridgeStock.Engine.Core;
 
 namespace FridgeStock.Game.Content.Sounds;
 
-/// <summary>The sound registry's object with its five records; clips are synthesized once per run, when first played, and shared.</summary>
+/// <summary>The sound registry's object with its records; clips are synthesized once per run, when first played, and shared.</summary>
 public static class SoundBank
 {
     private static readonly Lazy<AudioClip[]> Synthesized = new(() =>
@@ -13,11 +13,14 @@ public static class SoundBank
         OnFirstUse("BoxOpen", LevelSounds.BoxOpen),
         OnFirstUse("FridgeOpen", LevelSounds.FridgeOpen),
         OnFirstUse("FridgeClose", LevelSounds.FridgeClose),
+        OnFirstUse("refuse", LevelSounds.Refuse),
+        OnFirstUse("win", LevelSounds.Win),
+        OnFirstUse("lose", LevelSounds.Lose),
     ]);
 
     private static readonly AudioGroup Mixer = new("Effects");
 
-    /// <summary>The five clips, in the registry's order: button, heavy, BoxOpen, FridgeOpen, FridgeClose.</summary>
+    /// <summary>The clips, in the registry's order: button, heavy, BoxOpen, FridgeOpen, FridgeClose, then the feedback sounds refuse, win and lose.</summary>
     public static IReadOnlyList<AudioClip> Clips => Synthesized.Value;
 
     public static SceneObject Build(World world)
@@ -33,6 +36,9 @@ public static class SoundBank
             new Sound { name = SoundNames.BoxOpen, clip = clips[2], volume = 0.7f },
             new Sound { name = SoundNames.FridgeOpen, clip = clips[3], volume = 0.75f },
             new Sound { name = SoundNames.FridgeClose, clip = clips[4], volume = 0.8f },
+            new Sound { name = SoundNames.Refuse, clip = clips[5], volume = 0.6f },
+            new Sound { name = SoundNames.Win, clip = clips[6], volume = 0.8f },
+            new Sound { name = SoundNames.Lose, clip = clips[7], volume = 0.7f },
         ];
         return obj;
     }

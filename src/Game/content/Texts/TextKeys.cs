@@ -32,6 +32,18 @@ public static class TextKeys
     public const string LevelLabel = UIManager.LevelLabelKey;
     public const string BoxOff = "hud.box-off";
     public const string Done = "hud.done";
+
+    public const string SettingsTitle = "settings.title";
+    public const string SettingsSound = "settings.sound";
+    public const string SettingsSoundOn = "settings.sound.on";
+    public const string SettingsSoundOff = "settings.sound.off";
+    public const string SettingsLanguage = "settings.language";
+
+    /// <summary>The languages' names, in the language shown like every other text.</summary>
+    public const string SettingsChinese = "settings.language.chinese";
+    public const string SettingsEnglish = "settings.language.english";
+    public const string SettingsNextLevel = "settings.next-level";
+    public const string SettingsClose = "settings.close";
     public const string HintDoor = "hint.door";
     public const string HintDrawer = "hint.drawer";
     public const string HintCrate = "hint.crate";

@@ -39,9 +39,10 @@ public sealed class AudioManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>Plays the first record of that name, with its volume and pitch spread drawn anew.</summary>
+    /// <summary>Plays the first record of that name, with its volume and pitch spread drawn anew; nothing while the player has sound off.</summary>
     public void Play(string sound)
     {
+        if (!PlayerSettings.SoundOn(World)) return;
         var record = Find(sound);
         if (record?.source is not { } source) return;
         source.Volume = record.volume * (1f + Spread(record.volumeVariance));

@@ -8,4 +8,9 @@ public static class SoundNames
     public const string BoxOpen = "BoxOpen";
     public const string FridgeOpen = "FridgeOpen";
     public const string FridgeClose = "FridgeClose";
+
+    // The player's feedback: a refused tap, the level cleared, the level not cleared.
+    public const string Refuse = "refuse";
+    public const string Win = "win";
+    public const string Lose = "lose";
 }

@@ -38,6 +38,13 @@ public static class Crates
         return basketStrawbery._basketStrawbery?.isStrawbery == true ? ItemKinds.Strawbery : null;
     }
 
+    /// <summary>Goods taken from all six crates so far in this level.</summary>
+    public static int TakenTotal() =>
+        Taken(basketCocoCream._basketCocoCream) + Taken(basketCoke._basketCoke) + Taken(basketEnergyDrink._basketEnergyDrink)
+        + Taken(basketIceCream._basketIceCream) + Taken(basketSandwich._basketSandwich) + Taken(basketStrawbery._basketStrawbery);
+
+    private static int Taken(ICrate? crate) => crate?.Taken ?? 0;
+
     /// <summary>How many crates are selected now.</summary>
     public static int SelectedCount() =>
         Selected(basketCocoCream._basketCocoCream?.isCrean)

@@ -6,32 +6,46 @@ using FridgeStock.Engine.UI;
 namespace FridgeStock.Game;
 
 /// <summary>
-/// Points each shown step of the tutorial hand at something that a press there moves on: the main door, a drawer that
-/// opens and holds a free slot, a crate whose kind has free slots in an open drawer, a free slot of the selected kind in
-/// an open drawer. It follows the player's own choices and the moving view, so a step never points at a closed drawer's
-/// slot or at a slot that would refuse the tap.
+/// Points the tutorial hand at what a press moves on now, whichever step the player's presses have shown: the main door
+/// while it is shut, then a free slot of the selected kind in an open drawer, a crate whose kind has free slots in an open
+/// drawer, or a drawer that opens and holds a free slot. It follows the player's own choices and the moving view, so the
+/// hand never points at a closed drawer's slot or at a slot that would refuse the tap, and its words always name what it
+/// points at.
 /// </summary>
-/// <remarks>Which step is shown when is the players' actions' business; this only moves the steps and words their hints.</remarks>
+/// <remarks>
+/// Which steps are shown is the players' actions' business; this moves and words them. Presses out of order can leave two
+/// steps shown: both point at the same target and only the later one is drawn, so the player sees one hand. A drag hides
+/// the last step while the pointer is held; until a good is placed the step comes back on release, so no order of presses
+/// loses the hand before it has led to a good.
+/// </remarks>
 public sealed class HandGuide : Component
 {
     /// <summary>What the hand says for each kind of target: the door, a drawer, a crate, a slot.</summary>
     public string[] Hints = [];
 
     // Kinds of target, numbered as the steps that normally show them.
+    private const int DoorTarget = 0;
     private const int DrawerTarget = 1;
     private const int CrateTarget = 2;
+    private const int SlotTarget = 3;
 
-    /// <summary>Frames between two choices of target; in between a step follows the target it has (the choice casts many rays).</summary>
+    /// <summary>Frames between two choices of target; in between the hand follows the target it has (the choice casts many rays).</summary>
     private const int ChoiceInterval = 10;
 
     private RectTransform?[] _steps = [];
-    private SceneObject?[] _targets = [];
-    private int[] _targetKinds = [];
-    private bool[] _shown = [];
-    private int _frame;
     private RectTransform?[] _hints = [];
     private Label?[] _labels = [];
+    private SceneObject? _target;
+    private int _targetKind;
+    private int _drawn = -1;
+    private int _frame;
     private RectTransform? _rect;
+
+    /// <summary>The kind of target the hand points at now (0 door, 1 drawer, 2 crate, 3 slot); -1 before its first choice.</summary>
+    public int TargetKind => _target is null ? -1 : _targetKind;
+
+    /// <summary>The step drawn now; -1 when none is shown.</summary>
+    public int DrawnStep => _drawn;
 
     protected override void OnStart()
     {
@@ -40,53 +54,73 @@ public sealed class HandGuide : Component
         _steps = new RectTransform?[count];
         _hints = new RectTransform?[count];
         _labels = new Label?[count];
-        _targets = new SceneObject?[count];
-        _targetKinds = new int[count];
-        _shown = new bool[count];
         for (var i = 0; i < count; i++)
         {
             var step = Transform.GetChild(i).Object;
             _steps[i] = step.GetComponent<RectTransform>();
             var hint = step.FindChild("hint");
             _hints[i] = hint?.GetComponent<RectTransform>();
-            _labels[i] = hint?.GetComponentInChildren<Label>();
+            // The later steps are hidden at the start; their labels are found all the same.
+            _labels[i] = hint?.GetComponentInChildren<Label>(includeInactive: true);
         }
     }
 
     protected override void OnUpdate()
     {
-        var choose = ++_frame % ChoiceInterval == 0;
-        for (var i = 0; i < _steps.Length; i++)
+        var drawn = LastShownStep();
+        if (drawn < 0 && BringsBackLastStep()) drawn = LastShownStep();
+        var choose = ++_frame % ChoiceInterval == 0 || drawn != _drawn;
+        if (drawn != _drawn) Draw(drawn);
+        if (drawn < 0) return;
+        // A step just shown chooses at once: the player's last press may have changed what the hand should point at.
+        if (choose && TargetNow(out var kind) is { } target)
         {
-            var shown = Transform.GetChild(i).Object.ActiveSelf;
-            // A step just shown chooses at once: the player's last press may have changed what it should point at.
-            if (shown && (choose || !_shown[i])) _targets[i] = TargetOf(i, out _targetKinds[i]);
-            _shown[i] = shown;
-            if (shown && _targets[i] is { ActiveInHierarchy: true } target) PointAt(i, target, _targetKinds[i]);
+            _target = target;
+            _targetKind = kind;
+        }
+        if (_target is not { ActiveInHierarchy: true } shownTarget) return;
+        for (var i = 0; i < _steps.Length; i++)
+            if (Transform.GetChild(i).Object.ActiveSelf) PointAt(i, shownTarget, _targetKind);
+    }
+
+    private int LastShownStep()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+            if (Transform.GetChild(i).Object.ActiveSelf) return i;
+        return -1;
+    }
+
+    /// <summary>Shows the last step again once a drag that hid it has let go, while no good has been placed in the level.</summary>
+    private bool BringsBackLastStep()
+    {
+        var last = Transform.ChildCount - 1;
+        if (last < 0 || World.Input.PointerHeld || Crates.TakenTotal() > 0) return false;
+        Transform.GetChild(last).Object.SetActive(true);
+        return true;
+    }
+
+    /// <summary>Draws step <paramref name="drawn"/> alone: the parts of every other shown step are hidden.</summary>
+    private void Draw(int drawn)
+    {
+        _drawn = drawn;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var step = Transform.GetChild(i);
+            for (var c = 0; c < step.ChildCount; c++) step.GetChild(c).Object.SetActive(i == drawn);
         }
     }
 
-    /// <summary>What step <paramref name="step"/> should point at now, and which kind of target that is; null when nothing in view would move it on.</summary>
-    private SceneObject? TargetOf(int step, out int kind)
+    /// <summary>What a press moves on now, and which kind of target that is; null when nothing in view would.</summary>
+    private SceneObject? TargetNow(out int kind)
     {
-        kind = step;
-        switch (step)
-        {
-            case 0:
-                return FridgeTargets.Door(World);
-            case 1:
-                return FridgeTargets.Drawer(World);
-            case 2:
-                if (FridgeTargets.CrateForOpenDrawer(World) is { } crate) return crate;
-                kind = DrawerTarget;
-                return FridgeTargets.Drawer(World);
-            default:
-                if (FridgeTargets.SlotOfSelectedKind(World) is { } slot) return slot;
-                kind = CrateTarget;
-                if (FridgeTargets.CrateForOpenDrawer(World) is { } other) return other;
-                kind = DrawerTarget;
-                return FridgeTargets.Drawer(World);
-        }
+        kind = DoorTarget;
+        if (door1._door1 is { IsOpen: false }) return FridgeTargets.Door(World);
+        kind = SlotTarget;
+        if (FridgeTargets.SlotOfSelectedKind(World) is { } slot) return slot;
+        kind = CrateTarget;
+        if (FridgeTargets.CrateForOpenDrawer(World) is { } crate) return crate;
+        kind = DrawerTarget;
+        return FridgeTargets.Drawer(World);
     }
 
     /// <summary>Moves the step onto the target's press point and words its hint for that kind of target.</summary>

@@ -6,7 +6,8 @@ public sealed partial class UIManager
     private const int SecondThreshold = 8;
     private const int Payout = 10;
     private const int Cap = 100;
-    private const int KindsToFinish = 4;
+    /// <summary>Kinds counted at the first threshold that show the finish button.</summary>
+    public const int KindsToFinish = 4;
 
     // Every frame: the kinds in this order, so when payouts meet the cap in one frame the earlier kind gets the points.
     private void CheckScore()

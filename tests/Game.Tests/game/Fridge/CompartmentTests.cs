@@ -126,7 +126,10 @@ public sealed class CompartmentTests : LevelTestBase
         TickSeconds(0.5f);
 
         foreach (var other in Enum.GetValues<CompartmentId>()) Assert.Equal(other == id, Compartments.IsOpen(other));
-        Assert.Empty(Played());
+        // The only sound is the refused tap's buzz: always on a slot, and on the tray where a slot's print lies.
+        var played = Played();
+        if (onSlotOfAnotherKind) Assert.Equal([SoundNames.Refuse], played);
+        else Assert.True(played is [] or [SoundNames.Refuse], $"the tray tap played {string.Join(", ", played)}");
         Assert.True(Hud.BoxOffBtn!.ActiveSelf);
         // Step 3 may go with the hold of the pointer; no step comes back.
         var after = HandSteps();

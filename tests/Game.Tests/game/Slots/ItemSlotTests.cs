@@ -88,7 +88,7 @@ public sealed class ItemSlotTests : LevelTestBase
 
         Assert.False(Placed(slot));
         Assert.Equal(crate.totalCoke, crate.countCoke);
-        Assert.Empty(Played());
+        Assert.Equal([SoundNames.Refuse], Played());
     }
 
     [Fact]
