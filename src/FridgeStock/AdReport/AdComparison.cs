@@ -125,19 +125,25 @@ internal static class AdComparison
             if (seen.Add(name)) names.Add(name);
         foreach (var name in names)
         {
-            if (!b.TryGetValue(name, out var was) || !a.TryGetValue(name, out var now))
+            var wasThere = b.TryGetValue(name, out var was);
+            var isThere = a.TryGetValue(name, out var now);
+            if (!wasThere || !isThere)
             {
-                list.Add((name, "(the whole record)", b.ContainsKey(name) ? "present" : "none", a.ContainsKey(name) ? "present" : "none"));
+                list.Add((name, "(the whole record)", Whole(was), Whole(now)));
                 continue;
             }
-            var af = AdRunFile.Fields(now);
-            foreach (var (field, value) in AdRunFile.Fields(was))
+            var af = AdRunFile.Fields(now!);
+            foreach (var (field, value) in AdRunFile.Fields(was!))
             {
                 var other = af.FirstOrDefault(f => f.Field == field).Value ?? "none";
                 if (other != value) list.Add((name, field, value, other));
             }
         }
     }
+
+    // A record on one side only, with its values, so that an added record says what it sets.
+    private static string Whole(object? record) =>
+        record is null ? "none" : "present: " + string.Join(", ", AdRunFile.Fields(record).Select(f => $"{f.Field} {f.Value}"));
 
     private static Dictionary<string, object> First(List<(string Name, object Record)> records)
     {
