@@ -156,6 +156,25 @@ public sealed class AdReportTests : IDisposable
         Assert.Contains(string.Create(CultureInfo.InvariantCulture, $"on screen to the next: {video - shown:0.00} s (nat at"), markdown);
     }
 
+    [Fact]
+    public async Task Four_thousand_shows_in_one_frame_make_a_report_of_linear_size()
+    {
+        // The host reports the interstitial on screen 4,000 times in one frame: some eight million pairs.
+        var script = Path.Combine(_dir, "burst.txt");
+        File.WriteAllText(script, "frames 5\n" + string.Concat(Enumerable.Repeat("ad message SDKManager onAdShow {\"type\":\"30\",\"param\":\"3\"}\n", 4000)) + "frames 5\nquit\n");
+        var report = Path.Combine(_dir, "burst");
+        using var game = GameProcess.Start(["--headless", "--channel", "OPPO", "--seed", "1", "--script", script, "--data-dir", _dir, "--ad-report", report], null);
+        await game.WaitForExitAsync(TimeSpan.FromSeconds(120));
+        Assert.True(game.ExitCode == 0, game.StandardError);
+
+        var shows = JsonDocument.Parse(File.ReadAllText(report + ".json")).RootElement.GetProperty("events").EnumerateArray()
+            .Where(e => Str(e, "kind") == "shown" && Num(e, "unit") == 3).GroupBy(e => Num(e, "frame")).Max(g => g.Count());
+        Assert.Equal(4000, shows);
+        Assert.Contains("The 20 tightest of the 7998000 pairs", File.ReadAllText(report + ".md"));
+        var bytes = new[] { ".json", ".md", ".png" }.Sum(x => new FileInfo(report + x).Length);
+        Assert.True(bytes < 10_000_000, $"{bytes} bytes of report for 4,000 shows");
+    }
+
     // As the report names them: a host report for a unit that no request used is the unit's own row.
     private static string? KeyOf(JsonElement e) =>
         Str(e, "key") ?? (e.TryGetProperty("unit", out var u) ? "unit " + u.GetInt32().ToString(CultureInfo.InvariantCulture) : null);

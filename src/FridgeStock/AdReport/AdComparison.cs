@@ -73,8 +73,9 @@ internal static class AdComparison
         headings.AddRange(AdSummary.Columns.Select(c => c.Heading));
         Header(sb, headings);
         var keys = before.Keys.Select(k => k.Key).ToList();
+        var known = new HashSet<string>(keys, StringComparer.Ordinal);
         foreach (var k in after.Keys)
-            if (!keys.Contains(k.Key)) keys.Add(k.Key);
+            if (known.Add(k.Key)) keys.Add(k.Key);
         foreach (var key in keys)
         {
             var b = before.For(key);
@@ -116,25 +117,40 @@ internal static class AdComparison
 
     private static void Compare(List<(string, string, string, string)> list, List<(string Name, object Record)> before, List<(string Name, object Record)> after)
     {
-        var names = before.Select(r => r.Name).Concat(after.Select(r => r.Name)).Distinct().ToList();
+        // The first of a name counts, as the game uses the first record of a key.
+        var b = First(before);
+        var a = First(after);
+        var names = new List<string>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (name, _) in before.Concat(after))
+            if (seen.Add(name)) names.Add(name);
         foreach (var name in names)
         {
-            // The first of a name counts, as the game uses the first record of a key.
-            var b = before.FirstOrDefault(r => r.Name == name).Record;
-            var a = after.FirstOrDefault(r => r.Name == name).Record;
-            if (b is null || a is null)
+            var wasThere = b.TryGetValue(name, out var was);
+            var isThere = a.TryGetValue(name, out var now);
+            if (!wasThere || !isThere)
             {
-                list.Add((name, "(the whole record)", b is null ? "none" : "present", a is null ? "none" : "present"));
+                list.Add((name, "(the whole record)", Whole(was), Whole(now)));
                 continue;
             }
-            var bf = AdRunFile.Fields(b);
-            var af = AdRunFile.Fields(a);
-            foreach (var (field, value) in bf)
+            var af = AdRunFile.Fields(now!);
+            foreach (var (field, value) in AdRunFile.Fields(was!))
             {
                 var other = af.FirstOrDefault(f => f.Field == field).Value ?? "none";
                 if (other != value) list.Add((name, field, value, other));
             }
         }
+    }
+
+    // A record on one side only, with its values, so that an added record says what it sets.
+    private static string Whole(object? record) =>
+        record is null ? "none" : "present: " + string.Join(", ", AdRunFile.Fields(record).Select(f => $"{f.Field} {f.Value}"));
+
+    private static Dictionary<string, object> First(List<(string Name, object Record)> records)
+    {
+        var first = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (name, record) in records) first.TryAdd(name, record);
+        return first;
     }
 
     private static double MeanToFirstAd(AdFigures f)

@@ -15,7 +15,14 @@ internal sealed class AdFigures
     private AdFigures(AdRun run)
     {
         Run = run;
+        // The first record of a key or unit number counts, as in the game; looked up once per event, so kept by name.
+        foreach (var p in run.Placements)
+            if (p.key is not null) _placements.TryAdd(p.key, p);
+        foreach (var u in run.Units) _units.TryAdd(u.param, u.adType);
     }
+
+    private readonly Dictionary<string, NUVShowAD> _placements = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, InitAdType> _units = [];
 
     public AdRun Run { get; }
 
@@ -92,20 +99,10 @@ internal sealed class AdFigures
     public static string KeyOf(in AdEvent e) => e.Key ?? (e.Unit >= 0 ? "unit " + e.Unit : "(none)");
 
     /// <summary>True when the unit's record initialises a full-screen kind.</summary>
-    public bool IsFullScreenUnit(int unit)
-    {
-        foreach (var u in Run.Units)
-            if (u.param == unit) return AdUnitKinds.IsFullScreen(u.adType);
-        return false;
-    }
+    public bool IsFullScreenUnit(int unit) => _units.TryGetValue(unit, out var kind) && AdUnitKinds.IsFullScreen(kind);
 
     /// <summary>True when the unit's ads take the screen: a full-screen kind, or a rewarded video.</summary>
-    public bool IsScreenUnit(int unit)
-    {
-        foreach (var u in Run.Units)
-            if (u.param == unit) return AdUnitKinds.IsFullScreen(u.adType) || u.adType == InitAdType.initRewardVideo;
-        return false;
-    }
+    public bool IsScreenUnit(int unit) => _units.TryGetValue(unit, out var kind) && (AdUnitKinds.IsFullScreen(kind) || kind == InitAdType.initRewardVideo);
 
     private void Count()
     {
@@ -257,18 +254,8 @@ internal sealed class AdFigures
     private ShowPair Pair(int i, int j) => new(ScreenShows[i].Time, ScreenShows[i].Key, ScreenShows[j].Time, ScreenShows[j].Key);
 
     /// <summary>The record of a key, or null.</summary>
-    public NUVShowAD? RecordOf(string key)
-    {
-        foreach (var p in Run.Placements)
-            if (p.key == key) return p;
-        return null;
-    }
+    public NUVShowAD? RecordOf(string key) => _placements.GetValueOrDefault(key);
 
     /// <summary>The kind a unit's record initialises, or null.</summary>
-    public InitAdType? UnitKind(int unit)
-    {
-        foreach (var u in Run.Units)
-            if (u.param == unit) return u.adType;
-        return null;
-    }
+    public InitAdType? UnitKind(int unit) => _units.TryGetValue(unit, out var kind) ? kind : null;
 }

@@ -90,6 +90,8 @@ internal static class AdPictures
     private static Plot Lanes(AdFigures f, string title, double seconds)
     {
         var keys = f.Keys.Select(k => k.Key).ToList();
+        var lanes = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (var i = 0; i < keys.Count; i++) lanes[keys[i]] = i;
         var plot = NewPlot();
         plot.Title(title);
         plot.XLabel("unscaled seconds since start");
@@ -138,12 +140,12 @@ internal static class AdPictures
         }
 
         foreach (var (kind, label, shape, color, lift) in Marks)
-            AddPoints(plot, f, keys, e => e.Kind == kind, label, shape, color, lift);
+            AddPoints(plot, f, keys, lanes, e => e.Kind == kind, label, shape, color, lift);
         foreach (var rule in AdEventNames.AllRules)
         {
             if (rule == AdRefusalRule.None) continue;
             var (shape, color) = RuleMark(rule);
-            AddPoints(plot, f, keys, e => e.Kind == AdEventKind.Refused && e.Rule == rule, "refused: " + AdEventNames.Words(rule), shape, color, -0.3);
+            AddPoints(plot, f, keys, lanes, e => e.Kind == AdEventKind.Refused && e.Rule == rule, "refused: " + AdEventNames.Words(rule), shape, color, -0.3);
         }
 
         var ticks = new ScottPlot.TickGenerators.NumericManual();
@@ -172,7 +174,7 @@ internal static class AdPictures
         return plot;
     }
 
-    private static void AddPoints(Plot plot, AdFigures f, List<string> keys, Func<AdEvent, bool> which, string label, MarkerShape shape, string color, double lift)
+    private static void AddPoints(Plot plot, AdFigures f, List<string> keys, Dictionary<string, int> lanes, Func<AdEvent, bool> which, string label, MarkerShape shape, string color, double lift)
     {
         var xs = new List<double>();
         var ys = new List<double>();
@@ -180,7 +182,7 @@ internal static class AdPictures
         {
             if (!which(e) || e.Kind is AdEventKind.LevelStarted or AdEventKind.LevelEnded) continue;
             xs.Add(e.Time);
-            ys.Add(Row(keys.IndexOf(AdFigures.KeyOf(e)), keys.Count) + lift);
+            ys.Add(Row(lanes[AdFigures.KeyOf(e)], keys.Count) + lift);
         }
         if (xs.Count == 0) return;
         var points = plot.Add.ScatterPoints(xs.ToArray(), ys.ToArray());

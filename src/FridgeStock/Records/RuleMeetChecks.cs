@@ -56,9 +56,17 @@ internal static class RuleMeetChecks
             c.Error(c.PacingFile + "/", "file", $"is a folder, not a file, so the game reads no pacing record and no channel rule holds on {c.Channel}; remove the folder and write the record into a file {c.PacingFile}");
         var folder = Path.Combine(c.Root, "Ad", "Pacing", c.Channel);
         if (!Directory.Exists(folder)) return;
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var held = files.Length == 0 ? "" : $" (the folder holds {string.Join(", ", Array.ConvertAll(files, f => Path.GetFileName(f)))})";
+        var held = "";
+        try
+        {
+            var files = Directory.GetFiles(folder, "*.json");
+            Array.Sort(files, StringComparer.Ordinal);
+            if (files.Length > 0) held = $" (the folder holds {string.Join(", ", Array.ConvertAll(files, f => Path.GetFileName(f)))})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder is wrong whatever it holds; what it holds only helps the fix.
+        }
         c.Error($"Ad/Pacing/{c.Channel}/", "folder", $"is a folder, and the game reads the channel's pacing record only from the one file {c.PacingFile}, so no channel rule holds on {c.Channel}; move the record into {c.PacingFile}{held}");
     }
 }
