@@ -14,7 +14,13 @@ trap 'kill "$swapper" 2>/dev/null || true; rm -rf "$work"' EXIT
 cp -r "$root/src/FridgeStock/bin/Debug/net10.0/Resources" "$work/records"
 record="$work/records/Ad/Req/OPPO/main.json"
 mkfifo "$work/fifo"
-( while true; do mv "$record" "$work/between"; mv "$work/fifo" "$record"; mv "$work/between" "$work/fifo"; done ) &
+# Renames in one process, microseconds apart: a `mv` a time leaves the file one kind for a millisecond, far longer than the gap.
+python3 -c '
+import os, sys
+record, fifo, between = sys.argv[1:4]
+while True:
+    os.rename(record, between); os.rename(fifo, record); os.rename(between, fifo)
+' "$record" "$work/fifo" "$work/between" &
 swapper=$!
 hangs=0
 for ((i = 0; i < runs; i++)); do

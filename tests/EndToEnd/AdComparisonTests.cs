@@ -73,11 +73,21 @@ public sealed class AdComparisonTests : IDisposable
     [InlineData("not json at all", "not JSON")]
     [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":99}", "another format")]
     [InlineData("{\"report\":\"fridgestock-ad-report\",\"format\":2,\"settings\":{}}", "missing or wrong member")]
+    // No file to read at all: a FIFO once held the comparison in its read for good.
+    [InlineData("{fifo}", "is a FIFO (named pipe), not a regular file")]
     public async Task A_file_that_is_not_an_ad_report_is_refused_with_a_line_that_says_so(string text, string expected)
     {
         var report = await Report("good", "0");
         var bad = Path.Combine(_dir, "bad.json");
-        File.WriteAllText(bad, text);
+        if (text == "{fifo}")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", bad);
+            await mkfifo.WaitForExitAsync();
+        }
+        else
+        {
+            File.WriteAllText(bad, text);
+        }
         var output = Path.Combine(_dir, "out");
         using var game = await Compare(report, bad, output);
         Assert.Equal(2, game.ExitCode);

@@ -32,6 +32,12 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
         new("font-atlas.bin", FontAtlas),
     ];
 
+    /// <summary>
+    /// A level of a channel with ads, so that every store is read, the ad layer's among them; seeded and stepped alike, so a
+    /// start on a clean folder and one on a damaged folder draw the same pixels.
+    /// </summary>
+    private static readonly string[] RunOptions = ["--scene", "level", "--channel", "OPPO", "--seed", "3", "--fixed-dt", "0.0166667"];
+
     public static TheoryData<Damage> Damages => [.. Enum.GetValues<Damage>()];
 
     private static readonly SemaphoreSlim CleanOnce = new(1, 1);
@@ -173,7 +179,7 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
         var shot = Path.Combine(_dir, name + ".png");
         var script = Path.Combine(_dir, name + ".txt");
         File.WriteAllText(script, $"frames 20\nscreenshot {shot}\nquit\n");
-        using var game = GameProcess.Start(["--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--script", script, "--data-dir", data], _x.Display);
+        using var game = GameProcess.Start([.. RunOptions, "--script", script, "--data-dir", data], _x.Display);
         var code = await game.WaitForExitAsync(Timeout);
         File.WriteAllLines(Path.Combine(Paths.Artifacts, "damaged-data-" + name + ".log"), game.Lines);
         return (code, game.Lines.ToList(), PngImage.Load(shot));

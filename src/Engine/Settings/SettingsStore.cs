@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Unicode;
 using System.Text.Json;
+using System.Text.Unicode;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Text;

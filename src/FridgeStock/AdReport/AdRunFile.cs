@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using FridgeStock.Engine.Platform;
 using NUVAdManager;
 
 namespace FridgeStock.AdReport;
@@ -83,10 +84,12 @@ internal static class AdRunFile
         run = null!;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail($"{path}: no such file; name the .json file that --ad-report wrote", out problem);
-            if (info.Length > MaxBytes) return Fail($"{path}: {info.Length} bytes is larger than any ad report; name the .json file that --ad-report wrote", out problem);
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 64 });
+            // Opened first and looked at after: a FIFO in its place would otherwise hold the read for good.
+            var read = SmallFile.Read(path, (int)MaxBytes, followLinks: true);
+            if (read.Kind == FileKind.Missing) return Fail($"{path}: no such file; name the .json file that --ad-report wrote", out problem);
+            if (read.TooLarge) return Fail($"{path}: {read.Size} bytes is larger than any ad report; name the .json file that --ad-report wrote", out problem);
+            if (read.Bytes is not { } bytes) return Fail($"{path}: cannot be read: {read.Problem}; name the .json file that --ad-report wrote", out problem);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 64 });
             return TryRead(doc.RootElement, path, out run, out problem);
         }
         catch (JsonException e)
