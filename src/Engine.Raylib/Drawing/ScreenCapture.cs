@@ -37,19 +37,12 @@ internal static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(fullPath);
             return ScreenshotResult.Failed($"could not write PNG '{fullPath}': {e.Message}");
         }
         finally
         {
             Rl.UnloadImage(image);
         }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* A torn file the person can delete. */ }
     }
 
     /// <summary>A timestamped file name for a screenshot the person asked for with F12.</summary>

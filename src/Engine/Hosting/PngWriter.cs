@@ -8,11 +8,21 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
+    /// <summary>
+    /// Writes the picture whole through a temporary file and a rename, so a link planted at the path is replaced, never
+    /// written through; throws <see cref="IOException"/> saying what went wrong and what to do.
+    /// </summary>
     public static void Write(string path, int width, int height, byte[] rgba)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var file = File.Create(path);
+        if (Platform.DataFile.Write(path, file => Encode(file, width, height, rgba)) is { } problem)
+            throw new IOException($"{problem.What}. {problem.Fix}.");
+    }
+
+    /// <summary>Writes the PNG bytes of the picture to <paramref name="file"/>.</summary>
+    public static void Encode(Stream file, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(rgba);
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
