@@ -125,6 +125,7 @@ internal static class GameHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnFirstSignal(loop));
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnFirstSignal(loop));
         var code = loop.Run();
+        if (NUVAdManager.AdManager.Instance is { } ads && ads.World == world) ads.KeepShowHistory();
         player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         if (recorder is not null && !TryWriteReport(recorder.Finish(ReportSettings(options, world)), options.AdReport!)) return ExitCodes.CannotRun;

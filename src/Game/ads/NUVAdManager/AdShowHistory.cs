@@ -118,6 +118,13 @@ public sealed class AdShowHistory
         if (old + over > 0) _shows.RemoveRange(0, old + over);
     }
 
+    /// <summary>Writes the history as it stands at <paramref name="now"/> (the end of a run), so the next simulated run starts there.</summary>
+    public void Keep(double now)
+    {
+        Trim(now);
+        Save(now);
+    }
+
     private void Save(double now)
     {
         if (FilePath is null || _writeBlocked) return;
