@@ -206,7 +206,7 @@ public sealed class AdShowHistory
         _shows.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         var end = Math.Max(until, _shows.Count > 0 ? _shows[^1].Time : 0);
         if (dropped > 0)
-            Warn(path, string.Create(CultureInfo.InvariantCulture, $"holds {dropped} show time(s) later than now (a clock set back?) or before 1970; those were dropped, the other {_shows.Count} kept"));
+            _warn(string.Create(CultureInfo.InvariantCulture, $"The ad show history {path} holds {dropped} show time(s) later than now (a clock set back?) or before 1970; the caps do not count those, and count the other {_shows.Count}."));
         var now = _wallClock is { } wall ? wall() : end;
         Trim(now);
         return end;
