@@ -62,7 +62,8 @@ public sealed partial class AdManager
         switch (e.Kind)
         {
             case AdEventKind.Failed:
-                if (EndShow(e.Unit)) _failedWhileUp = e.Unit;
+                // Every failure report sets it afresh, so only the one just reported can make a fallback.
+                _failedWhileUp = EndShow(e.Unit) ? e.Unit : -1;
                 break;
             case AdEventKind.Closed:
             case AdEventKind.TimedOut:
