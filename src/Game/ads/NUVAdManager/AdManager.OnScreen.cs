@@ -94,7 +94,7 @@ public sealed partial class AdManager
         return false;
     }
 
-    /// <summary>The bridge asks before it shows a fallback unit: only after the failure of a show on screen, and only when rule 1 and the channel's rules let it.</summary>
+    /// <summary>The bridge asks before it shows a fallback unit: only after the failure of a show on screen, and only when one-at-a-time and the channel's rules let it.</summary>
     internal bool AllowFallback(int failedUnit, int fallbackUnit, ShowAdType kind)
     {
         var owner = Events.OwnerOf(failedUnit);
