@@ -157,6 +157,7 @@ internal static class GameHost
         {
             foreach (var registration in signals) registration.Dispose();
         }
+        if (NUVAdManager.AdManager.Instance is { } ads && ads.World == world) ads.KeepShowHistory();
         player?.Conclude(world);
         world.Log.Info($"Stopped after {loop.Frames} frames.");
         if (recorder is null) return code;

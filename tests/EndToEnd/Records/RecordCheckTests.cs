@@ -55,6 +55,8 @@ public sealed class RecordCheckTests
         { "Ad/Req/OPPO/ban.json: sceneName: error: \"lobby\" names no scene", s => s.Edit("Ad/Req/OPPO/ban.json", ("isBannerRefreshForScene", true), ("sceneName", "lobby")), "never switched on" },
         { "Ad/Req/OPPO/nat.json: hourCap: error: -1 is negative", s => s.Edit("Ad/Req/OPPO/nat.json", ("hourCap", -1)), "set 0 (no cap)" },
         { "Ad/Req/OPPO/video.json: hourCap: warning: 3 caps a rewarded video, which the player asks for", s => s.Edit("Ad/Req/OPPO/video.json", ("hourCap", 3)), "leave videos uncapped" },
+        { "Ad/Req/OPPO/nat.json: dayCap: error: -2 is negative", s => s.Edit("Ad/Req/OPPO/nat.json", ("dayCap", -2)), "the most shows wanted in any 24 hours" },
+        { "Ad/Req/OPPO/nat.json: dayCap: warning: 4 a day is fewer than the hour cap 6", s => s.Edit("Ad/Req/OPPO/nat.json", ("hourCap", 6), ("dayCap", 4)), "raise the day cap or lower the hour cap" },
         // Members and the files themselves.
         { "Ad/Req/OPPO/nat.json: isDelayTime: error: matches no field of NUVShowAD", s => s.Edit("Ad/Req/OPPO/nat.json", ("isDelayTime", true)), "did you mean \"isDealyTime\"?" },
         { "Ad/Req/OPPO/extra.json: CDTime: error: line 1: it is a text (\"30\"), and CDTime wants whole seconds, no quotes", s => s.WriteText("Ad/Req/OPPO/extra.json", "{ \"$type\": \"NUVShowAD\", \"key\": \"nat\", \"CDTime\": \"30\" }"), "write \"CDTime\": 30" },
@@ -76,6 +78,7 @@ public sealed class RecordCheckTests
         { "Ad/Pacing/OPPO.json: fullScreenGapTime: error: -4 s is negative", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["fullScreenGapTime"] = -4 }), "set 0 or more whole seconds" },
         { "Ad/Pacing/OPPO.json: fullScreeHourCap: error: matches no field of NUVPacing", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["startGraceTime"] = 30, ["fullScreeHourCap"] = 20 }), "did you mean \"fullScreenHourCap\"?" },
         { "Ad/Pacing/OPPO.json: fullScreenHourCap: error: 9000 an hour is more than one a second", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["fullScreenHourCap"] = 9000 }), "3600 or fewer" },
+        { "Ad/Pacing/OPPO.json: fullScreenDayCap: error: 100000 a day is more than one a second", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing", ["fullScreenDayCap"] = 100000 }), "86400 or fewer" },
         { "Ad/Pacing/OPPO.json: file: warning: sets no rule", s => s.Write("Ad/Pacing/OPPO.json", new JsonObject { ["$type"] = "NUVPacing" }), "set a rule, or remove the file" },
         { "Ad/Pacing/OPPO.json: $type: error: a NUVShowAD record, where the channel's pacing record belongs", s => s.Write("Ad/Pacing/OPPO.json", Placement("x")), "write \"$type\": \"NUVPacing\"" },
         { "Ad/Pacing/OPOP.json: file name: warning: \"OPOP\" is no channel", s => s.Write("Ad/Pacing/OPOP.json", new JsonObject { ["$type"] = "NUVPacing", ["startGraceTime"] = 30 }), "did you mean OPPO?" },

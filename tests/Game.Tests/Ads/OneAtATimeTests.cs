@@ -90,18 +90,26 @@ public sealed class OneAtATimeTests : AdTestBase
     [Fact]
     public void A_failure_nobody_asked_for_makes_no_fallback_and_a_fallback_meets_the_rules_as_any_show()
     {
-        StartWith(new NUVPacing { fullScreenHourCap = 2 }, Rule("main", ShowAdType.showInterstitialAd, 3));
+        StartWith(new NUVPacing { fullScreenHourCap = 3 }, Rule("main", ShowAdType.showInterstitialAd, 3));
         for (var i = 0; i < 1000; i++) Bridge.onAdFailed(Json(NUVBridge.InterstitialType, NUVBridge.InterstitialFallbackFrom));
         Assert.Equal(0, Calls("showInterstitialAd"));
         Assert.DoesNotContain(_events, e => e.Kind == AdEventKind.FellBack);
         Assert.Single(LogLines, l => l.Text.Contains("unit 3 failed with no show of its own outstanding", StringComparison.Ordinal));
 
+        // A failure whose text only reads as unit 3 makes no fallback, nor lets a later stray one through.
+        Ask("main");
+        Bridge.onAdFailed(Json(NUVBridge.InterstitialType, "+3"));
+        Bridge.onAdFailed(Json(NUVBridge.InterstitialType, "3"));
+        Assert.Equal(1, Calls("showInterstitialAd"));
+        Assert.Equal(-1, Manager.OnScreenUnit);
+        TickSeconds(1f);
+
         // A show that was up fails: its fallback takes the screen, and counts for the channel's cap.
         Ask("main");
         Bridge.onAdFailed(Json(NUVBridge.InterstitialType, "3"));
         Assert.Equal(NUVBridge.InterstitialFallbackUnit, Manager.OnScreenUnit);
-        Assert.Equal(2, Calls("showInterstitialAd"));
-        Assert.Equal(2, Manager.ShowsCounted(null, day: false));
+        Assert.Equal(3, Calls("showInterstitialAd"));
+        Assert.Equal(3, Manager.ShowsCounted(null, day: false));
         Bridge.onAdClose(Json(NUVBridge.InterstitialType, Text(NUVBridge.InterstitialFallbackUnit)));
         Assert.Equal(-1, Manager.OnScreenUnit);
 
@@ -109,6 +117,6 @@ public sealed class OneAtATimeTests : AdTestBase
         TickSeconds(1f);
         Ask("main");
         Assert.Equal(AdRefusalRule.FullScreenHourCap, _events.Last(e => e.Kind == AdEventKind.Refused).Rule);
-        Assert.Equal(2, Calls("showInterstitialAd"));
+        Assert.Equal(3, Calls("showInterstitialAd"));
     }
 }

@@ -38,6 +38,12 @@ public sealed partial class AdManager
     /// <summary>The shows the caps count in the last hour (<paramref name="day"/> false) or 24 hours: of the key, or every full-screen one when it is null.</summary>
     public int ShowsCounted(string? key, bool day) => ShowHistory.Count(CapClock, day ? AdShowHistory.Window : Hour, key);
 
+    /// <summary>The run ends: the history is written with the time it ends, where a later simulated run goes on.</summary>
+    public void KeepShowHistory()
+    {
+        if (channel != NUVType.Channel.NONE) _history?.Keep(CapClock);
+    }
+
     /// <summary>Loads the channel's optional pacing record and the show history.</summary>
     internal void InitPacing()
     {

@@ -62,7 +62,8 @@ public sealed partial class AdManager
         switch (e.Kind)
         {
             case AdEventKind.Failed:
-                if (EndShow(e.Unit)) _failedWhileUp = e.Unit;
+                // Every failure report sets it afresh, so only the one just reported can make a fallback.
+                _failedWhileUp = EndShow(e.Unit) ? e.Unit : -1;
                 break;
             case AdEventKind.Closed:
             case AdEventKind.TimedOut:
@@ -93,7 +94,7 @@ public sealed partial class AdManager
         return false;
     }
 
-    /// <summary>The bridge asks before it shows a fallback unit: only after the failure of a show on screen, and only when rule 1 and the channel's rules let it.</summary>
+    /// <summary>The bridge asks before it shows a fallback unit: only after the failure of a show on screen, and only when one-at-a-time and the channel's rules let it.</summary>
     internal bool AllowFallback(int failedUnit, int fallbackUnit, ShowAdType kind)
     {
         var owner = Events.OwnerOf(failedUnit);

@@ -118,6 +118,13 @@ public sealed class AdShowHistory
         if (old + over > 0) _shows.RemoveRange(0, old + over);
     }
 
+    /// <summary>Writes the history as it stands at <paramref name="now"/> (the end of a run), so the next simulated run starts there.</summary>
+    public void Keep(double now)
+    {
+        Trim(now);
+        Save(now);
+    }
+
     private void Save(double now)
     {
         if (FilePath is null || _writeBlocked) return;
@@ -199,7 +206,7 @@ public sealed class AdShowHistory
         _shows.Sort(static (a, b) => a.Time.CompareTo(b.Time));
         var end = Math.Max(until, _shows.Count > 0 ? _shows[^1].Time : 0);
         if (dropped > 0)
-            Warn(path, string.Create(CultureInfo.InvariantCulture, $"holds {dropped} show time(s) later than now (a clock set back?) or before 1970; those were dropped, the other {_shows.Count} kept"));
+            _warn(string.Create(CultureInfo.InvariantCulture, $"The ad show history {path} holds {dropped} show time(s) later than now (a clock set back?) or before 1970; the caps do not count those, and count the other {_shows.Count}."));
         var now = _wallClock is { } wall ? wall() : end;
         Trim(now);
         return end;

@@ -19,6 +19,9 @@ public sealed class AdEvents
 
     private readonly World _world;
     private readonly Dictionary<int, (string? Key, int Request)> _unitOwner = [];
+    // Units whose show or close the host has reported since the unit was last asked for: a second report is ignored.
+    private readonly HashSet<int> _shownUnits = [];
+    private readonly HashSet<int> _closedUnits = [];
     private int _lastRequest;
 
     private AdEvents(World world)
@@ -41,7 +44,7 @@ public sealed class AdEvents
     internal void Raise(AdEventKind kind, string? key, int request = 0, int unit = -1, AdRefusalRule rule = AdRefusalRule.None,
         float value = 0f, ShowAdType adKind = default, bool withAction = false, int fromUnit = -1)
     {
-        if (kind == AdEventKind.Dispatched && unit >= 0) _unitOwner[unit] = (key, request);
+        if (kind == AdEventKind.Dispatched && unit >= 0) Asked(unit, key, request);
         var e = new AdEvent(kind, _world.Time.UnscaledTime, _world.Time.FrameCount, Level(), key, request, unit, rule, value, fromUnit, adKind, withAction);
         if (_world.Trace.Enabled) AdEventJson.Trace(_world.Trace, e);
         Raised?.Invoke(in e);
@@ -53,6 +56,8 @@ public sealed class AdEvents
     /// <summary>Raises an event that the host reported for a unit, under the key and request that last used the unit.</summary>
     internal void FromHost(AdEventKind kind, int unit)
     {
+        if (kind == AdEventKind.Shown && !_shownUnits.Add(unit)) return;
+        if (kind == AdEventKind.Closed && !_closedUnits.Add(unit)) return;
         var owner = _unitOwner.GetValueOrDefault(unit);
         Raise(kind, owner.Key, owner.Request, unit);
     }
@@ -61,8 +66,15 @@ public sealed class AdEvents
     internal void FellBack(int fromUnit, int toUnit)
     {
         var owner = _unitOwner.GetValueOrDefault(fromUnit);
-        _unitOwner[toUnit] = owner;
+        Asked(toUnit, owner.Key, owner.Request);
         Raise(AdEventKind.FellBack, owner.Key, owner.Request, toUnit, fromUnit: fromUnit);
+    }
+
+    private void Asked(int unit, string? key, int request)
+    {
+        _unitOwner[unit] = (key, request);
+        _shownUnits.Remove(unit);
+        _closedUnits.Remove(unit);
     }
 
     /// <summary>The player finished the level on screen.</summary>
