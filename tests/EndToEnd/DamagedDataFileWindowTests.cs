@@ -30,6 +30,7 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
         Json("settings.json", "{\"LevelNum\": 1, \"LevelNumber\": 0}"),
         Json("window.json", "{\"x\": 40, \"y\": 30, \"width\": 540, \"height\": 960}"),
         new("font-atlas.bin", FontAtlas),
+        Json("ad-shows.json", "{\"until\": 120, \"shows\": [{\"time\": 60, \"key\": \"nat\", \"fullScreen\": true}]}"),
     ];
 
     /// <summary>

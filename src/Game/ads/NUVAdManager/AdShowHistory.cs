@@ -128,79 +128,48 @@ public sealed class AdShowHistory
     private void Save(double now)
     {
         if (FilePath is null || _writeBlocked) return;
-        var temp = FilePath + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-        try
+        var problem = DataFile.Write(FilePath, stream =>
         {
-            if (SmallFile.KindProblem(temp) is not null) File.Delete(temp);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var w = new Utf8JsonWriter(stream, WriterOptions);
+            w.WriteStartObject();
+            w.WriteNumber("until", now);
+            w.WriteStartArray("shows");
+            foreach (var s in _shows)
             {
-                using (var w = new Utf8JsonWriter(stream, WriterOptions))
-                {
-                    w.WriteStartObject();
-                    w.WriteNumber("until", now);
-                    w.WriteStartArray("shows");
-                    foreach (var s in _shows)
-                    {
-                        w.WriteStartObject();
-                        w.WriteNumber("time", s.Time);
-                        w.WriteString("key", s.Key);
-                        w.WriteBoolean("fullScreen", s.FullScreen);
-                        w.WriteEndObject();
-                    }
-                    w.WriteEndArray();
-                    w.WriteEndObject();
-                }
-                // On disk before the rename, so a crash leaves the old file or the new one, never a torn one.
-                stream.Flush(flushToDisk: true);
+                w.WriteStartObject();
+                w.WriteNumber("time", s.Time);
+                w.WriteString("key", s.Key);
+                w.WriteBoolean("fullScreen", s.FullScreen);
+                w.WriteEndObject();
             }
-            File.Move(temp, FilePath, overwrite: true);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        });
+        if (problem is null)
+        {
             _writeFailing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception d) when (d is IOException or UnauthorizedAccessException)
-            {
-                // Nothing more to do: the next write tries again.
-            }
-            if (_writeFailing) return;
-            _writeFailing = true;
-            _warn($"Could not save the ad show history to {FilePath} ({e.Message}); the caps go on counting in memory, and a relaunch will not know these shows. Free some space or make that folder writable.");
-        }
+        if (_writeFailing) return;
+        _writeFailing = true;
+        _warn($"Could not save the ad show history to {FilePath} ({problem.What}); the caps go on counting in memory, and a relaunch will not know these shows. {problem.Fix}.");
     }
 
     // Returns where a simulated clock starts: the end of the history read, or 0.
     private double Load(string path)
     {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is not null)
-        {
-            _writeBlocked = true;
-            Warn(path, "is a symbolic link, and the history is kept only in a plain file of the data folder; it was not followed and will not be written this run. Remove the link");
-            return 0;
-        }
-        if (Directory.Exists(path))
-        {
-            _writeBlocked = true;
-            Warn(path, "is a folder, not a file; the history will not be written this run. Remove or rename that folder");
-            return 0;
-        }
-        if (!info.Exists) return 0;
-        if (SmallFile.TryRead(path, out var readProblem, MaxFileBytes) is not { } bytes)
-        {
-            // What is no regular file (a FIFO, a device) is left alone; a regular one, too large or unreadable, is replaced.
-            _writeBlocked = SmallFile.KindProblem(path) is not null;
-            Warn(path, $"could not be read: {readProblem}; delete it, the game writes a fresh one");
-            return 0;
-        }
-        var problem = Parse(bytes, out var until, out var dropped);
-        if (problem is not null)
+        var until = 0.0;
+        var dropped = 0;
+        var load = DataFile.Load(path, MaxFileBytes, bytes =>
         {
             _shows.Clear();
-            Warn(path, $"is not an ad show history ({problem}); it will be written afresh with the shows from now on");
+            return Parse(bytes, out until, out dropped);
+        }, "The ad show history", "the hour and day caps count only the shows of this run meanwhile");
+        _writeBlocked = load.Blocked;
+        if (load.Warning is { } warning) _warn(warning);
+        if (load.Bytes is null)
+        {
+            _shows.Clear();
             return 0;
         }
         _shows.Sort(static (a, b) => a.Time.CompareTo(b.Time));
@@ -211,9 +180,6 @@ public sealed class AdShowHistory
         Trim(now);
         return end;
     }
-
-    private void Warn(string path, string what) =>
-        _warn($"The ad show history {path} {what}. The hour and day caps count only the shows of this run meanwhile.");
 
     // Why the whole file is unusable, or null with the shows read (and how many single times were out of range).
     private string? Parse(byte[] bytes, out double until, out int dropped)
@@ -226,6 +192,8 @@ public sealed class AdShowHistory
             using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return $"the top level is {root.ValueKind.ToString().ToLowerInvariant()}, not an object";
+            // A member's name is unescaped only when read: a lone surrogate in one throws here, not in a later lookup.
+            foreach (var member in root.EnumerateObject()) _ = member.Name;
             if (!root.TryGetProperty("shows", out var shows) || shows.ValueKind != JsonValueKind.Array) return "no \"shows\" array";
             if (root.TryGetProperty("until", out var u))
             {
