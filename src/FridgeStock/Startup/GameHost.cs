@@ -66,6 +66,11 @@ internal static class GameHost
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         using var logFile = LogFile.Open(dataDir, out var logProblem);
+        // A window played by hand keeps the terminal for what needs the player: the game's own diagnostic lines go to
+        // log.txt. Runs of tools and tests, and a log with nowhere else to go, echo every line.
+        var byHand = !options.Headless && options.ScriptFile is null && options.Autoplay is null && options.AdReport is null && !options.Trace && !options.EchoLog;
+        var echoAll = !byHand || logProblem is not null;
+        if (byHand) stdout.WriteLine($"Fridge Stock: opening the window; the log goes to {Path.Combine(dataDir, "log.txt")} (--log shows it here too).");
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -77,7 +82,10 @@ internal static class GameHost
             ScreenHeight = options.Height,
         });
         // Replay: the settings store may already have warned while the world was made.
-        world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
+        world.Log.AddSink(line =>
+        {
+            if (echoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
+        }, replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
         var recorder = options.AdReport is null ? null : new AdEventRecorder(world);
         if (options.Trace)
@@ -87,7 +95,11 @@ internal static class GameHost
             world.Trace.Draws = options.TraceDraws;
         }
         if (logProblem is not null) world.Log.Warning(logProblem);
-        logFile.Failed = world.Log.Warning;
+        logFile.Failed = problem =>
+        {
+            echoAll = true;
+            world.Log.Warning(problem);
+        };
         world.Log.Info(recordsRoot is null
             ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
             : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
