@@ -10,9 +10,9 @@ public static class EnglishTexts
 {
     public static IReadOnlyDictionary<string, string> Table { get; } = new Dictionary<string, string>
     {
-        // The title card holds one short word at its size; the ribbon under it carries the rest of the name.
-        { K.MenuTitle, "Fridge" },
-        { K.MenuSubtitle, "Stock" },
+        // The whole name on the title card, a line a word, in one look; the ribbon under it says what the game is.
+        { K.MenuTitle, "Fridge\nStock" },
+        { K.MenuSubtitle, "A fridge puzzle" },
         { K.Play, "Play" },
         { K.MenuPrivacyButton, "Privacy" },
         { K.MenuAgeButton, "Age rating" },
