@@ -98,7 +98,7 @@ public static class EnglishTexts
         { K.TestAdsHeadline, "Featured" },
         { K.TestAdsBody, "A test ad for checking the native interstitial's layout and how it closes." },
         { K.TestAdsCallToAction, "View now" },
-        { K.TestAdsTab, "Test\nads" },
+        { K.TestAdsTab, "Ads" },
         { K.TestAdsUnit, "Interstitial unit {0}" },
         { K.TestAdsShowBanner, "Show banner" },
         { K.TestAdsCloseBanner, "Close banner" },
