@@ -49,8 +49,10 @@ public sealed class FeedbackTraceTests : IDisposable
     [Fact]
     public async Task With_test_ads_closing_the_mock_interstitial_calls_nothing_on_the_host_and_the_results_go_on()
     {
-        string[] script = [.. ToFinish, "wait 4.5", "press TestAdsToggle", "press TestAdsShowInterstitial", "press MockInterstitialClose", "frames 5", "wait 6", "dump LevelComp"];
-        var lines = await PlayLines("mock", script, "--channel", "VIVO", "--test-ads", "--ad-autoclose", "0");
+        // The results panel shows 4 s after the finish and asks for its native interstitial; the mock is shown and closed
+        // before the simulated SDK closes its own ad of the unit by itself.
+        string[] script = [.. ToFinish, "wait 4.1", "press TestAdsToggle", "press TestAdsShowInterstitial", "press MockInterstitialClose", "frames 5", "wait 8", "dump LevelComp"];
+        var lines = await PlayLines("mock", script, "--channel", "VIVO", "--test-ads");
         var trace = Trace(lines);
 
         var close = trace.FindIndex(e => Str(e, "event") == "release" && Str(e, "hit") == "MockInterstitialClose");
