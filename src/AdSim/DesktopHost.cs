@@ -27,9 +27,14 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>The quit dialog is on screen.</summary>
     public bool QuitDialogVisible => _quitDialog.Visible;
 
-    /// <summary>Shows the quit dialog for the quit call; anything else has no desktop answer and is ignored.</summary>
+    /// <summary>
+    /// Shows the quit dialog for the quit call, and closes it for the next one (Back again, as on a phone); anything else
+    /// has no desktop answer and is ignored.
+    /// </summary>
     public void Call(string method, HostArg[] args)
     {
-        if (HostMethods.Find(method) is { Role: HostMethodRole.Quit } && args.Length == 0) _quitDialog.Show();
+        if (HostMethods.Find(method) is not { Role: HostMethodRole.Quit } || args.Length != 0) return;
+        if (_quitDialog.Visible) _quitDialog.Cancel();
+        else _quitDialog.Show();
     }
 }

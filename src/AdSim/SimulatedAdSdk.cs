@@ -76,7 +76,7 @@ public sealed partial class SimulatedAdSdk : IHostActivity
                 CloseByGame(m.Kind!.Value, args[0].Int);
                 break;
             case HostMethodRole.Quit:
-                _quitDialog.Show();
+                Back();
                 break;
             case HostMethodRole.Toast:
                 _toast.Show(args[0].Text ?? "", Settings.ToastSeconds);
@@ -106,6 +106,16 @@ public sealed partial class SimulatedAdSdk : IHostActivity
         for (var i = 0; i < args.Length; i++)
             if (args[i].IsInt != parameters[i].IsInt) return false;
         return true;
+    }
+
+    /// <summary>
+    /// The device's Back, which the game hands on as its quit call: it closes the quit dialog when that is up, goes to a
+    /// full-screen ad when one is up (closed as its own control would, a video skipped), and otherwise asks whether to quit.
+    /// </summary>
+    private void Back()
+    {
+        if (_quitDialog.Visible) _quitDialog.Cancel();
+        else if (!CloseTopmost()) _quitDialog.Show();
     }
 
     /// <summary>The quit dialog is on screen.</summary>

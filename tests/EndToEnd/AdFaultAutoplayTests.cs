@@ -83,7 +83,7 @@ public sealed class AdFaultAutoplayTests : IDisposable
     }
 
     [Fact]
-    public async Task On_XIAOMI_no_banner_shows_during_play_and_each_level_end_asks_for_it_once()
+    public async Task On_XIAOMI_no_banner_shows_during_play_and_each_level_end_asks_for_it_twice_on_the_way_to_the_results()
     {
         // A slower player: each level is played over more than one banner period, so a banner that refreshes itself shows up.
         var slow = Autoplay.SelectMany(l => l == "press door1" ? new[] { l, "frames 2000" } : [l]);
@@ -97,7 +97,8 @@ public sealed class AdFaultAutoplayTests : IDisposable
             if (ev == "scene")
             {
                 inLevel = Str(e, "name") == "level";
-                if (sinceFinish >= 0) Assert.True(sinceFinish == 1, $"frame {Str(e, "frame")}: the level end asked for the banner {sinceFinish} times");
+                // The way to the results panel switches it on, and the results' own start-up once more; nothing else asks for it.
+                if (sinceFinish >= 0) Assert.True(sinceFinish == 2, $"frame {Str(e, "frame")}: the level end asked for the banner {sinceFinish} times");
                 sinceFinish = -1;
             }
             else if (ev == "press" && Str(e, "hit") == "NextLevelBtn" && inLevel)

@@ -43,6 +43,22 @@ public sealed class WindowTests : IDisposable
         Assert.Single(game.Lines, l => !l.StartsWith("trace ") && (l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("AUDIO")));
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_window_played_by_hand_says_where_the_log_goes_and_keeps_its_lines_in_log_txt_unless_asked(bool echo)
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        string[] args = echo ? ["--frames", "30", "--data-dir", _dataDir, "--log"] : ["--frames", "30", "--data-dir", _dataDir];
+        using var game = GameProcess.Start(args, _x.Display);
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+
+        var kept = File.ReadAllLines(Path.Combine(_dataDir, "log.txt"));
+        Assert.Contains(kept, l => l.StartsWith("Ad records:", StringComparison.Ordinal));
+        Assert.Equal(echo, game.Lines.Any(l => l.StartsWith("Ad records:", StringComparison.Ordinal)));
+        Assert.Equal(!echo, game.Lines.FirstOrDefault()?.Contains("log.txt", StringComparison.Ordinal) == true);
+    }
+
     [SkippableFact]
     public async Task The_window_opens_portrait_renders_the_chinese_label_and_closes_cleanly()
     {

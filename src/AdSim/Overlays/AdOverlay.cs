@@ -14,6 +14,9 @@ internal sealed class AdOverlay
 
     private readonly Image _card;
     private readonly Label _detail;
+    /// <summary>The smallest text in the overlay's canvas units: 11 pixels tall at 960 × 540.</summary>
+    private const float MinText = 40f;
+
     private readonly Vector2 _detailBox;
     private readonly float _detailSize;
     private readonly Label? _countdown;
@@ -39,10 +42,10 @@ internal sealed class AdOverlay
         UiParts.Label(world, card, "AdSimTitle", world.Texts[format.TitleKey], format.TitleSize, Ink, new Vector2(0.5f), titleAt, titleBox);
         var detailAt = wide ? new Vector2(0f, -format.Size.Y * 0.22f) : new Vector2(0f, -format.Size.Y * 0.5f + format.TitleSize * 1.2f);
         _detailBox = wide ? titleBox : new Vector2(format.Size.X - 2f * DetailInset, format.TitleSize * 1.6f);
-        _detailSize = format.TitleSize * 0.6f;
+        _detailSize = MathF.Max(format.TitleSize * 0.6f, MinText);
         _detail = UiParts.Label(world, card, "AdSimDetail", "", _detailSize, Ink, new Vector2(0.5f), detailAt, _detailBox);
         // Every real creative carries the "ad" mark in a corner.
-        UiParts.Label(world, card, "AdSimMark", world.Texts[AdSimTextKeys.AdMark], 30f, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(50f, -26f), new Vector2(90f, 44f));
+        UiParts.Label(world, card, "AdSimMark", world.Texts[AdSimTextKeys.AdMark], MinText, Ink.WithAlpha(0.85f), new Vector2(0f, 1f), new Vector2(58f, -30f), new Vector2(110f, 52f));
 
         if (format.CloseName is { } closeName)
         {
@@ -118,7 +121,8 @@ internal sealed class AdOverlay
             line += c < 0x2E80 ? 0.62f : 1f;
             longest = MathF.Max(longest, line);
         }
-        _detail.FontSize = longest > 0f ? MathF.Min(_detailSize, _detailBox.X / longest) : _detailSize;
+        // Shrunk to fit its box, but never under the smallest size a player can read.
+        _detail.FontSize = longest > 0f ? MathF.Max(MinText, MathF.Min(_detailSize, _detailBox.X / longest)) : _detailSize;
         _detail.Text = text;
     }
 

@@ -35,6 +35,7 @@ public sealed class GameLoop
     public int Run()
     {
         var synthetic = default(InputSnapshot);
+        var loadedLastFrame = false;
         while (!_quit && !_backend.CloseRequested)
         {
             if (_options.MaxFrames is { } max && Frames >= max) break;
@@ -42,6 +43,8 @@ public sealed class GameLoop
             var (width, height) = _backend.ScreenSize;
             _world.Screen.Resize(width, height);
             var real = _backend.ReadInput();
+            // Taps made while a scene loaded were made on the screen before it; the new scene does not take them.
+            if (loadedLastFrame) real = real.WithoutPointerTaps();
             var input = real;
             if (_script is not null)
             {
@@ -50,6 +53,7 @@ public sealed class GameLoop
                 input = InputSnapshot.Merge(real, synthetic, drivesPointer);
             }
             var loads = _world.Scenes.LoadCount;
+            var loadsBefore = loads;
             _world.Step(realDelta, input);
             // A scene loaded at the end of the frame has not started: drawn now, it would show its content's defaults
             // (a look not yet drawn, no hand) for a frame. A load from a start or the first update is settled as well.
@@ -58,6 +62,7 @@ public sealed class GameLoop
                 loads = _world.Scenes.LoadCount;
                 _world.StepStill(input);
             }
+            loadedLastFrame = _world.Scenes.LoadCount != loadsBefore;
             Frames++;
             var shot = _backend.Draw(_world, _script?.TakeScreenshotRequest());
             _script?.AfterDraw(shot);

@@ -12,6 +12,9 @@ public struct InputSnapshot
     public KeySet KeysHeld;
     public KeySet KeysPressed;
 
+    /// <summary>This snapshot with the pointer's press and release of the frame taken out; what is held stays held.</summary>
+    public readonly InputSnapshot WithoutPointerTaps() => this with { PointerPressed = false, PointerReleased = false };
+
     /// <summary>Merges synthetic input over real input: edges and held keys add up, a driven pointer wins.</summary>
     public static InputSnapshot Merge(in InputSnapshot real, in InputSnapshot synthetic, bool syntheticPointer) => new()
     {

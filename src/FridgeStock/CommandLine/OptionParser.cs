@@ -32,6 +32,7 @@ public static class OptionParser
         new("--lang", "LANG", "system language: en shows the game in English, any other code (zh, de, C, ...) in Chinese (default: from LC_ALL, LC_MESSAGES or LANG)", (o, v) => o.Language = ParseLanguage(v)),
         new("--scene", "NAME|INDEX", "start at this scene instead of build index 0", (o, v) => o.Scene = v),
         new("--script", "FILE", "play this input script from the first frame (see README, Automation)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
+        new("--log", null, "echo every log line here; a window played by hand otherwise echoes only warnings and errors (log.txt keeps every line)", (o, _) => o.EchoLog = true),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
         new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: scene, moving, ui, window or every)", (o, _) => o.TraceDraws = true),
         new("--channel", "NAME", $"distribution channel of the ad layer: {ChannelNames.Listed} (default {ChannelNames.Off})", (o, v) => o.Channel = ParseChannel("--channel", v)),

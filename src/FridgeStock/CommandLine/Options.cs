@@ -17,6 +17,8 @@ public sealed class Options
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }
     public bool Trace { get; set; }
+    /// <summary>Echo every log line on standard output, also in a window played by hand.</summary>
+    public bool EchoLog { get; set; }
     /// <summary>With <see cref="Trace"/>, also a "draw" event for each frame the window draws.</summary>
     public bool TraceDraws { get; set; }
     public int Width { get; set; } = 540;

@@ -83,6 +83,11 @@ internal static class GameHost
             return ExitCodes.CannotRun;
         }
         using var logFile = LogFile.Open(dataDir, out var logProblem);
+        // A window played by hand keeps the terminal for what needs the player: the game's own diagnostic lines go to
+        // log.txt. Runs of tools and tests, and a log with nowhere else to go, echo every line.
+        var byHand = !options.Headless && options.ScriptFile is null && options.Autoplay is null && options.AdReport is null && !options.Trace && !options.EchoLog;
+        var echoAll = !byHand || logProblem is not null;
+        if (byHand) stdout.WriteLine($"Fridge Stock: opening the window; the log goes to {Path.Combine(dataDir, "log.txt")} (--log shows it here too).");
         var world = new World(new WorldOptions
         {
             Seed = options.Seed,
@@ -94,7 +99,10 @@ internal static class GameHost
             ScreenHeight = options.Height,
         });
         // Replay: the settings store may already have warned while the world was made.
-        world.Log.AddSink(line => stdout.WriteLine(Log.Format(line)), replay: true);
+        world.Log.AddSink(line =>
+        {
+            if (echoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
+        }, replay: true);
         world.Log.AddSink(logFile.Write, replay: true);
         var recorder = options.AdReport is null && options.PlayerFile is null && expectations is null ? null : new AdEventRecorder(world);
         if (options.Trace)
@@ -105,7 +113,11 @@ internal static class GameHost
         }
         if (lockProblem is not null) world.Log.Warning(DataFolder.NotHeld(dataDir, lockProblem));
         if (logProblem is not null) world.Log.Warning(logProblem);
-        logFile.Failed = world.Log.Warning;
+        logFile.Failed = problem =>
+        {
+            echoAll = true;
+            world.Log.Warning(problem);
+        };
         world.Log.Info(recordsRoot is null
             ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
             : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");

@@ -90,13 +90,14 @@ public sealed class NUVTestAds : Component
 
     public void CloseNativePatch() => nativePatch?.SetActive(false);
 
-    /// <summary>Hides the mock interstitial, closes the native side's own ad of that unit, and reports the close to the ad manager as the native side would.</summary>
+    /// <summary>Hides the mock interstitial and reports its close to the ad manager as the native side would.</summary>
+    /// <remarks>
+    /// It calls nothing on the native side: the mock is the simulator's own. An ad of the unit that the native side shows
+    /// as well (the request went to it too) is the native side's to close; the close it then reports finds nothing to run.
+    /// </remarks>
     public void CloseNativeInterstitial()
     {
         nativeInterstitial?.SetActive(false);
-        // The native side may be showing its own ad of the unit (the request went to it too): closed with the mock, the
-        // screen and the manager agree that the unit's ad has ended. A close that it then reports finds nothing to run.
-        NUVBridge.LiveIn(World)?.CloseNativeInterstitialAd(nowNativeInterstitialParam);
         if (World.FindObjectOfType<AdManager>() is { } manager)
             manager.Object.SendMessage(CloseMessage, nowNativeInterstitialParam.ToString(CultureInfo.InvariantCulture));
         else World.Log.Warning("NUVTestAds: there is no ad manager to report the mock interstitial's close to.");

@@ -47,6 +47,23 @@ public sealed class GameLoopTests : EngineTestBase
         Assert.Equal(4, _journal.Count(e => e.StartsWith("draw:", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_tap_made_while_a_scene_loaded_does_not_reach_the_new_scene_and_the_next_tap_does()
+    {
+        var presses = new List<long>();
+        World.Scenes.Add(new SceneDefinition("menu", w => MakeRecorder(w, "menuObj").OnUpdated = r => { if (r.World.Time.FrameCount == 2) r.World.Scenes.LoadScene(1); }));
+        World.Scenes.Add(new SceneDefinition("level", w => MakeRecorder(w, "levelObj").OnUpdated = r => { if (r.World.Input.PointerDown) presses.Add(r.World.Time.FrameCount); }));
+        World.LoadFirstScene(0);
+        // The player taps in every frame; the frame after the load carries the taps made while it ran.
+        var backend = new DrawingJournal(_journal) { Input = new InputSnapshot { PointerPressed = true, PointerReleased = true } };
+
+        new GameLoop(World, backend, new LoopOptions { MaxFrames = 5 }).Run();
+
+        Assert.Equal("level", World.Scenes.ActiveSceneName);
+        // Frame 2 loads, frame 3 is the still one, frame 4 reads the taps made meanwhile: the level sees a tap from frame 5.
+        Assert.Equal([5L, 6L], presses);
+    }
+
     /// <summary>A headless backend that writes each draw into the journal with the scene it shows.</summary>
     private sealed class DrawingJournal(List<string> journal) : IBackend
     {
@@ -55,7 +72,8 @@ public sealed class GameLoopTests : EngineTestBase
         public (int Width, int Height) ScreenSize => (540, 960);
         public void Attach(World world) { }
         public float BeginFrame() => Step60;
-        public InputSnapshot ReadInput() => default;
+        public InputSnapshot Input { get; init; }
+        public InputSnapshot ReadInput() => Input;
 
         public ScreenshotResult Draw(World world, string? screenshotPath)
         {

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 
 namespace FridgeStock.Game.Tests.AdSim;
@@ -16,11 +17,54 @@ public sealed class HostDialogTests : AdSimTestBase
         Assert.Equal(0, QuitCount);
 
         Call("onQuitGame");
-        Call("onQuitGame");
         Tick();
         Press(AdSimNames.QuitConfirm);
         Assert.Equal(1, QuitCount);
         Assert.False(Sdk.QuitDialogVisible);
+    }
+
+    [Fact]
+    public void Back_again_closes_the_quit_dialog_and_back_once_more_opens_it()
+    {
+        Start();
+        Call("onQuitGame");
+        Tick();
+        Assert.True(Sdk.QuitDialogVisible);
+
+        Call("onQuitGame");
+        Tick();
+        Assert.False(Sdk.QuitDialogVisible);
+        Call("onQuitGame");
+        Tick();
+        Assert.True(Sdk.QuitDialogVisible);
+        Assert.Equal(0, QuitCount);
+    }
+
+    [Theory]
+    [InlineData("initInterstitialAd", "showInterstitialAd", AdKind.Interstitial)]
+    [InlineData("initRewardVideo", "showRewardVideo", AdKind.RewardVideo)]
+    [InlineData("initNativeInterstitialAd", "showNativeInterstitialAd", AdKind.NativeInterstitial)]
+    public void Back_during_a_full_screen_ad_goes_to_the_ad_and_brings_no_quit_dialog(string init, string show, AdKind kind)
+    {
+        var type = AdFormats.Of(kind).TypeCode;
+        Start(new AdSimSettings { LatencyFrames = 0 });
+        Init(init, 7);
+        Tick();
+        Call(show, 7);
+        Tick(2);
+        Assert.True(Sdk.IsShowing(7));
+        Recorder.Messages.Clear();
+
+        Call("onQuitGame");
+        Tick(2);
+
+        Assert.False(Sdk.IsShowing(7));
+        Assert.False(Sdk.QuitDialogVisible);
+        // Closed as its own control closes it: a video is skipped, with no reward.
+        Assert.Equal([$"onAdClose {Json(type, 7)}"], Recorder.Answers);
+        Call("onQuitGame");
+        Tick();
+        Assert.True(Sdk.QuitDialogVisible);
     }
 
     [Fact]

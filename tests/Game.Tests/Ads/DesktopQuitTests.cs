@@ -26,6 +26,13 @@ public sealed class DesktopQuitTests : AdTestBase
         Assert.False(_desktop.QuitDialogVisible);
         Assert.Equal(0, _quits);
 
+        // Back again closes it, as on a phone; once more brings it back.
+        Back(key);
+        Assert.True(_desktop.QuitDialogVisible);
+        Back(key);
+        Assert.False(_desktop.QuitDialogVisible);
+        Assert.Equal(0, _quits);
+
         Back(key);
         PressWidget(AdSimNames.QuitConfirm);
         Assert.False(_desktop.QuitDialogVisible);

@@ -13,8 +13,13 @@ public sealed class TestAdsFlowTests : GameTestBase
     [Fact]
     public void Closing_the_mock_interstitial_runs_the_results_action_that_the_pnat_request_filed()
     {
+        var trace = new List<string>();
         Start(SceneNames.Level, new GameContentOptions { Channel = "VIVO", TestAds = true },
-            beforeLoad: w => _sdk = SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 1 }, null));
+            beforeLoad: w =>
+            {
+                _sdk = SimulatedAdSdk.Attach(w, new AdSimSettings { LatencyFrames = 1 }, null);
+                w.Trace.SetWriter(trace.Add);
+            });
         Tick(2);
         var ui = World.FindObjectOfType<UIManager>()!;
         var pnat = AdManager.Instance!.SearchAdParam("pnat")!.param;
@@ -31,15 +36,22 @@ public sealed class TestAdsFlowTests : GameTestBase
         Press("TestAdsShowInterstitial");
         Assert.Equal(pnat, World.FindObjectOfType<NUVTestAds>()!.nowNativeInterstitialParam);
         // The debug panel stays open: it leaves the mock's close free.
+        trace.Clear();
         Press("MockInterstitialClose");
         Assert.Equal(1f, World.Time.TimeScale);
         Assert.False(AdManager.Instance.nativeInterstitialCloseDict.ContainsKey(pnat));
-        // The simulated SDK's own ad of the unit went with the mock, so nothing is left on screen over the results.
-        Assert.False(_sdk.IsShowing(pnat));
+        // The mock is the simulator's own: its close calls nothing on the native side, whose own ad of the unit stays its to close.
+        Assert.DoesNotContain(trace, line => HostCallIn(line));
+        Assert.True(_sdk.IsShowing(pnat));
         Tick(2);
         Assert.False(AdManager.Instance.IsPaused);
 
-        // The decision ran: no goods placed, so the level-failed screen follows 4.5 s later.
+        // The decision ran: no goods placed, so the level-failed screen follows 4.5 s later; the native side's close of
+        // its own ad, meanwhile, finds nothing left to run.
+        Press(AdSimNames.Close);
+        Tick(3);
+        Assert.False(_sdk.IsShowing(pnat));
+        Assert.Equal(1f, World.Time.TimeScale);
         TickSeconds(4.6f);
         Assert.True(ui.LevelFail!.ActiveSelf);
     }
@@ -66,4 +78,10 @@ public sealed class TestAdsFlowTests : GameTestBase
 
     // The object whose widget takes a press at the middle of this one, as the pointer path would find it.
     private SceneObject? TopmostAt(SceneObject obj) => World.Ui.HitTest(Engine.Automation.ScreenLocator.Locate(World, obj).Point).Object;
+
+    private static bool HostCallIn(string traceLine)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(traceLine["trace ".Length..]);
+        return doc.RootElement.GetProperty("event").GetString() == "host-call";
+    }
 }

@@ -9,6 +9,12 @@ namespace FridgeStock.Game.Content.Art;
 /// <summary>Short ways to lay out UI objects in canvas units (the reference resolution, y up).</summary>
 public static class Widgets
 {
+    /// <summary>
+    /// The smallest text size in canvas units: on the widest window shape a canvas of 1080 × 1920 fits whole (960 × 540,
+    /// drawn at 540 / 1920 of its size) it is still 11 pixels tall.
+    /// </summary>
+    public const float MinTextSize = 40f;
+
     /// <summary>A rect anchored at one point of its parent, its pivot at <paramref name="position"/> from that point.</summary>
     public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -43,6 +43,9 @@ public static class HudBuilder
         ui.NextLevelBtn = Button(canvasObject, NextLevelButtonName, world.Texts[TextKeys.Done], Palette.AccentGreen, new(0f, 0f), new(250f, ButtonHeight), ButtonSize, ui.NextLeveBtnF, latch: true);
         ui.HandTutorial = Hand(canvasObject, steps);
         ResultScreens.Build(canvasObject, ui);
+        SceneObject?[] screens = [ui.AccuracyPanel, ui.LevelComp, ui.LevelFail];
+        ui.BoxOffBtn.GetComponent<PressLook>()!.CoveredBy = screens;
+        ui.NextLevelBtn.GetComponent<PressLook>()!.CoveredBy = screens;
         // Over the results too: a player can turn sound off while the results count up.
         Settings.SettingsBuilder.Build(canvasObject, rebuildsOnLanguage: false, new(0f, 1f), new(100f, -105f));
         return canvasObject;

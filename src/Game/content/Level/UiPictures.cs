@@ -67,24 +67,32 @@ public static class UiPictures
 
     private static Picture MakeFridge(bool filled)
     {
-        var p = new Picture(filled ? "FridgeFull" : "FridgeEmpty", 160, 240);
+        var p = new Picture(filled ? "FridgeFull" : "FridgeEmpty", FridgeWidth, FridgeHeight);
+        DrawFridge(p, 0f, 0f, filled);
+        return p;
+    }
+
+    /// <summary>The size the fridge picture is drawn at; the game's icon places the same drawing on its square.</summary>
+    public const int FridgeWidth = 160;
+    public const int FridgeHeight = 240;
+
+    /// <summary>The game's fridge, stocked or empty, with its top left corner at (x, y): the title's logo, the results picture and the icon.</summary>
+    public static void DrawFridge(Picture p, float x, float y, bool filled)
+    {
         var body = filled ? Color.FromBytes(120, 200, 255) : Color.FromBytes(226, 232, 240);
         var edge = filled ? Color.FromBytes(60, 130, 210) : Color.FromBytes(200, 208, 218);
-        p.FillRoundedRectangle(4, 4, 152, 232, 22, edge);
-        p.FillRoundedRectangle(12, 12, 136, 216, 16, body);
-        p.FillRoundedRectangle(12, 84, 136, 6, 0, edge);
-        p.FillRoundedRectangle(118, 28, 10, 40, 5, Color.White);
-        p.FillRoundedRectangle(118, 104, 10, 70, 5, Color.White);
-        if (filled)
-        {
-            KindIcons.Draw(p, ItemKinds.Coke, 50, 48, 52);
-            KindIcons.Draw(p, ItemKinds.Strawbery, 84, 50, 46);
-            KindIcons.Draw(p, ItemKinds.IceCream, 42, 138, 56);
-            KindIcons.Draw(p, ItemKinds.CocoCream, 86, 140, 52);
-            KindIcons.Draw(p, ItemKinds.Sandwich, 46, 196, 50);
-            KindIcons.Draw(p, ItemKinds.EnergyDrink, 88, 196, 50);
-        }
-        return p;
+        p.FillRoundedRectangle(x + 4, y + 4, 152, 232, 22, edge);
+        p.FillRoundedRectangle(x + 12, y + 12, 136, 216, 16, body);
+        p.FillRoundedRectangle(x + 12, y + 84, 136, 6, 0, edge);
+        p.FillRoundedRectangle(x + 118, y + 28, 10, 40, 5, Color.White);
+        p.FillRoundedRectangle(x + 118, y + 104, 10, 70, 5, Color.White);
+        if (!filled) return;
+        KindIcons.Draw(p, ItemKinds.Coke, x + 50, y + 48, 52);
+        KindIcons.Draw(p, ItemKinds.Strawbery, x + 84, y + 50, 46);
+        KindIcons.Draw(p, ItemKinds.IceCream, x + 42, y + 138, 56);
+        KindIcons.Draw(p, ItemKinds.CocoCream, x + 86, y + 140, 52);
+        KindIcons.Draw(p, ItemKinds.Sandwich, x + 46, y + 196, 50);
+        KindIcons.Draw(p, ItemKinds.EnergyDrink, x + 88, y + 196, 50);
     }
 
     private static Picture MakeStar(Color rim, Color face)

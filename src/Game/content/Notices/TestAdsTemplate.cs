@@ -107,23 +107,27 @@ public static class TestAdsTemplate
         return patch;
     }
 
+    /// <summary>The smallest text, in canvas units: 11 pixels tall on the widest screen the canvas fits (960 × 540).</summary>
+    private const float MinText = Widgets.MinTextSize;
+
     private static void DebugPanel(SceneObject root, SceneObject tools, NUVTestAds ads)
     {
         var debug = root.AddComponent<TestAdsPanel>();
         debug.Simulator = ads;
         // A narrow tab on the right edge under the menu's gift: beside the menu's title card and a video's card, which leave
         // 90 units of a 9:16 screen free at each side, and clear of the notice buttons on the left.
-        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -330f), new(76f, 120f));
-        Widgets.Picture(tab, UiPictures.Plate(76, 120, 30), Palette.Accent, takesPresses: true);
-        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(70f, 110f)), tools.World.Texts[TextKeys.TestAdsTab], 30f, Color.White);
+        // Its word stands a character a line at the smallest text size.
+        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -350f), new(76f, 180f));
+        Widgets.Picture(tab, UiPictures.Plate(76, 180, 30), Palette.Accent, takesPresses: true);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(76f, 176f)), tools.World.Texts[TextKeys.TestAdsTab], MinText, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
         // Hung from the screen's middle, with its top under the corner of a full-screen card, where that card's close is.
-        var panel = Widgets.Rect(tools, "TestAdsPanel", new(1f, 0.5f), new(-20f, 320f), new(380f, 600f), pivot: new Vector2(1f, 1f));
-        Widgets.Picture(panel, UiPictures.Plate(380, 600, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
-        var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -44f), new(340f, 56f));
+        var panel = Widgets.Rect(tools, "TestAdsPanel", new(1f, 0.5f), new(-20f, 320f), new(420f, 660f), pivot: new Vector2(1f, 1f));
+        Widgets.Picture(panel, UiPictures.Plate(420, 660, 40), Palette.Ink.WithAlpha(0.92f), takesPresses: true);
+        var unit = Widgets.Rect(panel, "TestAdsUnit", new(0.5f, 1f), new(0f, -44f), new(380f, 60f));
         var texts = root.World.Texts;
-        debug.UnitLabel = Widgets.Text(unit, GameTexts.Format(texts, TextKeys.TestAdsUnit, 0), 34f, Color.White);
+        debug.UnitLabel = Widgets.Text(unit, GameTexts.Format(texts, TextKeys.TestAdsUnit, 0), MinText, Color.White);
         (string Name, string Caption, Action Run)[] controls =
         [
             ("TestAdsShowBanner", texts[TextKeys.TestAdsShowBanner], ads.ShowNativeBanner),
@@ -136,9 +140,9 @@ public static class TestAdsTemplate
         ];
         for (var i = 0; i < controls.Length; i++)
         {
-            var control = Widgets.Rect(panel, controls[i].Name, new(0.5f, 1f), new(0f, -112f - i * 70f), new(330f, 62f));
-            Widgets.Picture(control, UiPictures.Plate(330, 62, 30, shadow: false), i % 2 == 0 ? Palette.AccentBlue : Palette.InkSoft, takesPresses: true);
-            Widgets.Text(control, controls[i].Caption, 34f, Color.White);
+            var control = Widgets.Rect(panel, controls[i].Name, new(0.5f, 1f), new(0f, -116f - i * 76f), new(370f, 66f));
+            Widgets.Picture(control, UiPictures.Plate(370, 66, 30, shadow: false), i % 2 == 0 ? Palette.AccentBlue : Palette.InkSoft, takesPresses: true);
+            Widgets.Text(control, controls[i].Caption, MinText, Color.White);
             control.AddComponent<Button>().AddListener(controls[i].Run);
         }
         panel.SetActive(false);
@@ -147,9 +151,9 @@ public static class TestAdsTemplate
 
     private static void AdTag(SceneObject parent)
     {
-        var tag = Widgets.Rect(parent, "AdTag", new(0f, 1f), new(50f, -22f), new(84f, 40f));
-        Widgets.Picture(tag, UiPictures.Plate(84, 40, 16, shadow: false), Color.FromBytes(0, 0, 0, 120));
-        Widgets.Text(tag, parent.World.Texts[TextKeys.TestAdsTag], 26f, Color.White);
+        var tag = Widgets.Rect(parent, "AdTag", new(0f, 1f), new(58f, -26f), new(100f, 48f));
+        Widgets.Picture(tag, UiPictures.Plate(100, 48, 16, shadow: false), Color.FromBytes(0, 0, 0, 120));
+        Widgets.Text(tag, parent.World.Texts[TextKeys.TestAdsTag], MinText, Color.White);
     }
 
     private static void CloseControl(SceneObject parent, string name, float size, Action close)

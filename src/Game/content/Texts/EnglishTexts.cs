@@ -10,9 +10,9 @@ public static class EnglishTexts
 {
     public static IReadOnlyDictionary<string, string> Table { get; } = new Dictionary<string, string>
     {
-        // The title card holds one short word at its size; the ribbon under it carries the rest of the name.
-        { K.MenuTitle, "Fridge" },
-        { K.MenuSubtitle, "Stock" },
+        // The whole name on the title card, a line a word, in one look; the ribbon under it says what the game is.
+        { K.MenuTitle, "Fridge\nStock" },
+        { K.MenuSubtitle, "A fridge puzzle" },
         { K.Play, "Play" },
         { K.MenuPrivacyButton, "Privacy" },
         { K.MenuAgeButton, "Age rating" },
@@ -98,7 +98,7 @@ public static class EnglishTexts
         { K.TestAdsHeadline, "Featured" },
         { K.TestAdsBody, "A test ad for checking the native interstitial's layout and how it closes." },
         { K.TestAdsCallToAction, "View now" },
-        { K.TestAdsTab, "Test\nads" },
+        { K.TestAdsTab, "Ads" },
         { K.TestAdsUnit, "Interstitial unit {0}" },
         { K.TestAdsShowBanner, "Show banner" },
         { K.TestAdsCloseBanner, "Close banner" },

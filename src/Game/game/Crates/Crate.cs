@@ -1,5 +1,7 @@
+using System.Numerics;
 using FridgeStock.Engine.Animation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Physics;
 using FridgeStock.Engine.Sequences;
 
 namespace FridgeStock.Game;
@@ -20,6 +22,11 @@ public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf
 
     private Animator? _animator;
     private Sequence? _emptyHold;
+    private BoxCollider? _collider;
+    private Vector3 _restCentre;
+    private Vector3 _restSize;
+    private bool _colliderOnStand;
+    private bool _wasEmpty;
 
     protected abstract ref TSelf? Slot { get; }
 
@@ -67,6 +74,11 @@ public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf
         isUp = false;
         Selected = false;
         Total = Transform.ChildCount - 1;
+        _collider = GetComponent<BoxCollider>();
+        _restCentre = _collider?.Center ?? Vector3.Zero;
+        _restSize = _collider?.Size ?? Vector3.Zero;
+        _colliderOnStand = false;
+        _wasEmpty = Count >= Total;
     }
 
     protected override void OnPress()
@@ -91,6 +103,8 @@ public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf
 
     protected override void OnUpdate()
     {
+        KeepPressAreaOnStand();
+        SinkWhenEmptied();
         var selected = Selected;
         if (Count >= 1 && selected && Count < Transform.ChildCount) Transform.GetChild(Count).Object.SetActive(false);
         // One hold at a time: starting a sequence every frame piled them up without bound at time scale 0.
@@ -112,6 +126,36 @@ public abstract class Crate<TSelf> : Component, ICrate where TSelf : Crate<TSelf
         if (Animator is not { } animator) return;
         animator.SetBool("door1Open", false);
         animator.SetBool("door1Close", true);
+    }
+
+    /// <summary>
+    /// A raised crate's press area ends where its top stood: lifted, its top covers the front of the crate behind it on
+    /// screen, and a tap there is the player's tap on that crate. Its foot lifts with it, so it still leaves and meets the floor.
+    /// </summary>
+    private void KeepPressAreaOnStand()
+    {
+        if (_collider is not { } collider) return;
+        var raised = Transform.Position.Y != RestHeight;
+        if (raised == _colliderOnStand) return;
+        _colliderOnStand = raised;
+        if (!raised || !Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal))
+        {
+            collider.Center = _restCentre;
+            collider.Size = _restSize;
+            return;
+        }
+        var down = Vector3.TransformNormal(new Vector3(0f, -Rise, 0f), toLocal);
+        var shorter = Vector3.Max(_restSize - Vector3.Abs(down), _restSize * 0.1f);
+        collider.Center = _restCentre - (_restSize - shorter) / 2f * Vector3.Normalize(Vector3.Abs(down));
+        collider.Size = shorter;
+    }
+
+    /// <summary>The crate whose last good was just taken sinks back onto its stand: it has nothing more to give.</summary>
+    private void SinkWhenEmptied()
+    {
+        var empty = Count >= Total;
+        if (empty && !_wasEmpty) Lower(Transform);
+        _wasEmpty = empty;
     }
 
     // Everything under the crates' parent that is off its stand sinks back, the pressed crate included.

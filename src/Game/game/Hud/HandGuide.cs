@@ -133,7 +133,12 @@ public sealed class HandGuide : Component
         var anchor = new Vector2((pixel.X - area.X) / area.Width, 1f - (pixel.Y - area.Y) / area.Height);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
-        if (_hints[step] is { } hint) hint.AnchoredPosition = ClearOfButtons(anchor, hint.SizeDelta, HintOffset(anchor, _rect.Rect.Width, kind));
+        if (_hints[step] is { } hint)
+        {
+            var offset = HintOffset(anchor, _rect.Rect.Width, kind);
+            if (kind is DrawerTarget or SlotTarget && InBand(anchor, offset) is { } inBand) offset = inBand;
+            hint.AnchoredPosition = ClearOfButtons(anchor, hint.SizeDelta, offset);
+        }
         if (_labels[step] is { } label && kind < Hints.Length && !ReferenceEquals(label.Text, Hints[kind])) label.Text = Hints[kind];
     }
 
@@ -148,6 +153,26 @@ public sealed class HandGuide : Component
         var hintX = width > 2f * halfHint ? Math.Clamp(x + 60f, halfHint, width - halfHint) : width / 2f;
         var above = kind == CrateTarget || anchor.Y < 0.3f;
         return new Vector2(hintX - x, above ? HintDistance : -HintDistance);
+    }
+
+    /// <summary>
+    /// A drawer's or a slot's hint goes into the band between the fridge and the crates, where the HUD buttons stand, so that
+    /// it lies on none of the drawers below the hand; left of the close-drawers button while that is up. Null when the band
+    /// is not below the fingertip.
+    /// </summary>
+    private Vector2? InBand(Vector2 anchor, Vector2 offset)
+    {
+        if (_rect is null || UIManager._UIManager?.BoxOffBtn?.GetComponent<RectTransform>() is not { } band) return null;
+        var area = _rect.Rect;
+        var tip = new Vector2(area.X + anchor.X * area.Width, area.Y + anchor.Y * area.Height);
+        var bandRect = band.Rect;
+        var bandY = bandRect.Y + bandRect.Height / 2f;
+        if (bandY >= tip.Y) return null;
+        const float halfHint = 280f;
+        var x = offset.X;
+        if (UIManager._UIManager.BoxOffBtn.ActiveInHierarchy)
+            x = Math.Min(tip.X + x, bandRect.X - ButtonGap - halfHint) - tip.X;
+        return new Vector2(x, bandY - tip.Y);
     }
 
     /// <summary>Canvas units from the fingertip to the hint's centre.</summary>

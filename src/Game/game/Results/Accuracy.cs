@@ -7,7 +7,7 @@ using NUVAdManager;
 namespace FridgeStock.Game;
 
 /// <summary>
-/// The results panel: on its first showing asks for the "pnat" placement (the banner is already on); when the ad layer
+/// The results panel: on its first showing switches the banner on and asks for the "pnat" placement; when the ad layer
 /// hands control back, the level's outcome is decided and the accuracy counts up on the panel.
 /// </summary>
 /// <remarks>
@@ -29,9 +29,10 @@ public sealed class Accuracy : Component
     protected override void OnStart()
     {
         uiManager = World.FindObjectOfType<UIManager>();
-        // The banner is not switched on again here: the way to the panel did that in the frame before, and a second
-        // switch-on would close and request it once more.
+        // On again, though the way to the panel switched it on in the frame before: the banner is closed and requested once
+        // more, so the results open with a fresh one.
         var ads = AdManager.Instance;
+        if (ads is not null) ads.ShowBannerAble = (PlacementKeys.Ban, true);
         Action results = Results;
         // Through the panel's continue offer, if it has one: a swallowed request then still leads on, and the results run once.
         var action = GetComponent<ContinueOffer>() is { } offer ? offer.Offer(results) : results;
