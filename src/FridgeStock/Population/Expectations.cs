@@ -38,12 +38,13 @@ internal sealed class Expectations
     /// <summary>The rules the file sets, in the order of <see cref="Rules"/>, each with its limit.</summary>
     public IReadOnlyList<(ExpectationRule Rule, double Limit)> Set { get; }
 
-    /// <summary>Every rule's first violation by this player, in the order of the rules.</summary>
+    /// <summary>Every rule's first violation by this player, the earliest first.</summary>
     public List<Violation> Check(PlayerTimeline t)
     {
         var list = new List<Violation>();
         foreach (var (rule, limit) in Set)
             if (rule.Check(t, limit) is { } v) list.Add(v with { Rule = rule.Name });
+        list.Sort((a, b) => (a.Launch, a.Time).CompareTo((b.Launch, b.Time)));
         return list;
     }
 

@@ -62,11 +62,15 @@ internal static class PopulationFigures
         return list;
     }
 
-    /// <summary>Full-screen ads per 10 minutes of play, block by block; a block counts once the player reached it.</summary>
+    /// <summary>Full-screen ads per 10 minutes of play, block by block: only blocks played whole (a session ends a frame late, so within a second), or the one a shorter session began.</summary>
     public static int[] DensityOf(PlayerTimeline t)
     {
-        var blocks = new int[Math.Max(1, (int)Math.Ceiling(t.Played / TenMinutes - 1e-6))];
-        foreach (var s in t.FullScreen) blocks[Math.Clamp((int)(s.PlayTime / TenMinutes), 0, blocks.Length - 1)]++;
+        var blocks = new int[Math.Max(1, (int)Math.Floor((t.Played + 1) / TenMinutes))];
+        foreach (var s in t.FullScreen)
+        {
+            var b = (int)(s.PlayTime / TenMinutes);
+            if (b < blocks.Length) blocks[b]++;
+        }
         return blocks;
     }
 

@@ -66,6 +66,10 @@ internal static class RecordFiles
             if (x is null || y is null)
             {
                 list.Add((file, "(the whole file)", x is null ? "none" : "present", y is null ? "none" : "present"));
+                // What a file added or removed sets, member by member, as a rule to be read.
+                if (Parse(x ?? y!) is { } whole)
+                    foreach (var (name, node) in whole)
+                        list.Add((file, name, x is null ? "none" : node?.ToJsonString() ?? "null", y is null ? "none" : node?.ToJsonString() ?? "null"));
                 continue;
             }
             if (Parse(x) is { } ox && Parse(y) is { } oy)

@@ -26,13 +26,13 @@ public sealed class PlayerRulesTests : IDisposable
         new(1, "steady", 1, PlayerTally.Done, played, completed.Length, completed.Length, 0, 2, completed.Select(t => (t, true)).ToList());
 
     // Launch 1: nat at 30 s (closed 35), nat1 at 50 while nothing is up (closed 54), nat at 52 while nat1 is up (closed 60),
-    // a rewarded video at 100; a level completed at 40; 620 s in all. Launch 2 (an hour's rules start afresh): nat at 10 s.
+    // a rewarded video at 100; a level completed at 40; 620 s in all. Launch 2 (an hour's rules start afresh): nat at 10 s, 580 s in all.
     private static PlayerTimeline Timeline() => PlayerTimeline.Of(
     [
         (Run(620, Event(AdEventKind.Shown, 30, "nat", Nat), Event(AdEventKind.Closed, 35, "nat", Nat),
             Event(AdEventKind.Shown, 50, "nat1", Nat1), Event(AdEventKind.Shown, 52, "nat", Nat), Event(AdEventKind.Closed, 54, "nat1", Nat1),
             Event(AdEventKind.Closed, 60, "nat", Nat), Event(AdEventKind.Shown, 100, "video", Video), Event(AdEventKind.Closed, 130, "video", Video)), Tally(620, 40)),
-        (Run(100, Event(AdEventKind.Shown, 10, "nat", Nat), Event(AdEventKind.Closed, 15, "nat", Nat)), Tally(100)),
+        (Run(580, Event(AdEventKind.Shown, 10, "nat", Nat), Event(AdEventKind.Closed, 15, "nat", Nat)), Tally(580)),
     ]);
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class PlayerRulesTests : IDisposable
         var values = PopulationFigures.ValuesOf(t);
         double? Figure(string name) => values[PopulationFigures.Player.ToList().FindIndex(f => f.Name == name)];
         Assert.Equal(4, Figure("fullScreenAds"));
-        Assert.Equal(4 / 12.0, Figure("fullScreenPerMinute"));
+        Assert.Equal(4 / 20.0, Figure("fullScreenPerMinute"));
         Assert.Equal(4, Figure("fullScreenPerCompletedLevel"));
         Assert.Equal(3, Figure("worstTenMinutes"));
         Assert.Equal(30, Figure("firstFullScreenSeconds"));
@@ -53,7 +53,7 @@ public sealed class PlayerRulesTests : IDisposable
         Assert.Equal(1, Figure("overlaps"));
         Assert.Equal(1 / 5.0, Figure("rewardedShare"));
         Assert.Equal(4, Figure("waitsAtContinue"));
-        // 620 s of the first launch, then the second's show at 10 s: in the second 10 minutes of play.
+        // 620 s of the first launch, then the second's show at 10 s: in the second 10 minutes of the 20 played.
         Assert.Equal([3, 1], PopulationFigures.DensityOf(t));
         var nat = PopulationFigures.KeyValuesOf(t).Single(k => k.Key == "nat").Values;
         Assert.Equal(3, nat[0]);

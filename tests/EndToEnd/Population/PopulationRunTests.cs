@@ -125,6 +125,7 @@ public sealed class PopulationRunTests : IDisposable
         Assert.True(code == 0, text);
         var markdown = File.ReadAllText(output + ".md");
         Assert.Contains("| Ad/Pacing/VIVO.json | (the whole file) | none | present |", markdown);
+        Assert.Contains("| Ad/Pacing/VIVO.json | fullScreenGapTime | none | 60 |", markdown);
         Assert.Contains("The players' paths diverge", markdown, StringComparison.Ordinal);
         var first = markdown.Split('\n').Single(l => l.StartsWith("| seconds played to the first full-screen ad |", StringComparison.Ordinal));
         // Before, the first ad comes within a minute; after, not before the grace of 120 s.
