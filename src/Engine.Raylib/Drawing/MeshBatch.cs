@@ -31,10 +31,9 @@ internal sealed class MeshBatch : IDisposable
     private int _indexCount;
     private int _cursor;
     private bool _dirty = true;
-    // The translation the buffers are drawn under (where the entries are now against where they were filled), and this
-    // frame's share of it.
+    // The translation the buffers are drawn under: where the entries are now against where they were filled.
     private Vector3 _shift;
-    private Vector3 _frameMove;
+    private BatchShift _frameShift;
     private Raylib_cs.Mesh _mesh;
     private bool _uploaded;
 
@@ -54,11 +53,8 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Renderers put in since the last <see cref="Begin"/>.</summary>
     public int Count => _cursor;
 
-    /// <summary>Farthest, in world units, that one renderer's move may differ from the batch's shift and still be drawn as that shift (far below a pixel).</summary>
-    private const float ShiftTolerance = 1e-4f;
-
     /// <summary>True when what was put in since <see cref="Begin"/> differs from what was drawn last: other buffers, or the same ones shifted.</summary>
-    public bool Changed => _dirty || _cursor != _entries.Count || _frameMove != Vector3.Zero;
+    public bool Changed => _dirty || _cursor != _entries.Count || _frameShift.Move != Vector3.Zero;
 
     /// <summary>The vertices the entries put in so far would take.</summary>
     public int PendingVertices { get; private set; }
@@ -68,7 +64,7 @@ internal sealed class MeshBatch : IDisposable
     {
         _cursor = 0;
         PendingVertices = 0;
-        _frameMove = Vector3.Zero;
+        _frameShift.Begin();
     }
 
     /// <summary>Puts one renderer's mesh in; false when it would take the batch past what 16-bit indices reach.</summary>
@@ -79,13 +75,14 @@ internal sealed class MeshBatch : IDisposable
         if (_cursor < _entries.Count)
         {
             var held = _entries[_cursor];
-            if (!held.Equals(entry))
+            if (!_dirty)
             {
-                if (!_dirty && !FollowsShift(held, entry)) _dirty = true;
-                // The entries are where the renderers are now, so a refill, whenever it comes, takes them there.
-                _entries[_cursor] = entry;
+                var same = ReferenceEquals(held.Data, entry.Data) && BatchEntry.SameColor(held.Color, entry.Color);
+                if (!same || !_frameShift.Follows(held.Model, entry.Model)) _dirty = true;
+                else if (_cursor == 0) _shift += _frameShift.Move;
             }
-            else if (!_dirty && _frameMove != Vector3.Zero) _dirty = true;
+            // The entries are where the renderers are now, so a refill, whenever it comes, takes them there.
+            _entries[_cursor] = entry;
         }
         else
         {
@@ -95,31 +92,6 @@ internal sealed class MeshBatch : IDisposable
         _cursor++;
         PendingVertices += data.VertexCount;
         return true;
-    }
-
-    /// <summary>
-    /// True when the renderer is the held one moved by a world translation alone, the same as every renderer before it this
-    /// frame (the first one's move is the frame's, and joins the shift the buffers are drawn under).
-    /// </summary>
-    private bool FollowsShift(in BatchEntry held, in BatchEntry entry)
-    {
-        if (!ReferenceEquals(held.Data, entry.Data) || !BatchEntry.SameColor(held.Color, entry.Color)) return false;
-        var a = held.Model;
-        var b = entry.Model;
-        if (a.M11 != b.M11 || a.M12 != b.M12 || a.M13 != b.M13 || a.M21 != b.M21 || a.M22 != b.M22 || a.M23 != b.M23
-            || a.M31 != b.M31 || a.M32 != b.M32 || a.M33 != b.M33 || a.M14 != b.M14 || a.M24 != b.M24 || a.M34 != b.M34 || a.M44 != b.M44)
-            return false;
-        var move = b.Translation - a.Translation;
-        if (_cursor == 0)
-        {
-            _frameMove = move;
-            _shift += move;
-            return true;
-        }
-        // A renderer that moved while the first did not is a change like any other.
-        if (_frameMove == Vector3.Zero) return false;
-        var off = Vector3.Abs(move - _frameMove);
-        return off.X <= ShiftTolerance && off.Y <= ShiftTolerance && off.Z <= ShiftTolerance;
     }
 
     /// <summary>Draws what was put in since <see cref="Begin"/>, refilling and uploading the buffers first if it changed.</summary>
