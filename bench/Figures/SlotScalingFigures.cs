@@ -4,10 +4,13 @@ using FridgeStock.Bench.Headless;
 
 namespace FridgeStock.Bench.Figures;
 
-/// <summary>The level in play with 10 and 100 times the shipped slots: the frame must grow no faster than n log n.</summary>
+/// <summary>The level in play with 10, 100 and 300 times the shipped slots: up to 100 times the frame must grow no faster than n log n.</summary>
 public static class SlotScalingFigures
 {
-    private static readonly int[] Factors = [1, 10, 100];
+    private static readonly int[] Factors = [1, 10, 100, 300];
+
+    /// <summary>The largest factor held to n log n; the curve beyond it is shown.</summary>
+    private const int HeldUpTo = 100;
 
     public static void Run(Profile profile, ResultTable table)
     {
@@ -25,7 +28,7 @@ public static class SlotScalingFigures
                 var frame = new MovingViewFrame(level.World, level.Frame());
                 // The same real time of warm-up for every size, so the JIT has tiered up whatever the frame costs.
                 FrameSampler.WarmUp(frame, Math.Max(20, profile.WarmFrames / Factors[f]), profile.WarmSeconds);
-                FrameSampler.Sample(frame, profile.ScalingFrames, times[f]);
+                FrameSampler.Sample(frame, Factors[f] > HeldUpTo ? profile.ScalingFrames / 3 : profile.ScalingFrames, times[f]);
                 level.EnsureHealthy($"level with {Factors[f]}× slots");
             }
         }
@@ -42,13 +45,14 @@ public static class SlotScalingFigures
             var linear = m;
             var nLogN = m * Math.Log(counts[f]) / Math.Log(n);
             var ratio = s.Median / one.Median;
+            var held = Factors[f] <= HeldUpTo;
             table.Add(new ResultRow($"level in play, {Factors[f]}× slots (n = {counts[f]}), frame", "µs", s.Median)
             {
                 Spread = s.Iqr,
                 BaselineName = "shipped slots",
                 Baseline = one.Median,
-                Target = string.Create(inv, $"ratio ≤ {nLogN:0.0}× (n log n)"),
-                Met = ratio <= nLogN,
+                Target = held ? string.Create(inv, $"ratio ≤ {nLogN:0.0}× (n log n)") : "",
+                Met = held ? ratio <= nLogN : null,
             });
             factors.Add(string.Create(inv, $"{Factors[f]}×: frame {ratio:0.00}× against n {linear:0.0}× and n log n {nLogN:0.0}×"));
         }

@@ -14,6 +14,7 @@ public static class StartupFigures
 {
     public const double TargetMilliseconds = 500;
     public const double HeadlessTargetMilliseconds = 200;
+    public const double MaxRatioToBareLoop = 1.5;
     private const string FrameDone = "Stopped after 1 frames.";
 
     public static void Run(Profile profile, ResultTable table, XvfbServer? xvfb)
@@ -24,6 +25,7 @@ public static class StartupFigures
         var headless = new List<double>();
         var window = new List<double>();
         var windowMultisampled = new List<double>();
+        var bare = new List<double>();
         PictureDifference? picture = null;
         string? pictureProblem = null;
         try
@@ -34,6 +36,7 @@ public static class StartupFigures
                 Keep(run, help, ChildRun.TimeTo([dll, "--help"], null, null));
                 Keep(run, headless, ChildRun.TimeTo([dll, "--headless", "--frames", "1", "--data-dir", dataDir], null, l => l.Contains(FrameDone)));
                 if (xvfb is null) continue;
+                Keep(run, bare, ChildRun.TimeTo([typeof(StartupFigures).Assembly.Location, "--bare-child", IdleBareLoop.Once], xvfb.Display, l => l == IdleBareLoop.FirstFrameLine));
                 Keep(run, window, ChildRun.TimeTo([dll, "--frames", "1", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
                 Keep(run, windowMultisampled, ChildRun.TimeTo([dll, "--frames", "1", "--antialias", "window", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
             }
@@ -58,6 +61,16 @@ public static class StartupFigures
         });
         if (xvfb is null) return;
         var drawn = Summary.Of(window);
+        var bareFirst = Summary.Of(bare);
+        table.Add(new ResultRow("bare raylib loop: process start to its first drawn frame, window under Xvfb (baseline)", "ms", bareFirst.Median) { Spread = bareFirst.Iqr });
+        table.Add(new ResultRow("  the game's first drawn frame against it", "ms", drawn.Median)
+        {
+            Spread = drawn.Iqr,
+            BaselineName = "bare loop",
+            Baseline = bareFirst.Median,
+            Target = $"ratio ≤ {MaxRatioToBareLoop}",
+            Met = drawn.Median <= MaxRatioToBareLoop * bareFirst.Median,
+        });
         table.Add(new ResultRow("start-up to the first drawn frame, window under Xvfb", "ms", drawn.Median)
         {
             Spread = drawn.Iqr,

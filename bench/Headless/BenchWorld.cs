@@ -17,7 +17,7 @@ public sealed class BenchWorld : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-bench-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _problems = [];
 
-    private BenchWorld(string channel, int width, int height, float? adAutoClose = AdSimSettings.HeadlessAutoCloseSeconds)
+    private BenchWorld(string channel, int width, int height)
     {
         Directory.CreateDirectory(_dataDir);
         World = new World(new WorldOptions
@@ -36,7 +36,7 @@ public sealed class BenchWorld : IDisposable
         World.Scenes.Add(new SceneDefinition(StartSceneBuilder.Name, GameContent.WithAdManager(options, StartSceneBuilder.Build)));
         if (channel != "NONE")
         {
-            var settings = new AdSimSettings { AutoCloseSeconds = adAutoClose, Seed = 1 };
+            var settings = new AdSimSettings { AutoCloseSeconds = AdSimSettings.HeadlessAutoCloseSeconds, Seed = 1 };
             Sdk = SimulatedAdSdk.Attach(World, settings, quit: null);
         }
     }
@@ -55,17 +55,6 @@ public sealed class BenchWorld : IDisposable
         var bench = new BenchWorld(channel, width, height);
         bench.World.Settings.SetInt(ProgressKeys.FirstTime, 1);
         bench.World.LoadFirstScene(bench.World.Scenes.IndexOf(scene));
-        return bench;
-    }
-
-    /// <summary>
-    /// A world as a first start of the executable makes it for a simulated player (`--headless --autoplay`): a fresh data
-    /// folder, the build list's first scene, and ads that stay up until the player closes them.
-    /// </summary>
-    public static BenchWorld ForAutoplay(string channel)
-    {
-        var bench = new BenchWorld(channel, 540, 960, adAutoClose: null);
-        bench.World.LoadFirstScene(0);
         return bench;
     }
 

@@ -89,9 +89,9 @@ public static class DrawChild
         var engineShot = Path.Combine(folder, "engine.png");
         var bareShot = Path.Combine(folder, "bare.png");
         var world = level.World;
-        // The view came back from a pan: the first frame still moves it, the next is the one it rests on, multisampled.
-        EngineFrame(backend, level, null);
-        EngineFrame(backend, level, null);
+        // The view came back from a pan: the first frame still moves it, and once it has been still for a few frames the
+        // one it rests on is shaded multisampled.
+        for (var i = 0; i < 6; i++) EngineFrame(backend, level, null);
         if (!WindowGrab.TrySave(engineShot, out problem)) return null;
         using (var still = new BareLoop(world, width, height, backend.Frame)) still.Run();
         if (!WindowGrab.TrySave(bareShot, out problem)) return null;

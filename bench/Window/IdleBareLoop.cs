@@ -6,13 +6,16 @@ namespace FridgeStock.Bench.Window;
 
 /// <summary>
 /// The bare loops a still screen is held to, each in a child process of its own: a raylib window at 60 frames a second
-/// that clears and draws one line of text, or draws one picture over the whole window. They run until they are ended.
+/// that clears and draws one line of text, or draws one picture over the whole window. They run until they are ended;
+/// the one-frame loop draws its first frame, says so and closes, for start-up's baseline.
 /// </summary>
 public static unsafe class IdleBareLoop
 {
     public const string Clear = "clear";
     public const string Texture = "texture";
+    public const string Once = "once";
     public const string ReadyLine = "bare-loop ready";
+    public const string FirstFrameLine = "bare-loop drew its first frame";
 
     public static int Run(string kind)
     {
@@ -34,6 +37,11 @@ public static unsafe class IdleBareLoop
                 Rl.DrawText("a bare raylib loop", 20, 20, 30, Color.DarkGray);
             }
             Rl.EndDrawing();
+            if (kind == Once)
+            {
+                Console.Out.WriteLine(FirstFrameLine);
+                break;
+            }
             if (++frames == 30) Console.Out.WriteLine(ReadyLine);
         }
         Rl.UnloadTexture(texture);

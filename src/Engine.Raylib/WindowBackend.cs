@@ -43,6 +43,7 @@ public sealed partial class WindowBackend : IBackend
         if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
         NativeHeap.ReturnLargeBlocks();
+        var rasterThreads = RasterThreads.Limit();
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
         var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
@@ -63,7 +64,7 @@ public sealed partial class WindowBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         if (kept is { } place) RestorePlace(place, width, height);
         if (options.Icon is { } icon) SetIcon(icon);
-        var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem };
+        var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem, _rasterThreads = rasterThreads };
         backend.Redraw = options.Redraw;
         backend._capabilities.Set(earlyStart);
         backend._capabilities.Set(MouseButtonTap.Install(backend._pointerEdges, options));
@@ -94,6 +95,9 @@ public sealed partial class WindowBackend : IBackend
         foreach (var trick in _capabilities.All) world.Trace.NativeTrick(trick.Name, trick.On, trick.Reason);
     }
 
+    /// <summary>The rasteriser's threads as the window set them before it opened, or null when it left them alone.</summary>
+    private int? _rasterThreads;
+
     public bool IsHeadless => false;
 
     public bool CloseRequested => Rl.WindowShouldClose();
@@ -109,6 +113,8 @@ public sealed partial class WindowBackend : IBackend
         LogCapabilities(world);
         if (_placementProblem is not null) world.Log.Warning(_placementProblem);
         if (_font?.CacheProblem is { } cacheProblem) world.Log.Warning(cacheProblem);
+        if (_rasterThreads is { } threads)
+            world.Log.Info($"{RasterThreads.Variable} set to {threads}: a software rasteriser (Mesa's llvmpipe) would start a thread per core; set it yourself to choose.");
         AttachAudio(world);
     }
 

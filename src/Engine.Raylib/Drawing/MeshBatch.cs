@@ -8,7 +8,9 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// <summary>
 /// Many opaque renderers of one texture merged into one dynamic mesh in world space, with the material colour per vertex,
 /// so llvmpipe and other software drivers pay one draw call where they paid one per renderer. The buffers are refilled
-/// only when what goes in changes; a still scene costs a comparison per renderer.
+/// only when what goes in changes; a still scene costs a comparison per renderer. When every renderer of the batch moved
+/// by the same world translation (the kitchen panned sideways), the buffers are drawn under that translation instead of
+/// being refilled: a shift turns no normal, so the light they carry still holds.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
@@ -29,6 +31,9 @@ internal sealed class MeshBatch : IDisposable
     private int _indexCount;
     private int _cursor;
     private bool _dirty = true;
+    // The translation the buffers are drawn under: where the entries are now against where they were filled.
+    private Vector3 _shift;
+    private BatchShift _frameShift;
     private Raylib_cs.Mesh _mesh;
     private bool _uploaded;
 
@@ -48,8 +53,8 @@ internal sealed class MeshBatch : IDisposable
     /// <summary>Renderers put in since the last <see cref="Begin"/>.</summary>
     public int Count => _cursor;
 
-    /// <summary>True when what was put in since <see cref="Begin"/> differs from what the buffers hold.</summary>
-    public bool Changed => _dirty || _cursor != _entries.Count;
+    /// <summary>True when what was put in since <see cref="Begin"/> differs from what was drawn last: other buffers, or the same ones shifted.</summary>
+    public bool Changed => _dirty || _cursor != _entries.Count || _frameShift.Move != Vector3.Zero;
 
     /// <summary>The vertices the entries put in so far would take.</summary>
     public int PendingVertices { get; private set; }
@@ -59,6 +64,7 @@ internal sealed class MeshBatch : IDisposable
     {
         _cursor = 0;
         PendingVertices = 0;
+        _frameShift.Begin();
     }
 
     /// <summary>Puts one renderer's mesh in; false when it would take the batch past what 16-bit indices reach.</summary>
@@ -68,11 +74,15 @@ internal sealed class MeshBatch : IDisposable
         var entry = new BatchEntry(data, model, color);
         if (_cursor < _entries.Count)
         {
-            if (!_entries[_cursor].Equals(entry))
+            var held = _entries[_cursor];
+            if (!_dirty)
             {
-                _entries[_cursor] = entry;
-                _dirty = true;
+                var same = ReferenceEquals(held.Data, entry.Data) && BatchEntry.SameColor(held.Color, entry.Color);
+                if (!same || !_frameShift.Follows(held.Model, entry.Model)) _dirty = true;
+                else if (_cursor == 0) _shift += _frameShift.Move;
             }
+            // The entries are where the renderers are now, so a refill, whenever it comes, takes them there.
+            _entries[_cursor] = entry;
         }
         else
         {
@@ -85,7 +95,9 @@ internal sealed class MeshBatch : IDisposable
     }
 
     /// <summary>Draws what was put in since <see cref="Begin"/>, refilling and uploading the buffers first if it changed.</summary>
-    public void Draw(Raylib_cs.Material material)
+    /// <param name="material">The material to draw with.</param>
+    /// <param name="exact">Refill a shifted batch rather than draw it under its shift: the picture is one that is kept.</param>
+    public void Draw(Raylib_cs.Material material, bool exact = false)
     {
         if (_cursor != _entries.Count)
         {
@@ -98,13 +110,15 @@ internal sealed class MeshBatch : IDisposable
             _dirty = false;
             return;
         }
+        if (exact && _shift != Vector3.Zero) _dirty = true;
         if (_dirty)
         {
             Fill();
             Upload();
             _dirty = false;
+            _shift = Vector3.Zero;
         }
-        Rl.DrawMesh(_mesh, material, Matrix4x4.Identity);
+        Rl.DrawMesh(_mesh, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(_shift)));
     }
 
     private void Fill()

@@ -57,7 +57,10 @@ internal sealed class OpaqueBatches : IDisposable
     /// Draws every batch given something this frame: those of the plain texture first with the plain material (pre-lit or lit), as they hold
     /// most of the near, large surfaces that hide what lies behind them; then the pictured ones, each with its texture.
     /// </summary>
-    public unsafe void Draw(Raylib_cs.Material plain, Raylib_cs.Material pictured)
+    /// <param name="plain">The material of the plain texture's batches.</param>
+    /// <param name="pictured">The material of the pictured batches, given each one's texture.</param>
+    /// <param name="exact">Every batch drawn from buffers filled where its renderers are now (a picture that is kept), none under a shift.</param>
+    public unsafe void Draw(Raylib_cs.Material plain, Raylib_cs.Material pictured, bool exact)
     {
         var plainTextureId = _plainTextureId;
         var drawn = 0;
@@ -66,7 +69,7 @@ internal sealed class OpaqueBatches : IDisposable
             var batch = _batches[i];
             if (batch.TextureId != plainTextureId) continue;
             if (batch.Count > 0) drawn++;
-            batch.Draw(plain);
+            batch.Draw(plain, exact);
         }
         var map = &pictured.Maps[(int)Raylib_cs.MaterialMapIndex.Diffuse];
         var texture = map->Texture;
@@ -80,7 +83,7 @@ internal sealed class OpaqueBatches : IDisposable
                 map->Texture = texture;
                 drawn++;
             }
-            batch.Draw(pictured);
+            batch.Draw(pictured, exact);
         }
         DrawnBatches = drawn;
     }

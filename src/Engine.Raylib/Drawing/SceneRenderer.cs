@@ -162,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws what <see cref="Prepare"/> gathered and, when <paramref name="keep"/> holds and the cache is usable, keeps its picture.</summary>
     public void DrawFresh(bool keep = true)
     {
-        DrawPass(_view, _projection);
+        DrawPass(_view, _projection, exact: keep);
         if (keep) _cache.Capture(_renderSize.Width, _renderSize.Height);
         else _cache.Invalidate();
         _showsUnkept = !keep;
@@ -222,7 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection)
+    private void DrawPass(in Matrix4x4 view, in Matrix4x4 projection, bool exact)
     {
         // BeginMode3D saves the 2D matrices and turns on depth; ours then replace its camera.
         Rl.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -232,7 +232,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // Batches are in world space with every winding made outward-clockwise, so one model matrix and one cull face serve.
         Rlgl.SetCullFace(CullFront);
-        DrawBatches();
+        DrawBatches(exact);
 
         // Shadows lie on surfaces: tested against depth, never written, seen from either side.
         Rlgl.DisableBackfaceCulling();
@@ -300,13 +300,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return distance <= 0f ? float.MaxValue : bounds.Size.Length() * 0.5f * _pixelsPerUnit / distance;
     }
 
-    private void DrawBatches()
+    private void DrawBatches(bool exact)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = Raylib_cs.Color.White;
         map->Texture = _white;
         _plainMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = Raylib_cs.Color.White;
-        _batches.Draw(_plainMaterial, _material);
+        _batches.Draw(_plainMaterial, _material, exact);
     }
 
     private void DrawTranslucent()

@@ -94,7 +94,8 @@ internal sealed class Hierarchy
     private static void CollectWith(SceneObject obj, Type type, List<SceneObject> results)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyRequested) return;
-        var components = obj.Components;
+        // The list itself, not the read-only view: a scan of the whole scene should not pay an interface call per component.
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (type.IsInstanceOfType(components[i])) { results.Add(obj); break; }

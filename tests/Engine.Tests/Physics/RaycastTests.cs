@@ -74,4 +74,33 @@ public sealed class RaycastTests : PhysicsTestBase
         Assert.Same(box, hit.Collider);
         Assert.Equal(expectedDistance, hit.Distance, 3);
     }
+
+    public enum Move { Itself, Parent, Grandparent, ParentTurned }
+
+    [Theory]
+    [InlineData(Move.Itself)]
+    [InlineData(Move.Parent)]
+    [InlineData(Move.Grandparent)]
+    [InlineData(Move.ParentTurned)]
+    public void A_box_cast_at_then_moved_is_hit_where_it_is_now(Move move)
+    {
+        var grandparent = new SceneObject(World, "grandparent");
+        var parent = new SceneObject(World, "parent", grandparent);
+        var box = AddBox("box", new Vector3(0f, 0f, 5f), parent: parent);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        Assert.True(World.Physics.Raycast(ray, out _));
+
+        // Each takes the box off the ray; a cast that kept the box's first placement would still hit it.
+        switch (move)
+        {
+            case Move.Itself: box.Transform.LocalPosition = new Vector3(3f, 0f, 5f); break;
+            case Move.Parent: parent.Transform.LocalPosition = new Vector3(0f, 3f, 0f); break;
+            case Move.Grandparent: grandparent.Transform.LocalPosition = new Vector3(-3f, 0f, 0f); break;
+            case Move.ParentTurned: parent.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); break;
+        }
+
+        Assert.False(World.Physics.Raycast(ray, out _));
+        Assert.True(World.Physics.Raycast(new Ray(Vector3.Zero, Vector3.Normalize(box.Transform.Position)), out var hit));
+        Assert.Same(box, hit.Collider);
+    }
 }
