@@ -157,9 +157,10 @@ public sealed class AdReportTests : IDisposable
     }
 
     [Fact]
-    public async Task Four_thousand_shows_in_one_frame_make_a_report_of_linear_size()
+    public async Task Four_thousand_show_reports_in_one_frame_are_one_show_and_a_small_report()
     {
-        // The host reports the interstitial on screen 4,000 times in one frame: some eight million pairs.
+        // The host reports the interstitial on screen 4,000 times in one frame: the repeats are ignored, so the player
+        // met one ad, and the report says one (the figures' own test counts a burst of 4,000 real shows).
         var script = Path.Combine(_dir, "burst.txt");
         File.WriteAllText(script, "frames 5\n" + string.Concat(Enumerable.Repeat("ad message SDKManager onAdShow {\"type\":\"30\",\"param\":\"3\"}\n", 4000)) + "frames 5\nquit\n");
         var report = Path.Combine(_dir, "burst");
@@ -168,11 +169,10 @@ public sealed class AdReportTests : IDisposable
         Assert.True(game.ExitCode == 0, game.StandardError);
 
         var shows = JsonDocument.Parse(File.ReadAllText(report + ".json")).RootElement.GetProperty("events").EnumerateArray()
-            .Where(e => Str(e, "kind") == "shown" && Num(e, "unit") == 3).GroupBy(e => Num(e, "frame")).Max(g => g.Count());
-        Assert.Equal(4000, shows);
-        Assert.Contains("The 20 tightest of the 7998000 pairs", File.ReadAllText(report + ".md"));
+            .Count(e => Str(e, "kind") == "shown" && Num(e, "unit") == 3);
+        Assert.Equal(1, shows);
         var bytes = new[] { ".json", ".md", ".png" }.Sum(x => new FileInfo(report + x).Length);
-        Assert.True(bytes < 10_000_000, $"{bytes} bytes of report for 4,000 shows");
+        Assert.True(bytes < 10_000_000, $"{bytes} bytes of report for 4,000 show reports");
     }
 
     // As the report names them: a host report for a unit that no request used is the unit's own row.

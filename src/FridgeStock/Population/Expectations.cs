@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Records;
 
 namespace FridgeStock.Population;
@@ -55,10 +56,11 @@ internal sealed class Expectations
         try
         {
             var full = System.IO.Path.GetFullPath(file);
-            var info = new FileInfo(full);
-            if (!info.Exists) return Fail($"{file}: no such file; name a JSON file of rules, {example}", out problem);
-            if (info.Length > MaxBytes) return Fail($"{file}: {info.Length} bytes is far more than a file of rules holds; name a JSON file of rules, {example}", out problem);
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(full), new JsonDocumentOptions { MaxDepth = 4 });
+            var read = SmallFile.Read(full, (int)MaxBytes, followLinks: true);
+            if (read.Kind == FileKind.Missing) return Fail($"{file}: no such file; name a JSON file of rules, {example}", out problem);
+            if (read.TooLarge) return Fail($"{file}: {read.Size} bytes is far more than a file of rules holds; name a JSON file of rules, {example}", out problem);
+            if (read.Bytes is not { } bytes) return Fail($"{file}: cannot be read: {read.Problem}; name a JSON file of rules, {example}", out problem);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return Fail($"{file}: not a JSON object; write {example}", out problem);
             var given = new Dictionary<string, double>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())

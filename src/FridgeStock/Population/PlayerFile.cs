@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FridgeStock.AdReport;
+using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Autoplay;
 
 namespace FridgeStock.Population;
@@ -74,10 +75,11 @@ internal static class PlayerFile
         tally = null!;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail($"{path}: the player wrote no file (it did not end its run)", out problem);
-            if (info.Length > MaxBytes) return Fail($"{path}: {info.Length} bytes is larger than any player's file", out problem);
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            var read = SmallFile.Read(path, (int)MaxBytes, followLinks: false);
+            if (read.Kind == FileKind.Missing) return Fail($"{path}: the player wrote no file (it did not end its run)", out problem);
+            if (read.TooLarge) return Fail($"{path}: {read.Size} bytes is larger than any player's file", out problem);
+            if (read.Bytes is not { } bytes) return Fail($"{path}: cannot be read: {read.Problem}", out problem);
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("report", out var m) || m.ValueKind != JsonValueKind.String || m.GetString() != Marker
                 || !root.TryGetProperty("format", out var f) || !f.TryGetInt32(out var format) || format != Format)

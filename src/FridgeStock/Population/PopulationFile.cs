@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using FridgeStock.Engine.Platform;
 
 namespace FridgeStock.Population;
 
@@ -149,10 +150,9 @@ internal static class PopulationFile
     {
         try
         {
-            using var stream = File.OpenRead(path);
-            var head = new byte[512];
-            var n = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            return System.Text.Encoding.UTF8.GetString(head, 0, n).Contains($"\"{Marker}\"", StringComparison.Ordinal);
+            // Opened first and looked at after: a FIFO in its place would otherwise hold the comparison for good.
+            if (SmallFile.Read(path, (int)MaxBytes, followLinks: true).Bytes is not { } bytes) return false;
+            return System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 512)).Contains($"\"{Marker}\"", StringComparison.Ordinal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -165,11 +165,11 @@ internal static class PopulationFile
         report = null!;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Fail($"{path}: no such file; name the .json file that --players wrote", out problem);
-            if (info.Length > MaxBytes) return Fail($"{path}: {info.Length} bytes is larger than any population report", out problem);
-            using var stream = File.OpenRead(path);
-            using var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { MaxDepth = 16 });
+            var read = SmallFile.Read(path, (int)MaxBytes, followLinks: true);
+            if (read.Kind == FileKind.Missing) return Fail($"{path}: no such file; name the .json file that --players wrote", out problem);
+            if (read.TooLarge) return Fail($"{path}: {read.Size} bytes is larger than any population report", out problem);
+            if (read.Bytes is not { } bytes) return Fail($"{path}: cannot be read: {read.Problem}; name the .json file that --players wrote", out problem);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("report", out var m) || m.ValueKind != JsonValueKind.String || m.GetString() != Marker)
                 return Fail($"{path}: not a population report (no \"report\": \"{Marker}\" member); name the .json file that --players --ad-report wrote", out problem);
