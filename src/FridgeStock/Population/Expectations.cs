@@ -19,8 +19,8 @@ internal sealed class Expectations
     /// <summary>The rules a file may set, written once: the file's reader, the check, the help and the docs' table follow it.</summary>
     public static IReadOnlyList<ExpectationRule> Rules { get; } =
     [
-        new("mostFullScreenInAnyHour", "at most this many full-screen ads in any 60 minutes of a launch", true, (t, n) => MostIn(t, n, PopulationFigures.Hour, "60 minutes")),
-        new("mostFullScreenInTenMinutes", "at most this many full-screen ads in any 10 minutes of a launch", true, (t, n) => MostIn(t, n, PopulationFigures.TenMinutes, "10 minutes")),
+        new("mostFullScreenInAnyHour", "at most this many full-screen ads in any 60 minutes of play, across relaunches", true, (t, n) => MostIn(t, n, PopulationFigures.Hour, "60 minutes")),
+        new("mostFullScreenInTenMinutes", "at most this many full-screen ads in any 10 minutes of play, across relaunches", true, (t, n) => MostIn(t, n, PopulationFigures.TenMinutes, "10 minutes")),
         new("leastSecondsBetweenFullScreen", "at least this many seconds from one full-screen ad coming on screen to the next, any keys", false, LeastBetween),
         new("leastSecondsFromCloseToNextFullScreen", "at least this many seconds from a full-screen ad's close (or failure) to the next coming on screen, any keys", false, LeastSinceClose),
         new("firstFullScreenAfter", "no full-screen ad in the first this many seconds of a launch", false, FirstAfter),
@@ -112,7 +112,8 @@ internal sealed class Expectations
         var first = 0;
         for (var i = 0; i < s.Count; i++)
         {
-            while (s[first].Launch != s[i].Launch || s[i].Time - s[first].Time >= window) first++;
+            // Across a relaunch too: the caps count the shows of earlier launches, and a simulated relaunch follows at once.
+            while (s[i].PlayTime - s[first].PlayTime >= window) first++;
             var n = i - first + 1;
             if (n > most)
                 return new Violation("", s[i].Launch, s[i].Time, Text($"{n} full-screen ads within {words} ({Clock(s[first].Time)} to {Clock(s[i].Time)}, the last '{s[i].Key}'), at most {most}"));
@@ -124,8 +125,8 @@ internal sealed class Expectations
     {
         var s = t.FullScreen;
         for (var i = 1; i < s.Count; i++)
-            if (s[i].Launch == s[i - 1].Launch && s[i].Time - s[i - 1].Time < least)
-                return new Violation("", s[i].Launch, s[i].Time, Text($"'{s[i].Key}' came {s[i].Time - s[i - 1].Time:0.0} s after '{s[i - 1].Key}' came on screen, at least {least} s"));
+            if (s[i].PlayTime - s[i - 1].PlayTime < least)
+                return new Violation("", s[i].Launch, s[i].Time, Text($"'{s[i].Key}' came {s[i].PlayTime - s[i - 1].PlayTime:0.0} s after '{s[i - 1].Key}' came on screen, at least {least} s"));
         return null;
     }
 

@@ -85,7 +85,7 @@ internal sealed class PlayerTimeline
         Played += seconds;
     }
 
-    /// <summary>The most full-screen ads in any window of the seconds within one launch (the game's own rules reset with a launch).</summary>
+    /// <summary>The most full-screen ads in any window of the seconds of play, launches laid end to end as the show history counts them.</summary>
     public static int MostInWindow(IReadOnlyList<ShowOnScreen> shows, double window, out int at)
     {
         var most = 0;
@@ -93,7 +93,7 @@ internal sealed class PlayerTimeline
         var first = 0;
         for (var i = 0; i < shows.Count; i++)
         {
-            while (shows[first].Launch != shows[i].Launch || shows[i].Time - shows[first].Time >= window) first++;
+            while (shows[i].PlayTime - shows[first].PlayTime >= window) first++;
             if (i - first + 1 > most)
             {
                 most = i - first + 1;

@@ -26,7 +26,7 @@ public sealed class PlayerRulesTests : IDisposable
         new(1, "steady", 1, PlayerTally.Done, played, completed.Length, completed.Length, 0, 2, completed.Select(t => (t, true)).ToList());
 
     // Launch 1: nat at 30 s (closed 35), nat1 at 50 while nothing is up (closed 54), nat at 52 while nat1 is up (closed 60),
-    // a rewarded video at 100; a level completed at 40; 620 s in all. Launch 2 (an hour's rules start afresh): nat at 10 s, 580 s in all.
+    // a rewarded video at 100; a level completed at 40; 620 s in all. Launch 2 (a relaunch at once, whose caps still count launch 1's shows): nat at 10 s, 580 s in all.
     private static PlayerTimeline Timeline() => PlayerTimeline.Of(
     [
         (Run(620, Event(AdEventKind.Shown, 30, "nat", Nat), Event(AdEventKind.Closed, 35, "nat", Nat),
@@ -63,7 +63,9 @@ public sealed class PlayerRulesTests : IDisposable
 
     [Theory]
     [InlineData("mostFullScreenInAnyHour", 2, true, 1, 52.0)]
-    [InlineData("mostFullScreenInAnyHour", 3, false, 0, 0.0)]
+    // The relaunch's show is the fourth within an hour of play: the caps count across launches.
+    [InlineData("mostFullScreenInAnyHour", 3, true, 2, 10.0)]
+    [InlineData("mostFullScreenInAnyHour", 4, false, 0, 0.0)]
     [InlineData("mostFullScreenInTenMinutes", 2, true, 1, 52.0)]
     [InlineData("leastSecondsBetweenFullScreen", 10, true, 1, 52.0)]
     [InlineData("leastSecondsBetweenFullScreen", 2, false, 0, 0.0)]
