@@ -1,4 +1,5 @@
 using System.Numerics;
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
 using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
@@ -40,7 +41,7 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>The channels of the ad layer, NONE first.</summary>
-    public static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+    public static readonly string[] Channels = [.. ChannelNames.All];
 
     /// <summary>The shipped resources, as copied beside the test assembly.</summary>
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
