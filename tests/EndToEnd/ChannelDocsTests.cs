@@ -31,7 +31,11 @@ public sealed class ChannelDocsTests
 
         Assert.Contains($"`<CHANNEL>` is {named} ({Code(ChannelNames.Off)} has no records", Guide, StringComparison.Ordinal);
         Assert.Contains($"| `channel` | channel number ({numbered}) |", Guide, StringComparison.Ordinal);
-        Assert.Contains($"| `--channel NAME` | distribution channel of the ad layer: {options};", File.ReadAllText(Paths.RepoFile("README.md")), StringComparison.Ordinal);
+        // The options table may move between the guides; wherever it is, its channel row names them all.
+        var optionRows = Directory.GetFiles(Paths.RepoFile("docs"), "*.md").Append(Paths.RepoFile("README.md"))
+            .SelectMany(File.ReadLines).Where(l => l.StartsWith("| `--channel NAME` |", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(optionRows);
+        Assert.All(optionRows, row => Assert.Contains($"| `--channel NAME` | distribution channel of the ad layer: {options};", row, StringComparison.Ordinal));
     }
 
     private static string Code(string name) => $"`{name}`";
