@@ -1,5 +1,4 @@
 using System.Numerics;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;

@@ -1,11 +1,9 @@
 using System.Numerics;
 using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
-using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content.Texts;
 

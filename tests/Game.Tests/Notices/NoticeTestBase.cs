@@ -1,8 +1,6 @@
 using System.Numerics;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Tests;
-using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;

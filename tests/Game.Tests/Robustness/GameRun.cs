@@ -1,7 +1,6 @@
 using System.Numerics;
 using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
