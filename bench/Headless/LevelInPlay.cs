@@ -12,7 +12,7 @@ namespace FridgeStock.Bench.Headless;
 public static class LevelInPlay
 {
     /// <summary>The channel the level is played on: one with the simulated ad SDK, so the banner is really shown and rotated.</summary>
-    public const string Channel = "OPPO";
+    public const string Channel = nameof(NUVType.Channel.OPPO);
 
     /// <summary>Goods placed before measuring.</summary>
     public const int Placed = 3;

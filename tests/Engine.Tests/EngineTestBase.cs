@@ -14,7 +14,10 @@ public abstract class EngineTestBase
     {
         World = new World(options ?? new WorldOptions { FixedStep = Step60, Seed = 1 });
         World.Log.AddSink(line => LogLines.Add(line));
+        _driver = new WorldDriver(() => World, Step60);
     }
+
+    private readonly WorldDriver _driver;
 
     protected World World { get; }
 
@@ -23,20 +26,13 @@ public abstract class EngineTestBase
     protected IEnumerable<string> LogTexts => LogLines.Select(l => l.Text);
 
     /// <summary>Runs n frames with no input.</summary>
-    protected void Tick(int n = 1)
-    {
-        for (var i = 0; i < n; i++) World.Step(Step60, default);
-    }
+    protected void Tick(int n = 1) => _driver.Tick(n);
 
     /// <summary>Runs one frame with the given input.</summary>
-    protected void Tick(in InputSnapshot input) => World.Step(Step60, input);
+    protected void Tick(in InputSnapshot input) => _driver.Tick(input);
 
     /// <summary>Pointer down at a window pixel in one frame and up in the next, through the real pointer path.</summary>
-    protected void PressAt(Vector2 pixel)
-    {
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
-    }
+    protected void PressAt(Vector2 pixel) => _driver.PressAt(pixel);
 
     /// <summary>Builds objects inside a construction scope, so their hooks run as at a scene load.</summary>
     protected T Build<T>(Func<World, T> build)

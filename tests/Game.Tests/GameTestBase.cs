@@ -1,6 +1,6 @@
 using System.Numerics;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
@@ -14,7 +14,13 @@ public abstract class GameTestBase : IDisposable
     protected const float Step60 = 1f / 60f;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-game-" + Guid.NewGuid().ToString("N"));
 
-    protected GameTestBase() => Directory.CreateDirectory(_dataDir);
+    private readonly WorldDriver _driver;
+
+    protected GameTestBase()
+    {
+        Directory.CreateDirectory(_dataDir);
+        _driver = new WorldDriver(() => World, Step60);
+    }
 
     protected World World { get; private set; } = null!;
 
@@ -41,31 +47,19 @@ public abstract class GameTestBase : IDisposable
     /// <summary>The shipped resources, as copied beside the test assembly.</summary>
     protected static string ResourceRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    protected void Tick(int n = 1)
-    {
-        for (var i = 0; i < n; i++) World.Step(Step60, default);
-    }
+    protected void Tick(int n = 1) => _driver.Tick(n);
 
     /// <summary>Runs frames until game time has advanced by at least the given seconds.</summary>
-    protected void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Step60 - 1e-3f));
+    protected void TickSeconds(float seconds) => _driver.TickSeconds(seconds);
 
-    protected void Tick(in InputSnapshot input) => World.Step(Step60, input);
+    protected void Tick(in InputSnapshot input) => _driver.Tick(input);
 
     /// <summary>Presses at the object's screen point (its collider's centre or its widget's centre), down one frame, up the next.</summary>
-    protected void Press(string objectName) => Press(World.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}'"));
+    protected void Press(string objectName) => _driver.Press(objectName);
 
-    protected void Press(SceneObject obj)
-    {
-        var spot = ScreenLocator.Locate(World, obj);
-        if (!spot.OnScreen) throw new InvalidOperationException($"'{obj.Name}' is not on screen (at {spot.Point})");
-        PressAt(spot.Point);
-    }
+    protected void Press(SceneObject obj) => _driver.Press(obj);
 
-    protected void PressAt(Vector2 pixel)
-    {
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
-    }
+    protected void PressAt(Vector2 pixel) => _driver.PressAt(pixel);
 
     public virtual void Dispose()
     {

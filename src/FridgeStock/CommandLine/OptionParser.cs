@@ -6,6 +6,7 @@ using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Game.Autoplay;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.CommandLine;
 
@@ -309,14 +310,14 @@ public static class OptionParser
     private static string ParseCheckTarget(string v) =>
         string.Equals(v, "all", StringComparison.OrdinalIgnoreCase) ? "all" : ParseChannel("--check-records", v);
 
-    /// <summary>"en…" is English, "zh…" Simplified Chinese, anything else another language; so are the C and POSIX locales, which name no language.</summary>
+    /// <summary>A code that starts with a table's code ("en…", "zh…") is that table's language, anything else another language; so are the C and POSIX locales, which name no language.</summary>
     public static SystemLanguage ParseLanguage(string code)
     {
         ArgumentNullException.ThrowIfNull(code);
         var c = code.Trim().ToLowerInvariant();
         if (c.Length == 0) throw new UsageException("--lang needs a language code such as en or zh");
-        if (c.StartsWith("en", StringComparison.Ordinal)) return SystemLanguage.English;
-        if (c.StartsWith("zh", StringComparison.Ordinal)) return SystemLanguage.ChineseSimplified;
+        foreach (var language in GameTexts.All)
+            if (c.StartsWith(language.Code, StringComparison.Ordinal)) return language.Language;
         return SystemLanguage.Other;
     }
 

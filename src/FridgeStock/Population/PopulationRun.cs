@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using FridgeStock.CommandLine;
 using FridgeStock.Game.Autoplay;
+using FridgeStock.Game.Content.Texts;
 using FridgeStock.Records;
 using FridgeStock.Startup;
 
@@ -41,12 +42,9 @@ internal static class PopulationRun
             return ExitCodes.Usage;
         }
 
-        var language = (options.Language ?? OptionParser.LanguageFromEnvironment()) switch
-        {
-            Engine.Platform.SystemLanguage.English => "en",
-            Engine.Platform.SystemLanguage.ChineseSimplified => "zh",
-            _ => "C",
-        };
+        // Each player's process is told the language by its code; a language without a table runs under the C locale.
+        var systemLanguage = options.Language ?? OptionParser.LanguageFromEnvironment();
+        var language = GameTexts.All.FirstOrDefault(l => l.Language == systemLanguage)?.Code ?? "C";
         var play = new PlayOptions(options.Channel, options.Autoplay ?? 1, options.AdFail, language, options.RecordsDir, options.FixedDt, options.AdAutoClose);
         var settings = new PopulationSettings(options.Channel, play.Minutes, Math.Round(play.AdFail, 6),
             options.RecordsDir is { } r ? Path.GetFullPath(r) : "shipped", options.Profile ?? PlayerProfiles.MixName, Program.VersionText(), expectations?.Path);

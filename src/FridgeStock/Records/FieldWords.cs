@@ -18,11 +18,18 @@ internal static class FieldWords
     public static string Wanted(string field, Type type)
     {
         if (IsSeconds(field)) return "whole seconds, no quotes";
-        if (field == "showAdType") return "a placement kind, a whole number from 0 to 13, no quotes";
-        if (field == "adType") return "a unit kind, a whole number from 0 to 8, no quotes";
-        if (field == "channel") return "a channel number from 0 to 6, no quotes";
+        if (field == "showAdType") return $"a placement kind, a whole number from {Range<NUVType.ShowAdType>()}, no quotes";
+        if (field == "adType") return $"a unit kind, a whole number from {Range<NUVType.InitAdType>()}, no quotes";
+        if (field == "channel") return $"a channel number from {Range<NUVType.Channel>()}, no quotes";
         if (field == "param") return "a unit number, a whole number, no quotes";
         return RecordWords.Wanted(type);
+    }
+
+    /// <summary>"0 to 13": the enumeration's lowest and highest value, read from it so a kind or channel added there is named too.</summary>
+    public static string Range<T>() where T : struct, Enum
+    {
+        var values = Enum.GetValues<T>();
+        return string.Create(CultureInfo.InvariantCulture, $"{values.Min(v => Convert.ToInt64(v, CultureInfo.InvariantCulture))} to {values.Max(v => Convert.ToInt64(v, CultureInfo.InvariantCulture))}");
     }
 
     /// <summary>The member as it should be written, from the value the file gave where that value can be read so.</summary>

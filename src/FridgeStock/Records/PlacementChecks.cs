@@ -49,7 +49,7 @@ internal static class PlacementChecks
     {
         var kinds = RecordRules.UnitKindsFor(p.showAdType);
         if (kinds.Length == 0)
-            c.Error(file, "showAdType", $"{(int)p.showAdType} requests nothing, so this placement can never show; use a show kind from 0 to 13 other than 9 (see docs/ads.md)");
+            c.Error(file, "showAdType", $"{(int)p.showAdType} requests nothing, so this placement can never show; use a show kind from {FieldWords.Range<ShowAdType>()} other than 9 (see docs/ads.md)");
         else if (!unitByNumber.TryGetValue(p.param, out var unit))
             c.Error(file, "param", $"unit {p.param} is not initialised by any record in {c.InitFolder}, so {RecordRules.Describe(p.showAdType)} fails; {c.AddOrMend(c.InitFolder, $"add a unit record with \"param\": {p.param} and adType {Kinds(kinds)}")}, or name an initialised unit");
         else if (Array.IndexOf(kinds, unit.Record.adType) < 0)

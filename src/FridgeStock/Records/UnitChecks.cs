@@ -17,7 +17,7 @@ internal static class UnitChecks
                 c.Error(file, "param", $"unit {unit.param} is initialised again here (first by {first.File}); placements and callbacks cannot tell the two apart; give each unit its own number");
             else unitByNumber[unit.param] = (unit, file);
             if (!Enum.IsDefined(unit.adType))
-                c.Error(file, "adType", $"{(int)unit.adType} is no unit kind, so the unit is never initialised; use 0 to 8 (see docs/ads.md)");
+                c.Error(file, "adType", $"{(int)unit.adType} is no unit kind, so the unit is never initialised; use {FieldWords.Range<NUVType.InitAdType>()} (see docs/ads.md)");
             if (unit.adId is null)
                 c.Error(file, "adId", "missing, so start-up logs \"error adid is null\" and initialises the unit with an empty id; set the ad network's unit id");
             else if (unit.adId.Trim().Length == 0)

@@ -1,4 +1,5 @@
 using FridgeStock.Engine.Core;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Content;
@@ -15,7 +16,8 @@ public static class AdTemplates
     private static SceneObject BuildBridge(World world)
     {
         var obj = new SceneObject(world, AdManager.BridgeTemplate);
-        obj.AddComponent<NUVBridge>();
+        // The toast follows the system language, not the player's choice, so the bridge picks the table itself.
+        obj.AddComponent<NUVBridge>().TextsFor = GameTexts.For;
         return obj;
     }
 }

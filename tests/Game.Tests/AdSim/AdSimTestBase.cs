@@ -1,10 +1,9 @@
 using System.Numerics;
 using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
-using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content.Texts;
 
@@ -20,6 +19,10 @@ public abstract class AdSimTestBase
     protected MessageRecorder Recorder { get; private set; } = null!;
     protected List<LogLine> LogLines { get; } = [];
     protected int QuitCount { get; private set; }
+
+    private readonly WorldDriver _driver;
+
+    protected AdSimTestBase() => _driver = new WorldDriver(() => World, Step);
 
     protected IEnumerable<LogLine> Problems => LogLines.Where(l => l.Level != LogLevel.Info);
 
@@ -37,26 +40,14 @@ public abstract class AdSimTestBase
     /// <summary>Initialises a unit through the host method of its format, as the bridge would.</summary>
     protected void Init(string method, int param, string adId = "id") => Call(method, adId, "open", param, -1);
 
-    protected void Tick(int n = 1)
-    {
-        for (var i = 0; i < n; i++) World.Step(Step, default);
-    }
+    protected void Tick(int n = 1) => _driver.Tick(n);
 
     /// <summary>Presses the object's widget through the real pointer path: down one frame, up the next.</summary>
-    protected void Press(string name) => Press(World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'"));
+    protected void Press(string name) => _driver.Press(name);
 
-    protected void Press(SceneObject obj)
-    {
-        var spot = ScreenLocator.Locate(World, obj);
-        Assert.True(spot.OnScreen, $"'{obj.Name}' is not on screen");
-        PressAt(spot.Point);
-    }
+    protected void Press(SceneObject obj) => _driver.Press(obj);
 
-    protected void PressAt(Vector2 pixel)
-    {
-        World.Step(Step, new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
-        World.Step(Step, new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
-    }
+    protected void PressAt(Vector2 pixel) => _driver.PressAt(pixel);
 
     protected static string Json(string type, int param) => $"{{\"type\":\"{type}\",\"param\":\"{param}\"}}";
 }

@@ -1,3 +1,4 @@
+using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Game.Content;
@@ -9,9 +10,9 @@ namespace FridgeStock.Game.Tests.AdSim;
 /// <summary>The ad records that ship with the game, read from the resources beside the tests as the ad manager reads them.</summary>
 public sealed class ShippedAdRecordsTests
 {
-    private static readonly string[] Keys = ["ban", "main", "pnat", "nat", "nat1", "video"];
+    private static IReadOnlyList<string> Keys => PlacementKeys.All;
 
-    public static TheoryData<Channel> Channels() => [Channel.OPPO, Channel.VIVO, Channel.XIAOMI, Channel.HUAWEI, Channel.TOPON, Channel.P_233];
+    public static TheoryData<Channel> Channels() => [.. ChannelNames.WithAds.Select(Enum.Parse<Channel>)];
 
     private readonly List<LogLine> _log = [];
 

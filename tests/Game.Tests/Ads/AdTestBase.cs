@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
 using FridgeStock.Engine.Platform;
@@ -25,7 +26,13 @@ public abstract class AdTestBase : IDisposable
     private readonly string _root = Path.Combine(Path.GetTempPath(), "fridgestock-ads-" + Guid.NewGuid().ToString("N"));
     private int _fileNumber;
 
-    protected AdTestBase() => Directory.CreateDirectory(_root);
+    protected AdTestBase()
+    {
+        Directory.CreateDirectory(_root);
+        Driver = new WorldDriver(() => World, Step);
+    }
+
+    private protected WorldDriver Driver { get; }
 
     protected World World { get; private set; } = null!;
     protected RecordingHost Host { get; } = new();
@@ -88,15 +95,12 @@ public abstract class AdTestBase : IDisposable
         return World;
     }
 
-    protected void Tick(int n = 1)
-    {
-        for (var i = 0; i < n; i++) World.Step(Step, default);
-    }
+    protected void Tick(int n = 1) => Driver.Tick(n);
 
-    protected void Tick(in InputSnapshot input) => World.Step(Step, input);
+    protected void Tick(in InputSnapshot input) => Driver.Tick(input);
 
     /// <summary>Runs frames until unscaled time has advanced by the seconds.</summary>
-    protected void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Step - 1e-3f));
+    protected void TickSeconds(float seconds) => Driver.TickSeconds(seconds);
 
     /// <summary>Loads a scene at the end of the next frame.</summary>
     protected void Load(string scene)

@@ -1,5 +1,6 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
 
@@ -116,6 +117,18 @@ public sealed class BridgeTests : AdTestBase
         Assert.Equal([$"showToast(\"{toast}\")", "showInterstitialAd(5)", $"showToast(\"{toast}\")"], CallTexts);
         Assert.True(Bridge.isRequestReward);
         Assert.Empty(_events);
+    }
+
+    public static TheoryData<SystemLanguage> TableLanguages() => [.. GameTexts.All.Select(l => l.Language)];
+
+    [Theory, MemberData(nameof(TableLanguages))]
+    public void The_failed_video_toast_comes_from_the_table_of_each_system_language(SystemLanguage language)
+    {
+        Start(Channel.OPPO, language: language);
+        PutUp(3, ShowAdType.showRewardVideo);
+        Host.Calls.Clear();
+        Bridge.onAdFailed(Json("40", "3"));
+        Assert.Equal($"showToast(\"{GameTexts.For(language)[TextKeys.RewardFailedToast]}\")", CallTexts[0]);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Numerics;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
-using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Engine.UI;
@@ -27,20 +26,11 @@ public abstract class NoticeTestBase : AdTestBase
         return World;
     }
 
-    protected void Press(string name) => Press(World.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'"));
+    protected void Press(string name) => Driver.Press(name);
 
-    protected void Press(SceneObject obj)
-    {
-        var spot = ScreenLocator.Locate(World, obj);
-        Assert.True(spot.OnScreen, $"'{obj.Name}' is not on screen (at {spot.Point})");
-        PressAt(spot.Point);
-    }
+    protected void Press(SceneObject obj) => Driver.Press(obj);
 
-    protected void PressAt(Vector2 pixel)
-    {
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
-    }
+    protected void PressAt(Vector2 pixel) => Driver.PressAt(pixel);
 
     /// <summary>A screen-space canvas laid out at 1080 × 1920.</summary>
     protected SceneObject Canvas(string name = "TestCanvas")

@@ -1,7 +1,8 @@
 using System.Numerics;
+using FridgeStock.AdProtocol;
 using FridgeStock.AdSim;
-using FridgeStock.Engine.Automation;
 using FridgeStock.Engine.Core;
+using FridgeStock.Engine.Tests;
 using FridgeStock.Engine.Diagnostics;
 using FridgeStock.Engine.Input;
 using FridgeStock.Game.Content;
@@ -19,6 +20,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>Unscaled seconds after which the simulated SDK closes interstitials by itself, as in a headless run.</summary>
     public const float AutoCloseSeconds = AdSimSettings.HeadlessAutoCloseSeconds;
 
+    private readonly WorldDriver _driver;
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fridgestock-run-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="adsStayUp">The simulated SDK's ads stay until their close is pressed, as for a player in the window.</param>
@@ -27,6 +29,7 @@ internal sealed class GameRun : IDisposable
         Directory.CreateDirectory(_dataDir);
         Channel = channel;
         World = new World(new WorldOptions { FixedStep = Step, Seed = seed, DataDirectory = _dataDir, ResourceDirectory = resourceRoot ?? ShippedResources });
+        _driver = new WorldDriver(() => World, Step);
         if (keepLog) World.Log.AddSink(Log.Add, replay: true);
         var options = new GameContentOptions { Channel = channel, TestAds = testAds, AdLog = adLog };
         GameContent.Install(World, options);
@@ -37,7 +40,7 @@ internal sealed class GameRun : IDisposable
     }
 
     /// <summary>The channels of the ad layer, NONE first.</summary>
-    public static readonly string[] Channels = ["NONE", "OPPO", "VIVO", "XIAOMI", "HUAWEI", "TOPON", "P_233"];
+    public static readonly string[] Channels = [.. ChannelNames.All];
 
     /// <summary>The shipped resources, as copied beside the test assembly.</summary>
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -52,46 +55,25 @@ internal sealed class GameRun : IDisposable
 
     public string DataDir => _dataDir;
 
-    public void Tick(int n = 1)
-    {
-        for (var i = 0; i < n; i++) World.Step(Step, default);
-    }
+    public void Tick(int n = 1) => _driver.Tick(n);
 
-    public void Tick(in InputSnapshot input) => World.Step(Step, input);
+    public void Tick(in InputSnapshot input) => _driver.Tick(input);
 
     /// <summary>Runs frames until game time has advanced by at least the given seconds (unscaled when the game is paused).</summary>
-    public void TickSeconds(float seconds) => Tick((int)MathF.Ceiling(seconds / Step - 1e-3f));
+    public void TickSeconds(float seconds) => _driver.TickSeconds(seconds);
 
     /// <summary>Runs frames until the condition holds, for at most the given seconds; false when it never did.</summary>
-    public bool TickUntil(Func<bool> condition, float maxSeconds)
-    {
-        for (var frames = (int)(maxSeconds / Step); frames > 0; frames--)
-        {
-            if (condition()) return true;
-            Tick();
-        }
-        return condition();
-    }
+    public bool TickUntil(Func<bool> condition, float maxSeconds) => _driver.TickUntil(condition, maxSeconds);
 
     /// <summary>No full-screen ad holds the game.</summary>
     public bool Unpaused() => NUVAdManager.AdManager.Instance is not { IsPaused: true } && World.Time.TimeScale > 0f;
 
     /// <summary>Presses the first active object of the name at its screen point; false when there is none or it is off screen.</summary>
-    public bool Press(string name) => World.Find(name) is { } obj && Press(obj);
+    public bool Press(string name) => _driver.TryPress(name);
 
-    public bool Press(SceneObject obj)
-    {
-        var spot = ScreenLocator.Locate(World, obj);
-        if (!spot.OnScreen) return false;
-        PressAt(spot.Point);
-        return true;
-    }
+    public bool Press(SceneObject obj) => _driver.TryPress(obj);
 
-    public void PressAt(Vector2 pixel)
-    {
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerHeld = true, PointerPressed = true });
-        Tick(new InputSnapshot { PointerPosition = pixel, PointerReleased = true });
-    }
+    public void PressAt(Vector2 pixel) => _driver.PressAt(pixel);
 
     /// <summary>Error lines of the log that name an exception a guard caught.</summary>
     public IEnumerable<string> Exceptions() => Log.Where(IsException).Select(l => l.Text);

@@ -7,6 +7,7 @@ using FridgeStock.Engine.Tests.Content;
 using FridgeStock.Engine.Text;
 using FridgeStock.Engine.UI;
 using FridgeStock.Game.Content;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 using NUVType;
 
@@ -59,7 +60,7 @@ public sealed class TextWrapTests : GameTestBase
                 }
                 ShowEverything();
                 Check($"{scene} on {channel}");
-                foreach (var toast in new[] { NUVBridge.RewardFailedToastChinese, NUVBridge.RewardFailedToastEnglish })
+                foreach (var toast in Toasts)
                 {
                     World.Host.Call("showToast", toast);
                     Tick();
@@ -72,9 +73,12 @@ public sealed class TextWrapTests : GameTestBase
         Assert.True(_overflowing.Count == 0, $"{_overflowing.Count} texts do not fit their labels at {width} × {height}:\n" + string.Join('\n', _overflowing.Take(30)));
         // Not vacuous: the long notices were laid out and did wrap, and so were the toasts.
         Assert.NotEmpty(noticeTexts);
-        Assert.All(noticeTexts.Append(NUVBridge.RewardFailedToastChinese).Append(NUVBridge.RewardFailedToastEnglish), t => Assert.Contains(t, _checked));
+        Assert.All(noticeTexts.Concat(Toasts), t => Assert.Contains(t, _checked));
         Assert.True(_wrapped > 0, "no text needed wrapping, so nothing was tested");
     }
+
+    /// <summary>The failed-video toast in every language, whichever the screen shows.</summary>
+    private static IEnumerable<string> Toasts => GameTexts.All.Select(l => l.Texts[TextKeys.RewardFailedToast]);
 
     /// <summary>Activates every object under every canvas, so labels that wait for their moment (results, outcome screens, panels) are laid out too.</summary>
     private void ShowEverything()

@@ -1,5 +1,6 @@
 using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Engine.Text;
 
 namespace NUVAdManager;
 
@@ -22,8 +23,11 @@ public sealed partial class NUVBridge
     public const string NativeInterstitialFallbackFrom = FallbackUnits.NativeInterstitialFrom;
     public const int NativeInterstitialFallbackUnit = FallbackUnits.NativeInterstitialTo;
 
-    public const string RewardFailedToastEnglish = "Advertisement request failed";
-    public const string RewardFailedToastChinese = "广告加载失败";
+    /// <summary>The text key of the toast a failed rewarded video shows; each language's table holds its words.</summary>
+    public const string RewardFailedToastKey = "toast.reward-failed";
+
+    /// <summary>The texts of a system language, set by the content; without it the toast reads from the world's texts.</summary>
+    public Func<SystemLanguage, TextTable>? TextsFor;
 
     /// <summary>An ad is ready; nothing follows.</summary>
     public void onAdReady(string? msg) => _ = CallBackInfo.Read(msg);
@@ -49,7 +53,7 @@ public sealed partial class NUVBridge
         // A failure of a video nobody asked for is noise from the SDK: no toast, no fallback.
         if (info.type == RewardVideoType && !isRequestReward) return;
         Raise(ShowFailedCallBack, nameof(ShowFailedCallBack), info.param, (h, p) => h(info.type, p));
-        if (info.type == RewardVideoType) ShowToast(World.Host.Language == SystemLanguage.English ? RewardFailedToastEnglish : RewardFailedToastChinese);
+        if (info.type == RewardVideoType) ShowToast((TextsFor?.Invoke(World.Host.Language) ?? World.Texts)[RewardFailedToastKey]);
         else RaiseClose(info.type, info.param);
 
         // The fixed fallback units of the host contract; the failed unit's text is compared exactly.

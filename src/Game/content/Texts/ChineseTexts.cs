@@ -122,5 +122,6 @@ public static class ChineseTexts
         { K.HostNativeInterstitial, "原生插屏 Native interstitial" },
         { K.HostIcon, "图标 Icon" },
         { K.HostFullVideo, "全屏视频 Full-screen video" },
+        { K.RewardFailedToast, "广告加载失败" },
     };
 }

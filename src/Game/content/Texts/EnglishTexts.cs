@@ -124,5 +124,6 @@ public static class EnglishTexts
         { K.HostNativeInterstitial, "Native interstitial" },
         { K.HostIcon, "Icon" },
         { K.HostFullVideo, "Full-screen video" },
+        { K.RewardFailedToast, "Advertisement request failed" },
     };
 }

@@ -11,7 +11,19 @@ public static class GameTexts
 
     public static TextTable English { get; } = new(EnglishTexts.Table);
 
-    public static TextTable For(SystemLanguage language) => language == SystemLanguage.English ? English : Chinese;
+    /// <summary>Every language with its table; the first is shown on a system whose language has no table of its own.</summary>
+    public static IReadOnlyList<GameLanguage> All { get; } =
+    [
+        new("zh", SystemLanguage.ChineseSimplified, Chinese),
+        new("en", SystemLanguage.English, English),
+    ];
+
+    public static TextTable For(SystemLanguage language)
+    {
+        foreach (var l in All)
+            if (l.Language == language) return l.Texts;
+        return All[0].Texts;
+    }
 
     /// <summary>A text with "{0}" in it, filled in.</summary>
     public static string Format(TextTable texts, string key, object value) => string.Format(CultureInfo.InvariantCulture, texts[key], value);

@@ -1,3 +1,5 @@
+using NUVAdManager;
+
 namespace FridgeStock.Game.Content.Texts;
 
 /// <summary>The keys of the game's on-screen texts; each language's table holds a text for every one of them.</summary>
@@ -92,4 +94,7 @@ public static class TextKeys
     public const string HostNativeInterstitial = "adsim.format.native-interstitial";
     public const string HostIcon = "adsim.format.icon";
     public const string HostFullVideo = "adsim.format.full-video";
+
+    /// <summary>The toast of a rewarded video that failed to load, in the system language as the bridge picks it.</summary>
+    public const string RewardFailedToast = NUVBridge.RewardFailedToastKey;
 }

@@ -1,5 +1,6 @@
 using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Core;
+using FridgeStock.Game.Content.Level;
 using NUVAdManager;
 
 namespace FridgeStock.Game;
@@ -9,9 +10,8 @@ namespace FridgeStock.Game;
 public sealed partial class UIManager
 {
     private const string BannerKey = PlacementKeys.Ban;
-    private const int LayoutCount = 3;
 
-    /// <summary>The next-level button: banner off, the next layout (0, 1, 2, 0, …) and level number, then the level again.</summary>
+    /// <summary>The next-level button: banner off, the next layout (0, 1, 2, … and back to 0 after the last) and level number, then the level again.</summary>
     public void NextScene()
     {
         BannerOff();
@@ -19,7 +19,7 @@ public sealed partial class UIManager
         settings.SetInt(ProgressKeys.LevelNumber, unchecked(settings.GetInt(ProgressKeys.LevelNumber, 0) + 1));
         // Any value that names no layout, also from a hand-edited store, goes back to the first layout.
         var layout = settings.GetInt(ProgressKeys.LevelNumber, 0);
-        if (layout is < 0 or >= LayoutCount) settings.SetInt(ProgressKeys.LevelNumber, 0);
+        if (layout < 0 || layout >= SlotLayouts.All.Count) settings.SetInt(ProgressKeys.LevelNumber, 0);
         var levelNum = settings.GetInt(ProgressKeys.LevelNum, 1);
         // Unbounded as far as the integer goes: it stops at the largest one instead of turning negative.
         if (levelNum < int.MaxValue) settings.SetInt(ProgressKeys.LevelNum, levelNum + 1);

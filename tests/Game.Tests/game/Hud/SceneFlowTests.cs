@@ -1,4 +1,5 @@
 using FridgeStock.Game.Content;
+using FridgeStock.Game.Content.Level;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Tests;
@@ -57,6 +58,23 @@ public sealed class SceneFlowTests : LevelTestBase
         }
 
         Assert.Equal([(0, " 关卡  1"), (1, " 关卡  2"), (2, " 关卡  3"), (0, " 关卡  4")], seen);
+    }
+
+    [Fact]
+    public void Next_levels_reach_every_layout_in_turn_and_come_back_to_the_first()
+    {
+        StartLevel();
+        var shown = new List<int>();
+        for (var i = 0; i <= SlotLayouts.All.Count; i++)
+        {
+            var set = GameManger._GameManger!;
+            Assert.Equal(SlotLayouts.All.Count, set.Levels.Length);
+            shown.Add(Array.FindIndex(set.Levels, l => l.ActiveSelf));
+            Hud.NextScene();
+            Tick(2);
+        }
+
+        Assert.Equal([.. Enumerable.Range(0, SlotLayouts.All.Count), 0], shown);
     }
 
     [Theory]
