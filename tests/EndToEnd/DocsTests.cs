@@ -54,16 +54,34 @@ public sealed partial class DocsTests
     }
 
     [Theory]
+    [InlineData("README.md")]
     [InlineData("docs/ads.md")]
     [InlineData("docs/architecture.md")]
+    [InlineData("docs/automation.md")]
+    [InlineData("docs/options.md")]
+    [InlineData("docs/performance.md")]
+    [InlineData("docs/screens.md")]
     public void Every_relative_link_and_picture_of_a_guide_exists(string guide)
     {
         var path = Paths.RepoFile(guide);
         var links = Link().Matches(File.ReadAllText(path)).Select(m => m.Groups[1].Value).Where(l => !l.Contains("://", StringComparison.Ordinal) && !l.StartsWith('#')).ToList();
         Assert.NotEmpty(links);
         foreach (var link in links)
-            Assert.True(File.Exists(Path.Combine(Path.GetDirectoryName(path)!, link)) || Directory.Exists(Path.Combine(Path.GetDirectoryName(path)!, link)), $"{guide} links to {link}, which does not exist");
+        {
+            var hash = link.IndexOf('#', StringComparison.Ordinal);
+            var target = Path.Combine(Path.GetDirectoryName(path)!, hash < 0 ? link : link[..hash]);
+            Assert.True(File.Exists(target) || Directory.Exists(target), $"{guide} links to {link}, which does not exist");
+            if (hash >= 0)
+                Assert.True(Heading().Matches(File.ReadAllText(target)).Any(h => Anchor(h.Groups[1].Value) == link[(hash + 1)..]), $"{guide} links to {link}, but no heading of that page has that anchor");
+        }
     }
+
+    /// <summary>The anchor a heading gets where the guides are read: lower case, punctuation dropped, spaces become hyphens.</summary>
+    private static string Anchor(string heading) =>
+        string.Concat(heading.Trim().ToLowerInvariant().Where(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_')).Replace(' ', '-');
+
+    [GeneratedRegex(@"^#+ (.+)$", RegexOptions.Multiline)]
+    private static partial Regex Heading();
 
     [GeneratedRegex(@"\]\(([^)\s]+)\)")]
     private static partial Regex Link();
