@@ -6,7 +6,7 @@ namespace FridgeStock.EndToEnd;
 
 /// <summary>
 /// --autoplay headless, as a tool runs it: a table of channels, with and without failing ads, each over seeds 1 to 5 at
-/// once; a session after a script; the end at a dead end. The 20-minute table is run by hand (README): the suite plays
+/// once; a session after a script; the end at a dead end. The 20-minute table is run by hand (docs/automation.md): the suite plays
 /// shorter sessions, long enough for a hurried, failed level and a completed one.
 /// </summary>
 public sealed class AutoplaySessionTests : IDisposable

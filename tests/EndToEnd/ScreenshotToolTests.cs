@@ -3,11 +3,11 @@ using FridgeStock.EndToEnd.Support;
 
 namespace FridgeStock.EndToEnd;
 
-/// <summary>The README's screenshots come from tools/take-screenshots.sh; run here in the test's window, every shot is made and shows a picture.</summary>
+/// <summary>The screenshots of the README and docs/screens.md come from tools/take-screenshots.sh; run here in the test's window, every shot is made and shows a picture.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotToolTests
 {
-    /// <summary>Every shot the README shows, with the window size it is taken at.</summary>
+    /// <summary>Every shot docs/screens.md shows, with the window size it is taken at.</summary>
     private static readonly (string Name, int Width, int Height)[] Shots =
     [
         ("menu", 540, 960), ("menu-landscape", 1000, 600), ("menu-square", 800, 800),
