@@ -85,7 +85,7 @@ public static class TestAdsTemplate
         var picture = Widgets.Rect(screen, NUVTestAds.InterstitialImageChild, new(0.5f), new(0f, 250f), new(880f, 220f));
         Widgets.Picture(picture, ads.ads[0], Color.White);
         Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), root.World.Texts[TextKeys.TestAdsHeadline], 64f, Palette.Ink);
-        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], 40f, Palette.InkSoft);
+        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], Widgets.MinTextSize, Palette.InkSoft);
         var cta = Widgets.Rect(screen, "CallToAction", new(0.5f), new(0f, -230f), new(520f, 120f));
         Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
         Widgets.Text(cta, root.World.Texts[TextKeys.TestAdsCallToAction], 52f, Color.White);
