@@ -22,8 +22,8 @@ public static class KindIcons
     /// </summary>
     public static readonly IReadOnlyList<IReadOnlyList<Vector4>> SpotIconBoxes =
     [
-        [new(0.5f, 0.5f, 84f / 96f, 84f / 96f)],
-        [new(29f / 96f, 0.5f, 44f / 96f, 76f / 96f), new(67f / 96f, 0.5f, 44f / 96f, 76f / 96f)],
+        [new(0.5f, 0.5f, 92f / 96f, 92f / 96f)],
+        [new(28f / 96f, 0.5f, 44f / 96f, 84f / 96f), new(68f / 96f, 0.5f, 44f / 96f, 84f / 96f)],
     ];
 
     /// <summary>
@@ -85,8 +85,8 @@ public static class KindIcons
         {
             if (SpotMaterials.TryGetValue(key, out var cached)) return cached;
             var p = new Picture("Spot " + key, SpotPixels, SpotPixels);
-            p.FillCircle(48, 48, 47, Color.FromBytes(255, 255, 255, 230));
-            p.FillRing(48, 48, 43, 47, tags.Count > 1 ? Palette.Accent.WithAlpha(0.9f) : Color.FromBytes(186, 204, 222));
+            p.FillCircle(48, 48, 47.5f, Color.FromBytes(255, 255, 255, 230));
+            p.FillRing(48, 48, 45, 47.5f, tags.Count > 1 ? Palette.Accent.WithAlpha(0.9f) : Color.FromBytes(186, 204, 222));
             var boxes = SpotIconBoxes[tags.Count - 1];
             for (var i = 0; i < tags.Count; i++)
             {

@@ -22,7 +22,7 @@ public static class SlotBuilder
     /// The print's size on the drawer's floor: deeper than wide, as deep as the rows of spots allow, since the view sees the
     /// floor at a slant and would squash a square print's icons to a few pixels.
     /// </summary>
-    public static readonly Vector3 PrintSize = new(0.42f, 1f, 0.6f);
+    public static readonly Vector3 PrintSize = new(0.42f, 1f, 0.63f);
 
     private static readonly Dictionary<string, Material> Mats = [];
     private static readonly Lock Guard = new();
