@@ -117,9 +117,9 @@ public static class TestAdsTemplate
         // A narrow tab on the right edge under the menu's gift: beside the menu's title card and a video's card, which leave
         // 90 units of a 9:16 screen free at each side, and clear of the notice buttons on the left.
         // Its word stands a character a line at the smallest text size.
-        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -350f), new(76f, 180f));
-        Widgets.Picture(tab, UiPictures.Plate(76, 180, 30), Palette.Accent, takesPresses: true);
-        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(76f, 176f)), tools.World.Texts[TextKeys.TestAdsTab], MinText, Color.White);
+        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-46f, -352f), new(88f, 232f));
+        Widgets.Picture(tab, UiPictures.Plate(88, 232, 30), Palette.Accent, takesPresses: true);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(86f, 228f)), tools.World.Texts[TextKeys.TestAdsTab], MinText, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
         // Hung from the screen's middle, with its top under the corner of a full-screen card, where that card's close is.
