@@ -15,7 +15,7 @@ public static class AdFormats
     [
         new()
         {
-            Kind = AdKind.Banner, TitleKey = AdSimTextKeys.Banner, TitleSize = 44f,
+            Kind = AdKind.Banner, TitleKey = AdSimTextKeys.Banner, TitleSize = 46f,
             AnchorMin = BottomLeft, AnchorMax = BottomRight, Pivot = BottomPivot, Size = new(0f, 160f),
             Accent = Color.FromBytes(74, 144, 226),
         },

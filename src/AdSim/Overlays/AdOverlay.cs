@@ -15,7 +15,7 @@ internal sealed class AdOverlay
     private readonly Image _card;
     private readonly Label _detail;
     /// <summary>The smallest text in the overlay's canvas units: 11 pixels tall at 960 × 540.</summary>
-    private const float MinText = 40f;
+    private const float MinText = 46f;
 
     private readonly Vector2 _detailBox;
     private readonly float _detailSize;

@@ -16,25 +16,27 @@ namespace FridgeStock.Game.Tests;
 /// </summary>
 public sealed class SlotIconVisibilityTests(ITestOutputHelper output) : LevelTestBase
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const int MinimumRows = 8;
 
-    public static TheoryData<int, CompartmentId> Drawers()
+    /// <summary>The smallest phone shape, the framed one, and two landscape windows, where the fridge is framed by its height.</summary>
+    private static readonly (int Width, int Height)[] Shapes = [(360, 640), (540, 960), (960, 540), (1280, 720)];
+
+    public static TheoryData<int, int, int, CompartmentId> Drawers()
     {
-        var data = new TheoryData<int, CompartmentId>();
-        for (var layout = 0; layout < SlotLayouts.All.Count; layout++)
-            foreach (var id in Enum.GetValues<CompartmentId>()) data.Add(layout, id);
+        var data = new TheoryData<int, int, int, CompartmentId>();
+        foreach (var (width, height) in Shapes)
+            for (var layout = 0; layout < SlotLayouts.All.Count; layout++)
+                foreach (var id in Enum.GetValues<CompartmentId>()) data.Add(width, height, layout, id);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Drawers))]
-    public void Every_spot_of_an_open_drawer_shows_its_icon_at_least_8_px_tall(int layout, CompartmentId id)
+    public void Every_icon_of_every_spot_of_an_open_drawer_shows_at_least_8_px_tall(int width, int height, int layout, CompartmentId id)
     {
         Start(SceneNames.Level, beforeLoad: w =>
         {
-            w.Screen.Resize(Width, Height);
+            w.Screen.Resize(width, height);
             w.Settings.SetInt(ProgressKeys.FirstTime, 1);
             w.Settings.SetInt(ProgressKeys.LevelNumber, layout);
         });
@@ -51,22 +53,35 @@ public sealed class SlotIconVisibilityTests(ITestOutputHelper output) : LevelTes
         Assert.NotEmpty(spots);
 
         var heights = new List<int>();
-        foreach (var spot in spots) heights.Add(VisibleIconRows(camera, spot));
-        output.WriteLine($"layout {layout} {id}: visible icon rows per spot {string.Join(' ', heights)} (min {heights.Min()})");
-        for (var i = 0; i < spots.Count; i++)
+        var where = new List<string>();
+        foreach (var spot in spots)
+        {
+            // A shared spot's print names both kinds.
+            var kinds = spot.SharedMaterial!.Name.Contains('+') ? 2 : 1;
+            foreach (var box in KindIcons.SpotIconBoxes[kinds - 1])
+            {
+                heights.Add(VisibleIconRows(camera, spot, box));
+                where.Add($"{spot.Transform.Position} ({kinds} kinds)");
+            }
+        }
+        output.WriteLine($"{width}x{height} layout {layout} {id}: visible rows per icon {string.Join(' ', heights)} (min {heights.Min()})");
+        for (var i = 0; i < heights.Count; i++)
             Assert.True(heights[i] >= MinimumRows,
-                $"layout {layout}, {id}: the spot at {spots[i].Transform.Position} shows only {heights[i]} px of its icon at {Width}x{Height} (rows per spot: {string.Join(' ', heights)})");
+                $"layout {layout}, {id}: an icon of the spot at {where[i]} shows only {heights[i]} px at {width}x{height} (rows per icon: {string.Join(' ', heights)})");
     }
 
-    /// <summary>Pixel rows in which some ray meets the spot's icon before anything else drawn.</summary>
-    private static int VisibleIconRows(Camera camera, MeshRenderer spot)
+    /// <summary>Pixel rows in which some ray meets the icon's box on the spot's print before anything else drawn.</summary>
+    private static int VisibleIconRows(Camera camera, MeshRenderer spot, Vector4 icon)
     {
-        // The icon is drawn in the middle share of the spot's square print.
-        var half = KindIcons.SpotIconShare / 2f;
+        // The print spans −0.5..0.5 of its mesh across and in depth; the box's shares are of the picture, y down.
+        var left = icon.X - icon.Z / 2f - 0.5f;
+        var right = icon.X + icon.Z / 2f - 0.5f;
+        var near = 0.5f - (icon.Y + icon.W / 2f);
+        var far = 0.5f - (icon.Y - icon.W / 2f);
         var toWorld = spot.Transform.LocalToWorld;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var (x, z) in new[] { (-half, -half), (half, -half), (half, half), (-half, half) })
+        foreach (var (x, z) in new[] { (left, near), (right, near), (right, far), (left, far) })
         {
             var p = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(x, 0f, z), toWorld));
             min = Vector2.Min(min, new Vector2(p.X, p.Y));
@@ -83,7 +98,7 @@ public sealed class SlotIconVisibilityTests(ITestOutputHelper output) : LevelTes
                 var ray = camera.ScreenPointToRay(new Vector2(x + 0.5f, y + 0.5f));
                 if (Nearest(ray, occluders, out var hit) != spot) continue;
                 var local = Vector3.Transform(hit, toLocal);
-                if (MathF.Abs(local.X) > half || MathF.Abs(local.Z) > half) continue;
+                if (local.X < left || local.X > right || local.Z < near || local.Z > far) continue;
                 rows++;
                 break;
             }

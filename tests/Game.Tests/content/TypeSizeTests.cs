@@ -8,7 +8,8 @@ namespace FridgeStock.Game.Tests;
 /// <summary>Every text the menu and the level can show is drawn at least 11 pixels tall, at every window shape from 360 × 640 up.</summary>
 public sealed class TypeSizeTests : LevelTestBase
 {
-    private const float MinTextPixels = 11f;
+    /// <summary>The font size in pixels whose glyphs, from the top of a capital or a Chinese character to a descender, come out 11 px tall: measured in a window, they take about 0.88 of it.</summary>
+    private const float MinTextPixels = 12.9f;
 
     public static TheoryData<int, int, string> ShapesAndScenes()
     {

@@ -11,9 +11,9 @@ public static class Widgets
 {
     /// <summary>
     /// The smallest text size in canvas units: on the widest window shape a canvas of 1080 × 1920 fits whole (960 × 540,
-    /// drawn at 540 / 1920 of its size) it is still 11 pixels tall.
+    /// drawn at 540 / 1920 of its size) its glyphs are still 11 pixels tall, the font itself nearly 13.
     /// </summary>
-    public const float MinTextSize = 40f;
+    public const float MinTextSize = 46f;
 
     /// <summary>A rect anchored at one point of its parent, its pivot at <paramref name="position"/> from that point.</summary>
     public static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

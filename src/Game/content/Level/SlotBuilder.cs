@@ -18,6 +18,12 @@ public static class SlotBuilder
     public static readonly Vector3 TriggerCentre = new(0f, 0.07f, 0f);
     public static readonly Vector3 TriggerSize = new(0.4f, 0.14f, 0.5f);
 
+    /// <summary>
+    /// The print's size on the drawer's floor: deeper than wide, as deep as the rows of spots allow, since the view sees the
+    /// floor at a slant and would squash a square print's icons to a few pixels.
+    /// </summary>
+    public static readonly Vector3 PrintSize = new(0.42f, 1f, 0.63f);
+
     private static readonly Dictionary<string, Material> Mats = [];
     private static readonly Lock Guard = new();
 
@@ -26,7 +32,7 @@ public static class SlotBuilder
     {
         var tags = new List<string>(codes.Length);
         foreach (var code in codes) tags.Add(GoodKinds.ByCode(code).Tag);
-        Parts.Solid(drawer, RefusedTap.SpotName, Meshes.Decal, KindIcons.Spot(tags), position + new Vector3(0f, 0.004f, 0f), new(0.42f, 1f, 0.42f));
+        Parts.Solid(drawer, RefusedTap.SpotName, Meshes.Decal, KindIcons.Spot(tags), position + new Vector3(0f, 0.004f, 0f), PrintSize);
         foreach (var tag in tags) Slot(drawer, GoodKinds.ByTag(tag), position, numbering);
     }
 

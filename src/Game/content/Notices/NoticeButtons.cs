@@ -33,8 +33,12 @@ public static class NoticeButtons
     /// <summary>Where the gift box stands on the fridge's top, right of centre, clear of the level badge and of the opened door.</summary>
     public static readonly Vector3 GiftBoxPosition = new(1.55f, FridgeGeometry.Top + 0.3f, 0.6f);
 
-    /// <summary>The caption plates under the age badge and the gift: wide enough for their words at the smallest text size.</summary>
-    private static readonly Vector2 TagSize = new(196f, 56f);
+    /// <summary>The caption plates under the age badge and the gift: wide enough for their words on one line at the smallest text size.</summary>
+    public static readonly Vector2 TagSize = new(250f, 68f);
+
+    /// <summary>Where a caption plate hangs from its button's bottom middle: a little inward, so the wider plate stays off the screen's edge.</summary>
+    public static readonly Vector2 AgeTagOffset = new(30f, -12f);
+    public static readonly Vector2 GiftTagOffset = new(-30f, -12f);
 
     private static readonly Material GiftRed = new("GiftRed", Color.FromBytes(236, 72, 84));
     private static readonly Material GiftGold = new("GiftGold", Color.FromBytes(255, 206, 64));
@@ -52,22 +56,22 @@ public static class NoticeButtons
             var age = Widgets.Rect(canvas, AgeButtonName, new(0f, 1f), new(100f, -110f), new(140f, 140f));
             Widgets.Picture(age, NoticeButtonPictures.AgeBadge, Color.White, takesPresses: true);
             Widgets.Text(Widgets.Rect(age, "rating", new(0.5f), new(0f, 4f), new(130f, 100f)), "8+", 72f, Color.White);
-            var ageTag = Widgets.Rect(age, "caption", new(0.5f, 0f), new(0f, -12f), TagSize);
+            var ageTag = Widgets.Rect(age, "caption", new(0.5f, 0f), AgeTagOffset, TagSize);
             Widgets.Picture(ageTag, UiPictures.Plate((int)TagSize.X, (int)TagSize.Y, 28, shadow: false), Color.FromBytes(24, 120, 72));
             Widgets.Text(ageTag, canvas.World.Texts[TextKeys.NoticeAgeTag], Widgets.MinTextSize, Color.White);
             Notice(age, BtnType.AGE);
 
             // Under the badge, clear of the banner strip along the bottom edge.
-            var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 1f), new(170f, -265f), new(280f, 80f));
+            var privacy = Widgets.Rect(canvas, PrivacyButtonName, new(0f, 1f), new(190f, -272f), new(340f, 84f));
             Widgets.Picture(privacy, NoticeButtonPictures.Pill, Color.White, takesPresses: true);
-            Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(270f, 70f)), canvas.World.Texts[TextKeys.NoticePrivacyTitle], 40f, Palette.Ink);
+            Widgets.Text(Widgets.Rect(privacy, "caption", new(0.5f), new(0f, 2f), new(330f, 74f)), canvas.World.Texts[TextKeys.NoticePrivacyTitle], Widgets.MinTextSize, Palette.Ink);
             Notice(privacy, BtnType.PRIVACY);
             notices = true;
         }
 
         var gift = Widgets.Rect(canvas, AdGiftButtonName, new(1f, 1f), new(-100f, -110f), new(150f, 150f));
         Widgets.Picture(gift, NoticeButtonPictures.Gift, Color.White, takesPresses: true);
-        var tag = Widgets.Rect(gift, "caption", new(0.5f, 0f), new(0f, -12f), TagSize);
+        var tag = Widgets.Rect(gift, "caption", new(0.5f, 0f), GiftTagOffset, TagSize);
         Widgets.Picture(tag, UiPictures.Plate((int)TagSize.X, (int)TagSize.Y, 28, shadow: false), Palette.Accent);
         Widgets.Text(tag, canvas.World.Texts[TextKeys.GiftTag], Widgets.MinTextSize, Color.White);
         var button = gift.AddComponent<NUVBtn>();

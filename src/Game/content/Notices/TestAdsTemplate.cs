@@ -85,7 +85,7 @@ public static class TestAdsTemplate
         var picture = Widgets.Rect(screen, NUVTestAds.InterstitialImageChild, new(0.5f), new(0f, 250f), new(880f, 220f));
         Widgets.Picture(picture, ads.ads[0], Color.White);
         Widgets.Text(Widgets.Rect(screen, "Headline", new(0.5f), new(0f, 60f), new(860f, 90f)), root.World.Texts[TextKeys.TestAdsHeadline], 64f, Palette.Ink);
-        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], 40f, Palette.InkSoft);
+        Widgets.Text(Widgets.Rect(screen, "Body", new(0.5f), new(0f, -60f), new(820f, 130f)), root.World.Texts[TextKeys.TestAdsBody], Widgets.MinTextSize, Palette.InkSoft);
         var cta = Widgets.Rect(screen, "CallToAction", new(0.5f), new(0f, -230f), new(520f, 120f));
         Widgets.Picture(cta, UiPictures.Plate(520, 120, 60), Palette.AccentBlue);
         Widgets.Text(cta, root.World.Texts[TextKeys.TestAdsCallToAction], 52f, Color.White);
@@ -117,9 +117,9 @@ public static class TestAdsTemplate
         // A narrow tab on the right edge under the menu's gift: beside the menu's title card and a video's card, which leave
         // 90 units of a 9:16 screen free at each side, and clear of the notice buttons on the left.
         // Its word stands a character a line at the smallest text size.
-        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-42f, -350f), new(76f, 180f));
-        Widgets.Picture(tab, UiPictures.Plate(76, 180, 30), Palette.Accent, takesPresses: true);
-        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(76f, 176f)), tools.World.Texts[TextKeys.TestAdsTab], MinText, Color.White);
+        var tab = Widgets.Rect(tools, "TestAdsToggle", new(1f, 1f), new(-46f, -352f), new(88f, 232f));
+        Widgets.Picture(tab, UiPictures.Plate(88, 232, 30), Palette.Accent, takesPresses: true);
+        Widgets.Text(Widgets.Rect(tab, "caption", new(0.5f), Vector2.Zero, new(86f, 228f)), tools.World.Texts[TextKeys.TestAdsTab], MinText, Color.White);
         tab.AddComponent<Button>().AddListener(debug.Toggle);
 
         // Hung from the screen's middle, with its top under the corner of a full-screen card, where that card's close is.
