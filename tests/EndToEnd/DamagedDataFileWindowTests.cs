@@ -7,8 +7,8 @@ namespace FridgeStock.EndToEnd;
 
 /// <summary>
 /// Every file the game reads from its data folder at start, damaged in each way a disk, an editor or another program
-/// damages one: the game starts, warns once per file, moves each damaged file aside, and draws the level exactly as it
-/// does on a clean folder, texts and all.
+/// damages one: the game starts, warns once per file, moves each damaged file aside, draws the level exactly as it
+/// does on a clean folder, texts and all, and plays it by presses to its finish.
 /// </summary>
 /// <remarks>Each damage is one window run with every kind of file damaged that way at once.</remarks>
 [Collection(WindowCollection.Name)]
@@ -35,9 +35,10 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
 
     /// <summary>
     /// A level of a channel with ads, so that every store is read, the ad layer's among them; seeded and stepped alike, so a
-    /// start on a clean folder and one on a damaged folder draw the same pixels.
+    /// start on a clean folder and one on a damaged folder draw the same pixels. The ads a drawer's press asks for pause the
+    /// game, so they close themselves for the level to play on.
     /// </summary>
-    private static readonly string[] RunOptions = ["--scene", "level", "--channel", "OPPO", "--seed", "3", "--fixed-dt", "0.0166667"];
+    private static readonly string[] RunOptions = ["--scene", "level", "--channel", "OPPO", "--seed", "3", "--fixed-dt", "0.0166667", "--ad-autoclose", "0.5"];
 
     public static TheoryData<Damage> Damages => [.. Enum.GetValues<Damage>()];
 
@@ -80,6 +81,9 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
         Assert.Equal("a file of someone else's", File.ReadAllText(outside));
         // The cache is rasterised again and written anew, not left damaged for the next start.
         Assert.True(new FileInfo(Path.Combine(data, "font-atlas.bin")) is { Exists: true, LinkTarget: null, Length: > 1000 }, "no font atlas cache written anew");
+        // Then the level plays as on any start: every kind counted and the finish button's points reached.
+        var ui = lines.Last(l => l.StartsWith("dump ", StringComparison.Ordinal));
+        Assert.Contains("\"AccuracyValue\":70,\"CheckItem\":4", ui, StringComparison.Ordinal);
         var differing = shot.ShareDifferingFrom(clean.Shot, Threshold);
         Assert.True(differing == 0, $"{100 * differing:0.###} % of the level's pixels differ from a start on a clean folder");
     }
@@ -175,11 +179,21 @@ public sealed partial class DamagedDataFileWindowTests : IDisposable
         }
     }
 
+    /// <summary>The first level of the scripted three, played by presses up to its finish button.</summary>
+    private static readonly string LevelOne = LevelOneOf(File.ReadAllLines(Paths.RepoFile("tools/autoplay-3-levels.txt")));
+
+    private static string LevelOneOf(string[] lines)
+    {
+        var from = Array.FindIndex(lines, l => l.StartsWith("# Level 1", StringComparison.Ordinal));
+        var to = Array.FindIndex(lines, from, l => l.StartsWith("press NextLevelBtn", StringComparison.Ordinal));
+        return string.Join('\n', lines[from..to]) + "\n";
+    }
+
     private async Task<(int Code, IReadOnlyList<string> Lines, PngImage Shot)> ShotAsync(string data, string name)
     {
         var shot = Path.Combine(_dir, name + ".png");
         var script = Path.Combine(_dir, name + ".txt");
-        File.WriteAllText(script, $"frames 20\nscreenshot {shot}\nquit\n");
+        File.WriteAllText(script, $"frames 20\nscreenshot {shot}\n{LevelOne}frames 2\ndump #UIManager\nquit\n");
         using var game = GameProcess.Start([.. RunOptions, "--script", script, "--data-dir", data], _x.Display);
         var code = await game.WaitForExitAsync(Timeout);
         File.WriteAllLines(Path.Combine(Paths.Artifacts, "damaged-data-" + name + ".log"), game.Lines);
