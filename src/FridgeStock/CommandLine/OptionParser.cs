@@ -53,6 +53,8 @@ public static class OptionParser
         new("--profile", "NAME", $"with --autoplay: the kind of player, {PlayerProfiles.Listed} (default: steady for one run, the mix for --players; see docs/ads.md)", (o, v) => o.Profile = ParseProfile(v)),
         new("--players", "N", $"with --autoplay: play N seeded players (seeds from --seed on, default 1), one per core at once, each in its own process and data folder, and report them as one population (--ad-report); at most {MaxPlayers}", (o, v) => o.Players = Bounded("--players", v, MaxPlayers)),
         new("--jobs", "N", "with --players: how many players play at once (default: one per core)", (o, v) => o.Jobs = Bounded("--jobs", v, 1024)),
+        new("--process-per-launch", null, "with --players: play each launch in a process of its own, as a lone run does, instead of one worker process per job playing launch after launch (slower: the start-up is paid each time)", (o, _) => o.ProcessPerLaunch = true),
+        new(Population.PlayerWorker.Option, null, "used by --players: play the launches it sends on standard input one after another in this process, and answer each on standard output", (o, _) => o.PlayerWorker = true),
         new("--expect", "FILE", "check every player's ad events against the rules in FILE (docs/ads.md, Prove a change); exit 1 listing the first violations with seed, profile, time and the command that replays that player", (o, v) => o.Expect = NonEmpty("--expect", v)),
         new("--merge-ad-reports", "A.json B.json ... OUT", "merge population reports of shards of seeds into OUT.json, OUT.md and OUT.png, the report one run over all their seeds writes, and exit",
             (o, v) => o.MergeAdReports.Add(NonEmpty("--merge-ad-reports", v)), Count: 2, AtLeast: true),
@@ -113,6 +115,10 @@ public static class OptionParser
         }
         if (options.Players is not null && options.Autoplay is null)
             throw new UsageException("--players needs --autoplay MINUTES: write --players N --autoplay 20");
+        if (options.ProcessPerLaunch && options.Players is null)
+            throw new UsageException("--process-per-launch goes with --players: write --players N --autoplay MINUTES --process-per-launch");
+        if (options.PlayerWorker && args.Count != 1)
+            throw new UsageException($"{Population.PlayerWorker.Option} takes no other option: --players starts it and sends it the launches");
         if (options.Jobs is not null && options.Players is null)
             throw new UsageException("--jobs goes with --players: write --players N --autoplay MINUTES --jobs N");
         if ((options.Profile is not null || options.PlayerFile is not null || options.Launch != 1) && options.Autoplay is null)
