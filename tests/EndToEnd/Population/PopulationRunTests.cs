@@ -28,7 +28,8 @@ public sealed class PopulationRunTests : IDisposable
     private async Task<JsonObject> Population(string name, params string[] args)
     {
         var report = Path.Combine(_dir, name);
-        var (code, output) = await Run(["--channel", "VIVO", "--jobs", "8", "--ad-report", report, .. args]);
+        string[] jobs = args.Contains("--jobs") ? [] : ["--jobs", "8"];
+        var (code, output) = await Run(["--channel", "VIVO", .. jobs, "--ad-report", report, .. args]);
         Assert.True(code == 0, output);
         return JsonNode.Parse(File.ReadAllText(report + ".json"))!.AsObject();
     }
@@ -54,6 +55,20 @@ public sealed class PopulationRunTests : IDisposable
         var (again, refusal) = await Run("--merge-ad-reports", Path.Combine(_dir, "low.json"), Path.Combine(_dir, "whole.json"), Path.Combine(_dir, "bad"));
         Assert.Equal(2, again);
         Assert.Contains("seed 1 is in both", refusal, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Workers_playing_launch_after_launch_give_every_player_what_a_process_per_launch_gives()
+    {
+        // Twenty players of the mix, leavers among them, on two workers: each worker plays ten launches or more in turn.
+        string[] args = ["--players", "20", "--seed", "11", "--autoplay", "6", "--jobs", "2"];
+        var workers = Population("workers", args);
+        var processes = Population("processes", [.. args, "--process-per-launch"]);
+        await Task.WhenAll(workers, processes);
+        var (inTurn, alone) = ((await workers)["players"]!.AsArray(), (await processes)["players"]!.AsArray());
+        Assert.Equal(20, inTurn.Count);
+        Assert.Contains(inTurn, p => (int)p!["launches"]! > 1);
+        for (var i = 0; i < alone.Count; i++) Assert.Equal(alone[i]!.ToJsonString(), inTurn[i]!.ToJsonString());
     }
 
     [Fact]
