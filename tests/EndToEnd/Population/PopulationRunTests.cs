@@ -72,6 +72,40 @@ public sealed class PopulationRunTests : IDisposable
     }
 
     [Fact]
+    public async Task A_worker_answers_each_request_it_cannot_play_and_still_plays_the_next_launch()
+    {
+        var data = Path.Combine(_dir, "worker");
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, "launch-1");
+        (string Line, int Code, string Says)[] requests =
+        [
+            ("not json", 2, "a JSON array"),
+            ("[]", 2, "a JSON array"),
+            ("{\"code\": 0}", 2, "a JSON array"),
+            (new JsonArray(data, "--frames", "x").ToJsonString(), 2, "--frames"),
+            (new JsonArray(data, "--headless", "--frames", "10").ToJsonString(), 2, "no other run"),
+            (new JsonArray(data, "--headless", "--autoplay", "0.2", "--seed", "4", "--data-dir", data, "--player-file", file).ToJsonString(), 0, ""),
+        ];
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Paths.FridgeStockDll);
+        psi.ArgumentList.Add("--player-worker");
+        psi.Environment.Remove("DISPLAY");
+        using var worker = Process.Start(psi)!;
+        foreach (var (line, code, says) in requests)
+        {
+            await worker.StandardInput.WriteLineAsync(line);
+            await worker.StandardInput.FlushAsync();
+            var reply = JsonNode.Parse((await worker.StandardOutput.ReadLineAsync())!)!;
+            Assert.True((int)reply["code"]! == code, $"{line}: {reply}");
+            Assert.Contains(says, (string)reply["errors"]!, StringComparison.Ordinal);
+        }
+        Assert.Equal("done", (string?)JsonNode.Parse(File.ReadAllText(file + ".json"))!["end"]);
+        worker.StandardInput.Close();
+        Assert.True(worker.WaitForExit(30_000), "the worker ends when its standard input does");
+        Assert.Equal(0, worker.ExitCode);
+    }
+
+    [Fact]
     public async Task A_broken_rule_names_a_player_whose_replay_command_alone_breaks_it_again()
     {
         var rules = Path.Combine(_dir, "rules.json");
