@@ -23,9 +23,4 @@ internal sealed class LastLines
             lock (_lines) return string.Join(" / ", _lines);
         }
     }
-
-    public void Clear()
-    {
-        lock (_lines) _lines.Clear();
-    }
 }
