@@ -20,7 +20,7 @@ public sealed record BenchOptions
     public IReadOnlyList<string> Only { get; init; } = [];
 
     /// <summary>The figure groups, in the order they run.</summary>
-    public static readonly string[] Groups = ["steady", "autoplay", "scaling", "reload", "startup", "draw", "idle"];
+    public static readonly string[] Groups = ["steady", "autoplay", "population", "scaling", "reload", "startup", "draw", "idle"];
 
     public bool Runs(string group) => Only.Count == 0 || Only.Contains(group);
 

@@ -19,6 +19,9 @@ public sealed record Profile
     /// <summary>Simulated minutes of each autoplay session.</summary>
     public required int AutoplayMinutes { get; init; }
 
+    /// <summary>Players of the population figures, each playing <see cref="AutoplayMinutes"/>.</summary>
+    public required int PopulationPlayers { get; init; }
+
     public required int Reloads { get; init; }
     public required int StartRuns { get; init; }
     public required int DrawFrames { get; init; }
@@ -30,13 +33,13 @@ public sealed record Profile
 
     public static readonly Profile Full = new()
     {
-        WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500, AutoplayMinutes = 20,
+        WarmSeconds = 2.0, WarmFrames = 2000, Frames = 4000, Rounds = 3, ScalingFrames = 1500, AutoplayMinutes = 20, PopulationPlayers = 100,
         Reloads = 30, StartRuns = 5, DrawFrames = 300, DrawRounds = 4, IdleSeconds = 5, IdleRounds = 2,
     };
 
     public static readonly Profile Quick = new()
     {
-        WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400, AutoplayMinutes = 5,
+        WarmSeconds = 1.0, WarmFrames = 300, Frames = 1000, Rounds = 1, ScalingFrames = 400, AutoplayMinutes = 5, PopulationPlayers = 30,
         Reloads = 8, StartRuns = 2, DrawFrames = 100, DrawRounds = 2, IdleSeconds = 3, IdleRounds = 1,
     };
 }

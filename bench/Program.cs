@@ -32,6 +32,7 @@ internal static class Program
         var table = new ResultTable();
         if (options.Runs("steady")) Step("steady frame", () => SteadyFrameFigures.Run(profile, table));
         if (options.Runs("autoplay")) Step("autoplay", () => AutoplayFigures.Run(profile, table));
+        if (options.Runs("population")) Step("population", () => PopulationRunFigures.Run(profile, table));
         if (options.Runs("scaling")) Step("slot scaling", () => SlotScalingFigures.Run(profile, table));
         if (options.Runs("reload")) Step("reload", () => ReloadFigures.Run(profile, table));
         var wantsWindow = !options.NoWindow && (options.Runs("startup") || options.Runs("draw") || options.Runs("idle"));

@@ -40,6 +40,8 @@ internal static class Program
         }
         if (options.MergeAdReports.Count > 0)
             return Population.PopulationMerge.Run(options.MergeAdReports, Console.Out, Console.Error);
+        if (options.PlayerWorker)
+            return Population.PlayerWorker.Run();
         if (options.Players is not null)
             return Population.PopulationRun.Run(options, Console.Out, Console.Error);
         if (options.CheckRecords is { } target)

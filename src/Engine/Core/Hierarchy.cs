@@ -88,20 +88,21 @@ internal sealed class Hierarchy
     /// <summary>Every active object carrying a component assignable to <paramref name="type"/>, in scene order.</summary>
     public void CollectWith(Type type, List<SceneObject> results)
     {
-        for (var i = 0; i < _roots.Count; i++) CollectWith(_roots[i], type, results);
+        var match = new AssignableTo(type);
+        for (var i = 0; i < _roots.Count; i++) CollectWith(_roots[i], match, results);
     }
 
-    private static void CollectWith(SceneObject obj, Type type, List<SceneObject> results)
+    private static void CollectWith(SceneObject obj, AssignableTo match, List<SceneObject> results)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyRequested) return;
         // The list itself, not the read-only view: a scan of the whole scene should not pay an interface call per component.
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (type.IsInstanceOfType(components[i])) { results.Add(obj); break; }
+            if (match.Matches(components[i])) { results.Add(obj); break; }
         }
         var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++) CollectWith(children[i].Object, type, results);
+        for (var i = 0; i < children.Count; i++) CollectWith(children[i].Object, match, results);
     }
 
     /// <summary>Visits every live object in scene order, active or not.</summary>

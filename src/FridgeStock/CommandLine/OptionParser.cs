@@ -52,8 +52,10 @@ public static class OptionParser
         new("--records", "DIR", "folder holding Ad/Init and Ad/Req, read by the game's ad layer and by --check-records (default: the records shipped beside the executable)", (o, v) => o.RecordsDir = NonEmpty("--records", v)),
         new("--autoplay", "MINUTES", $"after the script, if any, the game plays itself for MINUTES (above 0, at most {AutoPlayer.MaxMinutes:0}) as a seeded player would, headless or in the window (there in real time), then stops; exit 1 if nothing is left to press for {AutoPlayer.DeadEndSeconds:0} s", (o, v) => o.Autoplay = Minutes(v)),
         new("--profile", "NAME", $"with --autoplay: the kind of player, {PlayerProfiles.Listed} (default: steady for one run, the mix for --players; see docs/ads.md)", (o, v) => o.Profile = ParseProfile(v)),
-        new("--players", "N", $"with --autoplay: play N seeded players (seeds from --seed on, default 1), one per core at once, each in its own process and data folder, and report them as one population (--ad-report); at most {MaxPlayers}", (o, v) => o.Players = Bounded("--players", v, MaxPlayers)),
+        new("--players", "N", $"with --autoplay: play N seeded players (seeds from --seed on, default 1), one per core at once, each in its own data folder, and report them as one population (--ad-report); at most {MaxPlayers}", (o, v) => o.Players = Bounded("--players", v, MaxPlayers)),
         new("--jobs", "N", "with --players: how many players play at once (default: one per core)", (o, v) => o.Jobs = Bounded("--jobs", v, 1024)),
+        new("--process-per-launch", null, "with --players: play each launch in a process of its own, as a lone run does, instead of one worker process per job playing launch after launch (slower: the start-up is paid each time)", (o, _) => o.ProcessPerLaunch = true),
+        new(Population.PlayerWorker.Option, null, "used by --players: play the launches it sends on standard input one after another in this process, and answer each on standard output", (o, _) => o.PlayerWorker = true),
         new("--expect", "FILE", "check every player's ad events against the rules in FILE (docs/ads.md, Prove a change); exit 1 listing the first violations with seed, profile, time and the command that replays that player", (o, v) => o.Expect = NonEmpty("--expect", v)),
         new("--merge-ad-reports", "A.json B.json ... OUT", "merge population reports of shards of seeds into OUT.json, OUT.md and OUT.png, the report one run over all their seeds writes, and exit",
             (o, v) => o.MergeAdReports.Add(NonEmpty("--merge-ad-reports", v)), Count: 2, AtLeast: true),
@@ -114,12 +116,16 @@ public static class OptionParser
         }
         if (options.Players is not null && options.Autoplay is null)
             throw new UsageException("--players needs --autoplay MINUTES: write --players N --autoplay 20");
+        if (options.ProcessPerLaunch && options.Players is null)
+            throw new UsageException("--process-per-launch goes with --players: write --players N --autoplay MINUTES --process-per-launch");
+        if (options.PlayerWorker && args.Count != 1)
+            throw new UsageException($"{Population.PlayerWorker.Option} takes no other option: --players starts it and sends it the launches");
         if (options.Jobs is not null && options.Players is null)
             throw new UsageException("--jobs goes with --players: write --players N --autoplay MINUTES --jobs N");
         if ((options.Profile is not null || options.PlayerFile is not null || options.Launch != 1) && options.Autoplay is null)
             throw new UsageException("--profile, --launch and --player-file go with --autoplay: write --autoplay MINUTES with them");
         if (options.Players is not null && (options.PlayerFile is not null || options.Launch != 1 || options.ScriptFile is not null || options.Frames is not null))
-            throw new UsageException("--players plays each player in a process of its own: leave --player-file, --launch, --script and --frames out of it");
+            throw new UsageException("--players hands each launch its own --player-file and --launch: leave --player-file, --launch, --script and --frames out of it");
         if (options.Players is null && options.Profile == PlayerProfiles.MixName)
             throw new UsageException($"--profile {PlayerProfiles.MixName} mixes the players of --players; one run plays one profile: write --profile {PlayerProfiles.All[0].Name} or another");
         if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version && options.CheckRecords is null && options.CompareAdReports.Count == 0 && options.MergeAdReports.Count == 0)

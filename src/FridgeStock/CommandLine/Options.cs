@@ -70,6 +70,12 @@ public sealed class Options
     /// <summary>--jobs: players played at once; null: one per core.</summary>
     public int? Jobs { get; set; }
 
+    /// <summary>--process-per-launch: --players starts a process for each launch in place of worker processes that play launches in turn.</summary>
+    public bool ProcessPerLaunch { get; set; }
+
+    /// <summary>--player-worker: play the launches a population sends on standard input, in turn.</summary>
+    public bool PlayerWorker { get; set; }
+
     /// <summary>--expect: the file of rules every player's ad events must keep, or null.</summary>
     public string? Expect { get; set; }
 

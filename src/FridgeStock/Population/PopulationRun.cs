@@ -14,7 +14,12 @@ internal static class PopulationRun
     /// <summary>Violations and dead ends listed on the console; the report's JSON keeps every one.</summary>
     public const int Listed = 20;
 
-    public static int Run(Options options, TextWriter stdout, TextWriter stderr) => Run(options, new ProcessPlayerRunner(), stdout, stderr);
+    public static int Run(Options options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.ProcessPerLaunch) return Run(options, new ProcessPlayerRunner(), stdout, stderr);
+        using var workers = new WorkerPlayerRunner();
+        return Run(options, workers, stdout, stderr);
+    }
 
     public static int Run(Options options, IPlayerRunner runner, TextWriter stdout, TextWriter stderr)
     {

@@ -28,7 +28,8 @@ public sealed class PopulationRunTests : IDisposable
     private async Task<JsonObject> Population(string name, params string[] args)
     {
         var report = Path.Combine(_dir, name);
-        var (code, output) = await Run(["--channel", "VIVO", "--jobs", "8", "--ad-report", report, .. args]);
+        string[] jobs = args.Contains("--jobs") ? [] : ["--jobs", "8"];
+        var (code, output) = await Run(["--channel", "VIVO", .. jobs, "--ad-report", report, .. args]);
         Assert.True(code == 0, output);
         return JsonNode.Parse(File.ReadAllText(report + ".json"))!.AsObject();
     }
@@ -54,6 +55,54 @@ public sealed class PopulationRunTests : IDisposable
         var (again, refusal) = await Run("--merge-ad-reports", Path.Combine(_dir, "low.json"), Path.Combine(_dir, "whole.json"), Path.Combine(_dir, "bad"));
         Assert.Equal(2, again);
         Assert.Contains("seed 1 is in both", refusal, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task Workers_playing_launch_after_launch_give_every_player_what_a_process_per_launch_gives()
+    {
+        // Twenty players of the mix, leavers among them, on two workers: each worker plays ten launches or more in turn.
+        string[] args = ["--players", "20", "--seed", "11", "--autoplay", "6", "--jobs", "2"];
+        var workers = Population("workers", args);
+        var processes = Population("processes", [.. args, "--process-per-launch"]);
+        await Task.WhenAll(workers, processes);
+        var (inTurn, alone) = ((await workers)["players"]!.AsArray(), (await processes)["players"]!.AsArray());
+        Assert.Equal(20, inTurn.Count);
+        Assert.Contains(inTurn, p => (int)p!["launches"]! > 1);
+        for (var i = 0; i < alone.Count; i++) Assert.Equal(alone[i]!.ToJsonString(), inTurn[i]!.ToJsonString());
+    }
+
+    [Fact]
+    public async Task A_worker_answers_each_request_it_cannot_play_and_still_plays_the_next_launch()
+    {
+        var data = Path.Combine(_dir, "worker");
+        Directory.CreateDirectory(data);
+        var file = Path.Combine(data, "launch-1");
+        (string Line, int Code, string Says)[] requests =
+        [
+            ("not json", 2, "a JSON array"),
+            ("[]", 2, "a JSON array"),
+            ("{\"code\": 0}", 2, "a JSON array"),
+            (new JsonArray(data, "--frames", "x").ToJsonString(), 2, "--frames"),
+            (new JsonArray(data, "--headless", "--frames", "10").ToJsonString(), 2, "no other run"),
+            (new JsonArray(data, "--headless", "--autoplay", "0.2", "--seed", "4", "--data-dir", data, "--player-file", file).ToJsonString(), 0, ""),
+        ];
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Paths.FridgeStockDll);
+        psi.ArgumentList.Add("--player-worker");
+        psi.Environment.Remove("DISPLAY");
+        using var worker = Process.Start(psi)!;
+        foreach (var (line, code, says) in requests)
+        {
+            await worker.StandardInput.WriteLineAsync(line);
+            await worker.StandardInput.FlushAsync();
+            var reply = JsonNode.Parse((await worker.StandardOutput.ReadLineAsync())!)!;
+            Assert.True((int)reply["code"]! == code, $"{line}: {reply}");
+            Assert.Contains(says, (string)reply["errors"]!, StringComparison.Ordinal);
+        }
+        Assert.Equal("done", (string?)JsonNode.Parse(File.ReadAllText(file + ".json"))!["end"]);
+        worker.StandardInput.Close();
+        Assert.True(worker.WaitForExit(30_000), "the worker ends when its standard input does");
+        Assert.Equal(0, worker.ExitCode);
     }
 
     [Fact]
