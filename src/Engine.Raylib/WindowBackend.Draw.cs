@@ -16,6 +16,9 @@ public sealed partial class WindowBackend
     private bool _shadedScene;
     private Raylib_cs.Color _drawnClear;
 
+    /// <summary>Called once, when the first frame has been drawn and shown: for start-up work that must not slow it.</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
     public ScreenshotResult Draw(World world, string? screenshotPath)
     {
         // Text is scanned before drawing starts so a new glyph is rasterised before its first use, never drawn as '?'.
@@ -91,6 +94,11 @@ public sealed partial class WindowBackend
         }
         _screenshotKey.ArmBeforeEndDrawing();
         Rl.EndDrawing();
+        if (FirstFrameDrawn is { } firstDrawn)
+        {
+            FirstFrameDrawn = null;
+            firstDrawn();
+        }
         return result;
     }
 }

@@ -219,8 +219,6 @@ internal static class GameHost
         var building = Task.Run(() =>
         {
             buildFirstScene();
-            // The sounds too, so the first press does not wait for its click; nothing waits for them here.
-            _ = Task.Run(SynthesizeSounds);
             Picture.PaintWaiting();
         });
         WindowBackend window;
@@ -255,6 +253,9 @@ internal static class GameHost
             window.Dispose();
             throw;
         }
+        // The sounds too, so the first press does not wait for its click; after the first frame, since synthesizing them
+        // on every core while the window opens slowed its opening, and nothing waits for them.
+        window.FirstFrameDrawn = () => _ = Task.Run(SynthesizeSounds);
         return window;
     }
 
