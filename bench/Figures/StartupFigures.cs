@@ -37,8 +37,8 @@ public static class StartupFigures
                 Keep(run, headless, ChildRun.TimeTo([dll, "--headless", "--frames", "1", "--data-dir", dataDir], null, l => l.Contains(FrameDone)));
                 if (xvfb is null) continue;
                 Keep(run, bare, ChildRun.TimeTo([typeof(StartupFigures).Assembly.Location, "--bare-child", IdleBareLoop.Once], xvfb.Display, l => l == IdleBareLoop.FirstFrameLine));
-                Keep(run, window, ChildRun.TimeTo([dll, "--frames", "1", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
-                Keep(run, windowMultisampled, ChildRun.TimeTo([dll, "--frames", "1", "--antialias", "window", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
+                Keep(run, window, ChildRun.TimeTo([dll, "--frames", "1", "--log", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
+                Keep(run, windowMultisampled, ChildRun.TimeTo([dll, "--frames", "1", "--log", "--antialias", "window", "--data-dir", dataDir], xvfb.Display, l => l.Contains(FrameDone)));
             }
             if (xvfb is not null) picture = CompareAntialiasing(dll, xvfb.Display, out pictureProblem);
         }

@@ -13,7 +13,11 @@ public sealed partial class WindowBackend
     private static readonly Mathematics.Color DefaultBackground = new(0.85f, 0.92f, 0.98f);
 
     private bool _drewScene;
+    private bool _shadedScene;
     private Raylib_cs.Color _drawnClear;
+
+    /// <summary>Called once, when the first frame has been drawn and shown: for start-up work that must not slow it.</summary>
+    public Action? FirstFrameDrawn { get; set; }
 
     public ScreenshotResult Draw(World world, string? screenshotPath)
     {
@@ -43,13 +47,17 @@ public sealed partial class WindowBackend
             _pacer.EndFrame();
             return ScreenshotResult.None;
         }
-        var multisample = !moving || shotWanted || !SingleSampleWhileMoving;
-        world.Trace.Drawn(sceneStale ? multisample ? "scene" : "moving" : _ui!.Changed ? "ui" : "window");
+        // The window's first scene is shaded as a moving one, straight into the window: the multisampled target is made,
+        // and the picture kept, by the next frame, so the window shows the game without waiting for them.
+        var first = sceneStale && !_shadedScene && !shotWanted && SingleSampleWhileMoving;
+        var multisample = !first && (!moving || shotWanted || !SingleSampleWhileMoving);
+        world.Trace.Drawn(sceneStale ? first ? "first" : multisample ? "scene" : "moving" : _ui!.Changed ? "ui" : "window");
         Rl.BeginDrawing();
         if (shown is null) Rl.ClearBackground(background);
-        else if (sceneStale) DrawSceneAfresh(background, keep: !moving, multisample);
+        else if (sceneStale) DrawSceneAfresh(background, keep: !moving && !first, multisample);
         else LayScene();
         _drewScene = shown is not null;
+        _shadedScene |= sceneStale;
         _drawnClear = background;
         DrawUi();
         var result = FinishFrame(world, screenshotPath);
@@ -86,6 +94,11 @@ public sealed partial class WindowBackend
         }
         _screenshotKey.ArmBeforeEndDrawing();
         Rl.EndDrawing();
+        if (FirstFrameDrawn is { } firstDrawn)
+        {
+            FirstFrameDrawn = null;
+            firstDrawn();
+        }
         return result;
     }
 }

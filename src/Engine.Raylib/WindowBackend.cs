@@ -1,6 +1,7 @@
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Hosting;
 using FridgeStock.Engine.Input;
+using FridgeStock.Engine.Raylib.Audio;
 using FridgeStock.Engine.Raylib.Diagnostics;
 using FridgeStock.Engine.Raylib.Frames;
 using FridgeStock.Engine.Raylib.Input;
@@ -44,6 +45,28 @@ public sealed partial class WindowBackend : IBackend
         RaylibLog.Install();
         NativeHeap.ReturnLargeBlocks();
         var rasterThreads = RasterThreads.Limit();
+        // The font's files and the sound device need no window: they are made ready on other threads while it opens.
+        var fontReading = Task.Run(() => FontAtlas.Read(BundledFontPath, options.FontCacheFile));
+        var audioOpening = Task.Run(RaylibAudioDevice.Open);
+        try
+        {
+            var backend = OpenWindow(options, rasterThreads, fontReading);
+            backend._audioOpening = audioOpening;
+            return backend;
+        }
+        catch
+        {
+            // Neither may outlive a window that did not open: the font's file is let go, the device closed.
+            Task.WhenAll(fontReading, audioOpening).ContinueWith(_ => { }, TaskScheduler.Default).Wait();
+            if (audioOpening.IsCompletedSuccessfully) audioOpening.GetAwaiter().GetResult().Dispose();
+            throw;
+        }
+    }
+
+    private static string BundledFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf");
+
+    private static WindowBackend OpenWindow(WindowOptions options, int? rasterThreads, Task<FontAtlas> fontReading)
+    {
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
         var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
@@ -69,7 +92,8 @@ public sealed partial class WindowBackend : IBackend
         backend._capabilities.Set(earlyStart);
         backend._capabilities.Set(MouseButtonTap.Install(backend._pointerEdges, options));
         backend._capabilities.Set(WindowEvents.Install(options));
-        backend._font = FontAtlas.Load(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf"), options.FontCacheFile);
+        backend._font = fontReading.GetAwaiter().GetResult();
+        backend._font.Upload();
         backend.CreateRenderers();
         return backend;
     }
@@ -107,6 +131,7 @@ public sealed partial class WindowBackend : IBackend
     public void Attach(World world)
     {
         _world = world;
+        OpenAudio();
         RaylibLog.Drain(world.Log);
         if (_font is { HasBundledFont: false })
             world.Log.Warning("The bundled font fonts/NotoSansSC-Subset.otf was not found beside the executable; text uses raylib's ASCII font.");

@@ -139,6 +139,26 @@ public sealed class RedrawWindowTests : IDisposable
         Assert.Equal("scene", swing.First(d => d.Frame > moving[^1]).What);
     }
 
+    [SkippableTheory]
+    [InlineData(false, "first scene")]
+    [InlineData(true, "scene")]
+    public async Task The_first_scene_shows_single_sampled_and_the_next_frame_shades_it_multisampled_unless_the_first_frame_is_shot(bool shot, string whats)
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        var name = shot ? "first-shot" : "first";
+        string[] lines = shot ? [$"screenshot {Path.Combine(_dir, "first.png")}", "frames 4", "quit"] : ["frames 4", "quit"];
+        using var game = GameProcess.Start(
+            ["--scene", "level", "--seed", "3", "--fixed-dt", "0.0166667", "--trace", "--trace-draws", "--script", Script(name, lines), "--data-dir", Data(name)],
+            _x.Display);
+        Assert.Equal(0, await game.WaitForExitAsync(Timeout));
+        var draws = game.Lines.Where(l => IsEvent(l, "draw"))
+            .Select(l => (Frame: Frame(l), What: GameProcess.JsonOf(l).GetProperty("what").GetString())).ToList();
+        var expected = whats.Split(' ');
+        Assert.Equal(expected, draws.Take(expected.Length).Select(d => d.What));
+        Assert.Equal(Enumerable.Range(1, expected.Length).Select(f => (long)f), draws.Take(expected.Length).Select(d => d.Frame));
+        Assert.DoesNotContain(draws.Skip(1), d => d.What == "first");
+    }
+
     [SkippableFact]
     public async Task A_drag_whose_pointer_moves_every_fourth_frame_stays_single_sampled_until_released_and_then_rests_multisampled()
     {

@@ -30,8 +30,9 @@ internal sealed class FramePacer
         var now = Rl.GetTime();
         if (!_started)
         {
+            // The first frame has no beat before it to keep: it ends when it is done, and the count starts there.
             _started = true;
-            _deadline = now;
+            _deadline = now - _period;
             _lastEnd = now;
         }
         if (_period > 0)

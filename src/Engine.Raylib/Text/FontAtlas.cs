@@ -25,6 +25,8 @@ internal sealed unsafe class FontAtlas : IDisposable
     private Texture2D _texture;
     private bool _ownsTexture;
     private bool _dirty;
+    // The cached atlas read before the window opened, until it is laid into the texture.
+    private FontAtlasImage? _read;
     // The glyphs of an atlas rasterised this run; its pixels live in the texture alone and are read back when it is written.
     private (int Codepoint, Glyph Glyph)[]? _unsavedGlyphs;
 
@@ -50,6 +52,17 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public static FontAtlas Load(string? path, string? cachePath = null)
     {
+        var atlas = Read(path, cachePath);
+        atlas.Upload();
+        return atlas;
+    }
+
+    /// <summary>
+    /// The files' part of <see cref="Load"/>: reads the font and its cached atlas without touching raylib, so it may run on
+    /// any thread before the window opens; <see cref="Upload"/> then finishes it with the window open.
+    /// </summary>
+    public static FontAtlas Read(string? path, string? cachePath = null)
+    {
         var file = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
         // The default font is a bitmap font whose line box is its em box.
         var cache = file is not null && cachePath is not null ? new FontAtlasCache(cachePath, file, BaseSize, Padding) : null;
@@ -69,13 +82,24 @@ internal sealed unsafe class FontAtlas : IDisposable
             atlas.CacheProblem = problem;
             if (cached is not null && cached.Covers(atlas._codepoints))
             {
-                atlas.Use(cached);
+                atlas._read = cached;
                 return atlas;
             }
         }
         atlas._dirty = true;
-        atlas.RebuildIfNeeded();
         return atlas;
+    }
+
+    /// <summary>Lays the atlas read from the cache into a texture, or rasterises it; once, with the window open.</summary>
+    public void Upload()
+    {
+        if (_read is { } cached)
+        {
+            _read = null;
+            Use(cached);
+            return;
+        }
+        RebuildIfNeeded();
     }
 
     /// <summary>Adds the codepoints of a text that the atlas lacks; they are rasterised at the next rebuild.</summary>

@@ -21,7 +21,7 @@ public sealed class Trace
     /// <summary>Also traces each frame the window draws; off by default, so a trace tells what the game did, whatever was drawn.</summary>
     public bool Draws { get; set; }
 
-    /// <summary>The window drew this frame: <paramref name="what"/> says why (the scene shaded anew, the UI over the kept scene, the window's own need, every frame).</summary>
+    /// <summary>The window drew this frame: <paramref name="what"/> says why (the scene shaded anew, first single-sampled, the UI over the kept scene, the window's own need, every frame).</summary>
     public void Drawn(string what)
     {
         if (Draws) Simple("draw", "what", what);

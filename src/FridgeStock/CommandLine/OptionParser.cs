@@ -35,7 +35,7 @@ public static class OptionParser
         new("--script", "FILE", "play this input script from the first frame (see docs/automation.md)", (o, v) => o.ScriptFile = NonEmpty("--script", v)),
         new("--log", null, "echo every log line here; a window played by hand otherwise echoes only warnings and errors (log.txt keeps every line)", (o, _) => o.EchoLog = true),
         new("--trace", null, "print one 'trace {json}' line per event", (o, _) => o.Trace = true),
-        new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: scene, moving, ui, window or every)", (o, _) => o.TraceDraws = true),
+        new("--trace-draws", null, "with --trace, also a 'draw' event for each frame the window draws (what: first, scene, moving, ui, window or every)", (o, _) => o.TraceDraws = true),
         new("--channel", "NAME", $"distribution channel of the ad layer: {ChannelNames.Listed} (default {ChannelNames.Off})", (o, v) => o.Channel = ParseChannel("--channel", v)),
         new("--ad-fail", "RATE", $"share of ad shows, 0 to 1, that the simulated ad SDK fails with {HostCallbacks.OnAdFailed} (default 0)", (o, v) => o.AdFail = Share("--ad-fail", v)),
         new("--ad-autoclose", "SECONDS", "the simulated ad SDK closes interstitials by itself after SECONDS, 0 never (default 1.5 with --headless, else 0)", (o, v) => o.AdAutoClose = Seconds("--ad-autoclose", v)),

@@ -88,62 +88,76 @@ internal static class GameHost
         var byHand = !options.Headless && options.ScriptFile is null && options.Autoplay is null && options.AdReport is null && !options.Trace && !options.EchoLog;
         var echoAll = !byHand || logProblem is not null;
         if (byHand) stdout.WriteLine($"Fridge Stock: opening the window; the log goes to {Path.Combine(dataDir, "log.txt")} (--log shows it here too).");
-        var world = new World(new WorldOptions
+        World? world = null;
+        AdEventRecorder? recorder = null;
+        // Made where the first scene is built: in the window, on the thread that builds it while the window opens.
+        void MakeWorld()
         {
-            Seed = options.Seed,
-            FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
-            DataDirectory = dataDir,
-            ResourceDirectory = recordsRoot ?? RecordCheck.ShippedRoot,
-            Language = options.Language ?? OptionParser.LanguageFromEnvironment(),
-            ScreenWidth = options.Width,
-            ScreenHeight = options.Height,
-        });
-        // Replay: the settings store may already have warned while the world was made.
-        world.Log.AddSink(line =>
-        {
-            if (echoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
-        }, replay: true);
-        world.Log.AddSink(logFile.Write, replay: true);
-        var recorder = options.AdReport is null && options.PlayerFile is null && expectations is null ? null : new AdEventRecorder(world);
-        if (options.Trace)
-        {
-            world.Trace.SetWriter(stdout.WriteLine);
-            world.Log.AddSink(line => world.Trace.Log(line.Text));
-            world.Trace.Draws = options.TraceDraws;
+            world = new World(new WorldOptions
+            {
+                Seed = options.Seed,
+                FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
+                DataDirectory = dataDir,
+                ResourceDirectory = recordsRoot ?? RecordCheck.ShippedRoot,
+                Language = options.Language ?? OptionParser.LanguageFromEnvironment(),
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            });
+            // Replay: the settings store may already have warned while the world was made.
+            world.Log.AddSink(line =>
+            {
+                if (echoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
+            }, replay: true);
+            world.Log.AddSink(logFile.Write, replay: true);
+            recorder = options.AdReport is null && options.PlayerFile is null && expectations is null ? null : new AdEventRecorder(world);
+            if (options.Trace)
+            {
+                world.Trace.SetWriter(stdout.WriteLine);
+                world.Log.AddSink(line => world.Trace.Log(line.Text));
+                world.Trace.Draws = options.TraceDraws;
+            }
+            if (lockProblem is not null) world.Log.Warning(DataFolder.NotHeld(dataDir, lockProblem));
+            if (logProblem is not null) world.Log.Warning(logProblem);
+            logFile.Failed = problem =>
+            {
+                echoAll = true;
+                world.Log.Warning(problem);
+            };
+            world.Log.Info(recordsRoot is null
+                ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
+                : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
         }
-        if (lockProblem is not null) world.Log.Warning(DataFolder.NotHeld(dataDir, lockProblem));
-        if (logProblem is not null) world.Log.Warning(logProblem);
-        logFile.Failed = problem =>
-        {
-            echoAll = true;
-            world.Log.Warning(problem);
-        };
-        world.Log.Info(recordsRoot is null
-            ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
-            : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
 
         GameLoop? loop = null;
         SimulatedAdSdk? adSim = null;
         void BuildFirstScene()
         {
-            catalog.Install(world);
+            catalog.Install(world!);
             // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
-            adSim = AttachAdSimulator(world, options, () => loop?.RequestQuit());
-            world.LoadFirstScene(startIndex);
+            adSim = AttachAdSimulator(world!, options, () => loop?.RequestQuit());
+            world!.LoadFirstScene(startIndex);
         }
 
         IBackend backend;
         if (options.Headless)
         {
+            MakeWorld();
             backend = new HeadlessBackend(options.Width, options.Height);
-            backend.Attach(world);
+            backend.Attach(world!);
             BuildFirstScene();
         }
         else
         {
-            backend = OpenWindowWhileBuilding(options, dataDir, BuildFirstScene);
+            backend = OpenWindowWhileBuilding(options, dataDir, () =>
+            {
+                MakeWorld();
+                BuildFirstScene();
+            });
+            System.Diagnostics.Debug.Assert(world is not null);
             backend.Attach(world);
         }
+        // Made by either branch above before its backend is attached.
+        System.Diagnostics.Debug.Assert(world is not null);
         using var closing = backend;
         var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
         script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
@@ -205,8 +219,6 @@ internal static class GameHost
         var building = Task.Run(() =>
         {
             buildFirstScene();
-            // The sounds too, so the first press does not wait for its click; nothing waits for them here.
-            _ = Task.Run(SynthesizeSounds);
             Picture.PaintWaiting();
         });
         WindowBackend window;
@@ -241,6 +253,9 @@ internal static class GameHost
             window.Dispose();
             throw;
         }
+        // The sounds too, so the first press does not wait for its click; after the first frame, since synthesizing them
+        // on every core while the window opens slowed its opening, and nothing waits for them.
+        window.FirstFrameDrawn = () => _ = Task.Run(SynthesizeSounds);
         return window;
     }
 
