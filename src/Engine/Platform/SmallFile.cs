@@ -39,15 +39,38 @@ public static class SmallFile
         return OperatingSystem.IsLinux() ? ReadOpened(path, maxBytes, followLinks) : ReadManaged(path, maxBytes, followLinks);
     }
 
+    /// <summary>
+    /// The first <paramref name="count"/> bytes (fewer when the file is shorter) of a regular file, opened and checked as
+    /// <see cref="Read"/> does, so a caller can tell a file's kind by its start without reading a large one whole.
+    /// </summary>
+    public static SmallFileRead ReadStart(string path, int count)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        if (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)) return new(FileKind.Missing, null, $"'{OutsideText.Shown(path)}' does not exist");
+        if (!OperatingSystem.IsLinux()) return ReadManaged(path, int.MaxValue - 1, followLinks: true, startOnly: count);
+        var shown = OutsideText.Shown(path);
+        if (OpenRegular(path, shown, followLinks: true, out var handle, out var size) is { } failed) return failed;
+        using var opened = handle!;
+        try
+        {
+            var buffer = new byte[count];
+            var total = 0;
+            int n;
+            while (total < count && (n = RandomAccess.Read(opened, buffer.AsSpan(total), total)) > 0) total += n;
+            return new(FileKind.Regular, buffer[..total], "", Size: size);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new(FileKind.Unreadable, null, $"'{shown}' cannot be read ({e.Message.TrimEnd('.')})");
+        }
+    }
+
     private static SmallFileRead ReadOpened(string path, int maxBytes, bool followLinks)
     {
         var shown = OutsideText.Shown(path);
-        var fd = UnixFile.OpenToRead(path, followLinks, out var errno);
-        if (fd < 0) return NotOpened(path, shown, errno, followLinks);
-        using var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (!UnixFile.TryStat(fd, out var mode, out var size)) return new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
-        var kind = KindOf(mode);
-        if (kind != FileKind.Regular) return new(kind, null, KindText(shown, kind));
+        if (OpenRegular(path, shown, followLinks, out var handle, out var size) is { } failed) return failed;
+        using var opened = handle!;
         if (size > maxBytes) return TooLarge(shown, maxBytes, size);
         try
         {
@@ -61,7 +84,7 @@ public static class SmallFile
                     if (total > maxBytes) break;
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
                 }
-                var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+                var n = RandomAccess.Read(opened, buffer.AsSpan(total), total);
                 if (n == 0) break;
                 total += n;
             }
@@ -72,6 +95,26 @@ public static class SmallFile
         {
             return new(FileKind.Unreadable, null, $"'{shown}' cannot be read ({e.Message.TrimEnd('.')})");
         }
+    }
+
+    // Opens without waiting and looks at what was opened: null with the handle of a regular file and its size, else what it is.
+    private static SmallFileRead? OpenRegular(string path, string shown, bool followLinks, out SafeFileHandle? handle, out long size)
+    {
+        handle = null;
+        size = 0;
+        var fd = UnixFile.OpenToRead(path, followLinks, out var errno);
+        if (fd < 0) return NotOpened(path, shown, errno, followLinks);
+        var opened = new SafeFileHandle(fd, ownsHandle: true);
+        SmallFileRead? failed = null;
+        if (!UnixFile.TryStat(fd, out var mode, out size)) failed = new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
+        else if (KindOf(mode) is var kind && kind != FileKind.Regular) failed = new(kind, null, KindText(shown, kind));
+        if (failed is not null)
+        {
+            opened.Dispose();
+            return failed;
+        }
+        handle = opened;
+        return null;
     }
 
     private static SmallFileRead NotOpened(string path, string shown, int errno, bool followLinks)
@@ -106,7 +149,7 @@ public static class SmallFile
     }
 
     // Elsewhere the attributes tell folders, links and devices apart; pipes there live outside the file system.
-    private static SmallFileRead ReadManaged(string path, int maxBytes, bool followLinks)
+    private static SmallFileRead ReadManaged(string path, int maxBytes, bool followLinks, int startOnly = -1)
     {
         var shown = OutsideText.Shown(path);
         try
@@ -116,6 +159,12 @@ public static class SmallFile
             if (!info.Exists) return Directory.Exists(path) ? new(FileKind.Folder, null, KindText(shown, FileKind.Folder)) : new(FileKind.Missing, null, $"'{shown}' does not exist");
             if ((info.Attributes & FileAttributes.Device) != 0) return new(FileKind.Device, null, KindText(shown, FileKind.Device));
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            if (startOnly >= 0)
+            {
+                var start = new byte[startOnly];
+                var read = stream.ReadAtLeast(start, startOnly, throwOnEndOfStream: false);
+                return new(FileKind.Regular, start[..read], "", Size: stream.Length);
+            }
             if (stream.Length > maxBytes) return TooLarge(shown, maxBytes, stream.Length);
             var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
             var total = 0;

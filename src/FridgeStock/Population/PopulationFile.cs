@@ -151,8 +151,8 @@ internal static class PopulationFile
         try
         {
             // Opened first and looked at after: a FIFO in its place would otherwise hold the comparison for good.
-            if (SmallFile.Read(path, (int)MaxBytes, followLinks: true).Bytes is not { } bytes) return false;
-            return System.Text.Encoding.UTF8.GetString(bytes, 0, Math.Min(bytes.Length, 512)).Contains($"\"{Marker}\"", StringComparison.Ordinal);
+            if (SmallFile.ReadStart(path, 512).Bytes is not { } start) return false;
+            return System.Text.Encoding.UTF8.GetString(start).Contains($"\"{Marker}\"", StringComparison.Ordinal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -71,9 +71,7 @@ public sealed class AdShowHistory
     {
         left = 0f;
         if (cap <= 0) return false;
-        var count = 0;
-        for (var i = 0; i < _shows.Count; i++)
-            if (Counts(_shows[i], now, span, key)) count++;
+        var count = Count(now, span, key);
         if (count < cap) return false;
         // Once the oldest (count - cap + 1) shows of the span have aged out, a show fits again.
         var skip = count - cap;
