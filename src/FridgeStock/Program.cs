@@ -2,7 +2,6 @@ using System.Reflection;
 using FridgeStock.CommandLine;
 using FridgeStock.Engine.Raylib;
 using FridgeStock.Engine.Raylib.Native;
-using FridgeStock.Records;
 using FridgeStock.Startup;
 
 namespace FridgeStock;
@@ -23,7 +22,7 @@ internal static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(OptionParser.HelpText());
+            Console.Out.Write(options.Command is { } named ? HelpText.Of(named) : HelpText.Game());
             return ExitCodes.Ok;
         }
         if (options.Version)
@@ -32,20 +31,10 @@ internal static class Program
             if (options.Verbose) Console.Out.Write(NativeText(options));
             return ExitCodes.Ok;
         }
-        if (options.CompareAdReports is [var before, var after, var output])
-        {
-            return Population.PopulationFile.IsPopulationReport(before) || Population.PopulationFile.IsPopulationReport(after)
-                ? Population.PopulationComparison.Run(before, after, output, Console.Out, Console.Error)
-                : AdReport.AdComparison.Run(before, after, output, Console.Out, Console.Error);
-        }
-        if (options.MergeAdReports.Count > 0)
-            return Population.PopulationMerge.Run(options.MergeAdReports, Console.Out, Console.Error);
         if (options.PlayerWorker)
             return Population.PlayerWorker.Run();
-        if (options.Players is not null)
-            return Population.PopulationRun.Run(options, Console.Out, Console.Error);
-        if (options.CheckRecords is { } target)
-            return RecordCheck.Run(options.RecordsDir ?? RecordCheck.ShippedRoot, target, Console.Out, options.Strict);
+        if (options.Command is { } command)
+            return command.Run(options);
         return GameHost.Run(options);
     }
 

@@ -7,6 +7,9 @@ namespace FridgeStock.CommandLine;
 /// <summary>The executable's settings from the command line.</summary>
 public sealed class Options
 {
+    /// <summary>The tool this line runs, or null for a game run.</summary>
+    internal ToolCommand? Command { get; set; }
+
     public bool Help { get; set; }
     public bool Headless { get; set; }
     public long? Frames { get; set; }
@@ -41,36 +44,36 @@ public sealed class Options
     public bool Version { get; set; }
     /// <summary>--version also describes raylib's build and the window's native tricks.</summary>
     public bool Verbose { get; set; }
-    /// <summary>The channel whose ad records to check, "all", or null for a normal run.</summary>
+    /// <summary>The channel whose ad records check-records checks, or "all".</summary>
     public string? CheckRecords { get; set; }
-    /// <summary>--check-records fails on warnings too.</summary>
+    /// <summary>check-records fails on warnings too.</summary>
     public bool Strict { get; set; }
     /// <summary>Folder that holds Ad/Init and Ad/Req, for the check and for a game run's ad layer; null: the shipped records.</summary>
     public string? RecordsDir { get; set; }
     /// <summary>Base path of the ad report written at the end of the run (FILE.json, FILE.md, FILE.png), or null.</summary>
     public string? AdReport { get; set; }
-    /// <summary>BEFORE.json, AFTER.json and OUT of --compare-ad-reports; empty for a normal run.</summary>
+    /// <summary>BEFORE.json, AFTER.json and OUT of compare-ad-reports.</summary>
     public List<string> CompareAdReports { get; } = [];
 
     /// <summary>Minutes of a simulated play session after the script (if any), or null.</summary>
     public float? Autoplay { get; set; }
 
-    /// <summary>--profile: the kind of simulated player, or <see cref="Game.Autoplay.PlayerProfiles.MixName"/>; null: steady for one run, the mix for --players.</summary>
+    /// <summary>--profile: the kind of simulated player, or <see cref="Game.Autoplay.PlayerProfiles.MixName"/>; null: steady for one run, the mix for players.</summary>
     public string? Profile { get; set; }
 
     /// <summary>--launch: which launch of the game this is for the simulated player, from 1.</summary>
     public int Launch { get; set; } = 1;
 
-    /// <summary>--player-file: where an --autoplay run writes what its player did, for --players; or null.</summary>
+    /// <summary>--player-file: where an --autoplay run writes what its player did, for players; or null.</summary>
     public string? PlayerFile { get; set; }
 
-    /// <summary>--players: how many seeded players to play, from --seed on; null for one run.</summary>
+    /// <summary>players N: how many seeded players to play, from --seed on; null for one run.</summary>
     public int? Players { get; set; }
 
-    /// <summary>--jobs: players played at once; null: one per core.</summary>
+    /// <summary>players --jobs: players played at once; null: one per core.</summary>
     public int? Jobs { get; set; }
 
-    /// <summary>--process-per-launch: --players starts a process for each launch in place of worker processes that play launches in turn.</summary>
+    /// <summary>players --process-per-launch: it starts a process for each launch in place of worker processes that play launches in turn.</summary>
     public bool ProcessPerLaunch { get; set; }
 
     /// <summary>--player-worker: play the launches a population sends on standard input, in turn.</summary>
@@ -79,6 +82,6 @@ public sealed class Options
     /// <summary>--expect: the file of rules every player's ad events must keep, or null.</summary>
     public string? Expect { get; set; }
 
-    /// <summary>The reports to merge and, last, OUT, of --merge-ad-reports; empty for a normal run.</summary>
+    /// <summary>The reports to merge and, last, OUT, of merge-ad-reports.</summary>
     public List<string> MergeAdReports { get; } = [];
 }

@@ -48,7 +48,7 @@ internal static class PopulationRun
         }
 
         // Each player's process is told the language by its code; a language without a table runs under the C locale.
-        var systemLanguage = options.Language ?? OptionParser.LanguageFromEnvironment();
+        var systemLanguage = options.Language ?? LanguageDetection.FromEnvironment();
         var language = GameTexts.All.FirstOrDefault(l => l.Language == systemLanguage)?.Code ?? "C";
         var play = new PlayOptions(options.Channel, options.Autoplay ?? 1, options.AdFail, language, options.RecordsDir, options.FixedDt, options.AdAutoClose);
         var settings = new PopulationSettings(options.Channel, play.Minutes, Math.Round(play.AdFail, 6),

@@ -99,7 +99,7 @@ internal static class GameHost
                 FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
                 DataDirectory = dataDir,
                 ResourceDirectory = recordsRoot ?? RecordCheck.ShippedRoot,
-                Language = options.Language ?? OptionParser.LanguageFromEnvironment(),
+                Language = options.Language ?? LanguageDetection.FromEnvironment(),
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             });
