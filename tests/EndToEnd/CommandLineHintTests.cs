@@ -14,7 +14,7 @@ public sealed class CommandLineHintTests
     [InlineData(new[] { "--check-records", "SAMSUNG" }, "--check-records needs one of NONE, OPPO")]
     [InlineData(new[] { "--check-records", "OPOP" }, "got 'OPOP'; did you mean OPPO?")]
     [InlineData(new[] { "--check-records", "HONOR" }, "A new channel needs code as well as records")]
-    [InlineData(new[] { "--strict" }, "--strict goes with --check-records")]
+    [InlineData(new[] { "--strict" }, "--strict goes with check-records: write check-records [CHANNEL|all] --strict")]
     [InlineData(new[] { "--version=1" }, "--version takes no value; write --version alone")]
     [InlineData(new[] { "--verbose" }, "--verbose goes with --version: write --version --verbose")]
     [InlineData(new[] { "--plain-window", "--antialias", "offscreen" }, "write --antialias window or off with it, or leave --antialias out")]

@@ -77,13 +77,24 @@ public sealed partial class DocsTests
     }
 
     [Fact]
-    public async Task The_options_page_lists_exactly_the_options_help_prints()
+    public async Task The_options_page_lists_exactly_the_options_and_commands_help_prints()
     {
         using var game = GameProcess.Start(["--help"], null);
         Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(60)));
+        var sections = Sections(File.ReadAllText(Paths.RepoFile("docs/options.md")));
         var printed = HelpOptions(game.Lines);
-        Assert.Contains("--check-records [CHANNEL|all]", printed);
-        var differences = OptionDifferences(printed, TableOptions(File.ReadAllText(Paths.RepoFile("docs/options.md"))));
+        Assert.Contains("--seed N", printed);
+        var differences = OptionDifferences(printed, TableOptions(sections[""]));
+        var commands = HelpCommands(game.Lines);
+        Assert.Contains("check-records [CHANNEL|all]", commands);
+        differences.AddRange(OptionDifferences(commands, TableCommands(sections[""])));
+        differences.AddRange(OptionDifferences(commands, [.. sections.Keys.Where(k => k.Length > 0)]));
+        foreach (var command in commands)
+        {
+            using var own = GameProcess.Start([command.Split(' ')[0], "--help"], null);
+            Assert.Equal(0, await own.WaitForExitAsync(TimeSpan.FromSeconds(60)));
+            differences.AddRange(OptionDifferences(HelpOptions(own.Lines), sections.TryGetValue(command, out var section) ? TableOptions(section) : [], command));
+        }
         Assert.True(differences.Count == 0, string.Join('\n', differences));
     }
 
@@ -104,24 +115,67 @@ public sealed partial class DocsTests
         }
     }
 
+    [Fact]
+    public void A_command_is_told_apart_from_the_options_on_the_page_and_in_the_help()
+    {
+        const string page = "| `--seed N` | seed |\n| `players N` | many |\n### `players N`\n| `--jobs N` | at once |\n";
+        var sections = Sections(page);
+        Assert.Equal(["--seed N"], TableOptions(sections[""]));
+        Assert.Equal(["players N"], TableCommands(sections[""]));
+        Assert.Equal(["--jobs N"], TableOptions(sections["players N"]));
+        Assert.Equal(["players N"], HelpCommands(["options:", "  --seed N  seed", "", "commands:", "  players N  many", "", "exit codes: 0"]));
+    }
+
     /// <summary>Each option --help prints with its value, as "--name VALUE": the left column, up to the gap before its text.</summary>
     private static List<string> HelpOptions(IEnumerable<string> lines) =>
-        lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal))
-            .Select(l => l.Trim())
-            .Select(l => l.IndexOf("  ", StringComparison.Ordinal) is var gap and > 0 ? l[..gap] : l)
-            .ToList();
+        [.. lines.Where(l => l.StartsWith("  --", StringComparison.Ordinal)).Select(LeftColumn)];
+
+    /// <summary>Each command --help lists below its "commands" line, as "name ARGUMENTS".</summary>
+    private static List<string> HelpCommands(IEnumerable<string> lines) =>
+        [.. lines.SkipWhile(l => !l.StartsWith("commands", StringComparison.Ordinal)).Skip(1).TakeWhile(l => l.StartsWith("  ", StringComparison.Ordinal)).Select(LeftColumn)];
+
+    private static string LeftColumn(string line) =>
+        line.Trim() is var l && l.IndexOf("  ", StringComparison.Ordinal) is var gap and > 0 ? l[..gap] : line.Trim();
+
+    /// <summary>The page cut at each command's heading (### `name ARGUMENTS`); the game's options and the list of commands come before the first, under "".</summary>
+    private static Dictionary<string, string> Sections(string page)
+    {
+        var sections = new Dictionary<string, string>();
+        var name = "";
+        var text = new System.Text.StringBuilder();
+        foreach (var line in page.Split('\n'))
+        {
+            if (line.StartsWith("### `", StringComparison.Ordinal))
+            {
+                sections[name] = text.ToString();
+                (name, text) = (Code().Match(line).Groups[1].Value, new System.Text.StringBuilder());
+                continue;
+            }
+            text.Append(line).Append('\n');
+        }
+        sections[name] = text.ToString();
+        return sections;
+    }
 
     /// <summary>Each option of the options table's first column, as "--name VALUE" (a row may name several).</summary>
-    private static List<string> TableOptions(string page) =>
-        page.Split('\n').Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
-            .SelectMany(l => Code().Matches(UnescapedBar().Split(l)[1]).Select(m => m.Groups[1].Value.Replace("\\|", "|", StringComparison.Ordinal)))
-            .Where(o => o.StartsWith("--", StringComparison.Ordinal))
-            .ToList();
+    private static List<string> TableOptions(string page) => FirstColumn(page).Where(o => o.StartsWith("--", StringComparison.Ordinal)).ToList();
 
-    private static List<string> OptionDifferences(List<string> printed, List<string> rows) =>
-        printed.Except(rows).Select(o => $"`{o}` is printed by --help but has no row in docs/options.md: add its row")
-            .Concat(rows.Except(printed).Select(o => $"`{o}` has a row in docs/options.md but --help does not print it: correct the row or the option"))
+    /// <summary>Each command of the commands table's first column, as "name ARGUMENTS".</summary>
+    private static List<string> TableCommands(string page) => FirstColumn(page).Where(o => !o.StartsWith("--", StringComparison.Ordinal)).ToList();
+
+    private static IEnumerable<string> FirstColumn(string page) =>
+        page.Split('\n').Where(l => l.StartsWith("| `", StringComparison.Ordinal))
+            .SelectMany(l => Code().Matches(UnescapedBar().Split(l)[1]).Select(m => m.Groups[1].Value.Replace("\\|", "|", StringComparison.Ordinal)));
+
+    /// <param name="command">The command whose --help and table are compared, or "" for the game's.</param>
+    private static List<string> OptionDifferences(List<string> printed, List<string> rows, string command = "")
+    {
+        var help = command.Length == 0 ? "--help" : $"{command.Split(' ')[0]} --help";
+        var table = command.Length == 0 ? "docs/options.md" : $"docs/options.md (under ### `{command}`)";
+        return printed.Except(rows).Select(o => $"`{o}` is printed by {help} but has no row in {table}: add its row")
+            .Concat(rows.Except(printed).Select(o => $"`{o}` has a row in {table} but {help} does not print it: correct the row or the option"))
             .ToList();
+    }
 
     [GeneratedRegex(@"(?<!\\)\|")]
     private static partial Regex UnescapedBar();

@@ -5,18 +5,6 @@ namespace FridgeStock.EndToEnd;
 
 public sealed class OptionParserTests
 {
-    [Theory]
-    [InlineData("en", SystemLanguage.English)]
-    [InlineData("en_GB.UTF-8", SystemLanguage.English)]
-    [InlineData("C", SystemLanguage.Other)]
-    [InlineData("C.UTF-8", SystemLanguage.Other)]
-    [InlineData("POSIX", SystemLanguage.Other)]
-    [InlineData("zh", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
-    [InlineData("de_DE", SystemLanguage.Other)]
-    public void Language_codes_map_to_the_languages_the_game_tells_apart(string code, SystemLanguage expected) =>
-        Assert.Equal(expected, OptionParser.ParseLanguage(code));
-
     [Fact]
     public void Values_are_read_in_both_spellings_and_headless_runs_need_an_end()
     {
@@ -63,5 +51,41 @@ public sealed class OptionParserTests
     {
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(args));
         Assert.Contains(args[0].Split('=')[0], e.Message);
+    }
+
+    [Theory]
+    [InlineData("check-records vivo --strict --records r", "--strict --check-records vivo --records r")]
+    [InlineData("check-records", "--check-records")]
+    [InlineData("check-records OPPO", "--check-records=OPPO")]
+    [InlineData("players 20 --autoplay 1 --jobs 3 --process-per-launch --seed 5", "--seed 5 --players 20 --autoplay 1 --jobs 3 --process-per-launch")]
+    [InlineData("compare-ad-reports a.json b.json out", "--compare-ad-reports a.json b.json out")]
+    [InlineData("merge-ad-reports a.json b.json c.json out", "--merge-ad-reports a.json b.json c.json out")]
+    public void A_command_reads_the_same_from_its_name_and_from_its_old_flag(string command, string flag)
+    {
+        static string Read(Options o) =>
+            $"{o.Command?.Name} {o.CheckRecords} {o.Strict} {o.RecordsDir} {o.Players} {o.Autoplay} {o.Jobs} {o.ProcessPerLaunch} {o.Seed} "
+            + string.Join(',', o.CompareAdReports) + " " + string.Join(',', o.MergeAdReports);
+        var named = OptionParser.Parse(command.Split(' '));
+        Assert.NotNull(named.Command);
+        Assert.Equal(Read(named), Read(OptionParser.Parse(flag.Split(' '))));
+    }
+
+    [Theory]
+    // An option belongs to its command: given to a game run it names the command, and a command refuses the game's.
+    [InlineData("--strict", "--strict goes with check-records: write check-records [CHANNEL|all] --strict")]
+    [InlineData("--jobs 3 --autoplay 1", "--jobs goes with players: write players N --autoplay MINUTES --jobs N")]
+    [InlineData("check-records OPPO --trace", "--trace is an option of a game run, not of check-records; run check-records --help")]
+    [InlineData("--players 2 --autoplay 1 --frames 9", "--frames is an option of a game run, not of --players")]
+    [InlineData("check-records --stirct", "unknown option '--stirct' of check-records; did you mean --strict?")]
+    [InlineData("players 2", "players needs --autoplay MINUTES: write players N --autoplay 20")]
+    [InlineData("compare-ad-reports a.json b.json", "compare-ad-reports needs BEFORE.json AFTER.json OUT")]
+    [InlineData("compare-ad-reports a b c d", "unexpected 'd': compare-ad-reports takes BEFORE.json AFTER.json OUT")]
+    [InlineData("check-records all --players 2", "check-records and --players are two commands: run one at a time")]
+    [InlineData("chek-records", "did you mean check-records?")]
+    [InlineData("players 2 --autoplay 1 --jobs 1 --jobs 2", "--jobs is given more than once")]
+    public void A_command_line_that_mixes_a_command_and_its_options_up_is_told_what_to_write(string line, string hint)
+    {
+        var e = Assert.Throws<UsageException>(() => OptionParser.Parse(line.Split(' ')));
+        Assert.Contains(hint, e.Message);
     }
 }

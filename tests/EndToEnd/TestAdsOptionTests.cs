@@ -10,6 +10,6 @@ public sealed class TestAdsOptionTests
         Assert.False(OptionParser.Parse([]).TestAds);
         Assert.True(OptionParser.Parse(["--test-ads", "--channel", "VIVO"]).TestAds);
         Assert.Throws<UsageException>(() => OptionParser.Parse(["--test-ads=1"]));
-        Assert.Contains("--test-ads", OptionParser.HelpText());
+        Assert.Contains("--test-ads", HelpText.Game());
     }
 }

@@ -173,5 +173,10 @@ public sealed class RecordCheckTests
         await broken.WaitForExitAsync(TimeSpan.FromSeconds(60));
         Assert.Equal(1, broken.ExitCode);
         Assert.StartsWith("Ad/Req/OPPO/: key: error: the game asks for the placement \"video\"", broken.Lines[0]);
+        // The command and its old flag are one tool: the same lines, the same exit code.
+        using var command = GameProcess.Start(["check-records", "OPPO", "--records", set.Root], null);
+        await command.WaitForExitAsync(TimeSpan.FromSeconds(60));
+        Assert.Equal(1, command.ExitCode);
+        Assert.Equal(broken.Lines, command.Lines);
     }
 }
