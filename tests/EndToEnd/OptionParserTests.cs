@@ -88,4 +88,38 @@ public sealed class OptionParserTests
         var e = Assert.Throws<UsageException>(() => OptionParser.Parse(line.Split(' ')));
         Assert.Contains(hint, e.Message);
     }
+
+    [Theory]
+    // The lines a person, a player's launch and the population's replay write, read without System.CommandLine.
+    [InlineData("--channel VIVO --test-ads --seed 3")]
+    [InlineData("--headless --autoplay 3 --seed 7 --profile steady --launch 2 --data-dir /tmp/p7 --player-file /tmp/p/f --channel VIVO --lang C --ad-fail 0.25 --fixed-dt 0.02 --ad-autoclose 0")]
+    [InlineData("--frames=30 --size=720x1280 --scene level --script a=b.txt --antialias window --redraw always --trace --trace-draws --log")]
+    [InlineData("--help")]
+    [InlineData("--version --verbose --plain-window --antialias off")]
+    [InlineData("--records /tmp/r --ad-report /tmp/out/ads --expect /tmp/rules.json --autoplay 1 --player-worker")]
+    [InlineData("")]
+    public void A_plain_game_line_is_read_as_System_CommandLine_reads_it(string line)
+    {
+        var tokens = line.Length == 0 ? [] : line.Split(' ').ToList();
+        var plain = OptionParser.ReadPlainly(tokens);
+        Assert.NotNull(plain);
+        Assert.Equal(Fields(OptionParser.ReadFully(tokens)), Fields(plain));
+    }
+
+    [Theory]
+    [InlineData("--seed -4")]
+    [InlineData("-h")]
+    [InlineData("--data-dir=C:/x")]
+    [InlineData("--frames")]
+    [InlineData("--trace yes")]
+    [InlineData("--seed 1 --seed 2")]
+    [InlineData("--trace=yes")]
+    [InlineData("--data-dir ")]
+    [InlineData("--bogus")]
+    public void Any_other_game_line_is_left_to_System_CommandLine(string line) =>
+        Assert.Null(OptionParser.ReadPlainly(line.Split(' ')));
+
+    private static string Fields(Options o) =>
+        string.Join('\n', typeof(Options).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Select(p => $"{p.Name}={(p.GetValue(o) is System.Collections.IEnumerable list and not string ? string.Join(',', list.Cast<object>()) : p.GetValue(o))}"));
 }

@@ -45,15 +45,7 @@ public static class OptionParser
 
     private static Options ParseGame(List<string> tokens)
     {
-        var rows = GameOptions.Rows;
-        var root = Root();
-        var bound = Bind(root.Options, rows);
-        var result = Run(root, tokens, rows);
-        if (result.UnmatchedTokens.Count > 0) throw new UsageException(UnknownInGame(result.UnmatchedTokens[0]));
-        if (result.Errors.Count > 0) throw new UsageException(Explain(result.Errors[0], bound));
-        var options = new Options();
-        Apply(result, bound, options);
-
+        var options = ReadPlainly(tokens) ?? ReadFully(tokens);
         if (options.Verbose && !options.Version)
             throw new UsageException("--verbose goes with --version: write --version --verbose");
         if (options.PlainWindow && options.Antialiasing == Antialiasing.Offscreen)
@@ -71,6 +63,69 @@ public static class OptionParser
         if (options.Headless && options.Frames is null && options.ScriptFile is null && options.Autoplay is null && !options.Help && !options.Version)
             throw new UsageException("--headless needs --frames N, --script FILE or --autoplay MINUTES, or it would never stop");
         return options;
+    }
+
+    /// <summary>A game run's line read by System.CommandLine, which also words what is wrong with it.</summary>
+    internal static Options ReadFully(List<string> tokens)
+    {
+        var rows = GameOptions.Rows;
+        var root = Root();
+        var bound = Bind(root.Options, rows);
+        var result = Run(root, tokens, rows);
+        if (result.UnmatchedTokens.Count > 0) throw new UsageException(UnknownInGame(result.UnmatchedTokens[0]));
+        if (result.Errors.Count > 0) throw new UsageException(Explain(result.Errors[0], bound));
+        var options = new Options();
+        Apply(result, bound, options);
+        return options;
+    }
+
+    /// <summary>
+    /// A game run's line of plain options, each given once as --name, --name VALUE or --name=VALUE, read without System.CommandLine:
+    /// its first parse costs the first frame about 6 ms. Null for any other line (a value that starts with a dash, a stray word,
+    /// a repeat, an unknown option), which <see cref="ReadFully"/> then reads or refuses. The options apply in the table's order, as there.
+    /// </summary>
+    internal static Options? ReadPlainly(IReadOnlyList<string> tokens)
+    {
+        var rows = GameOptions.Rows;
+        var values = new string?[rows.Length];
+        for (var i = 0; i < tokens.Count; i++)
+        {
+            var token = tokens[i];
+            if (!token.StartsWith("--", StringComparison.Ordinal)) return null;
+            var eq = token.IndexOf('=');
+            var at = IndexOf(rows, eq > 0 ? token[..eq] : token);
+            if (at < 0 || values[at] is not null || rows[at].Count != 1 || rows[at].OptionalValue) return null;
+            string value;
+            if (rows[at].Value is null)
+            {
+                if (eq > 0) return null;
+                value = "";
+            }
+            else if (eq > 0)
+            {
+                value = token[(eq + 1)..];
+                // System.CommandLine splits such a token at its own delimiters; leave it to it.
+                if (value.AsSpan().IndexOfAny('=', ':') >= 0) return null;
+            }
+            else
+            {
+                if (i + 1 == tokens.Count) return null;
+                value = tokens[++i];
+            }
+            if (rows[at].Value is not null && (value.Length == 0 || value[0] == '-')) return null;
+            values[at] = value;
+        }
+        var options = new Options();
+        for (var r = 0; r < rows.Length; r++)
+            if (values[r] is { } v) rows[r].Apply(options, v);
+        return options;
+    }
+
+    private static int IndexOf(OptionRow[] rows, string name)
+    {
+        for (var i = 0; i < rows.Length; i++)
+            if (rows[i].Name == name) return i;
+        return -1;
     }
 
     private static Options ParseCommand(ToolCommand command, string named, List<string> tokens)
