@@ -94,7 +94,7 @@ public static class OptionParser
             if (!token.StartsWith("--", StringComparison.Ordinal)) return null;
             var eq = token.IndexOf('=');
             var at = IndexOf(rows, eq > 0 ? token[..eq] : token);
-            if (at < 0 || values[at] is not null || rows[at].Count != 1 || rows[at].OptionalValue) return null;
+            if (at < 0 || values[at] is not null) return null;
             string value;
             if (rows[at].Value is null)
             {
@@ -171,18 +171,17 @@ public static class OptionParser
         return root;
     }
 
-    private static List<(OptionRow Row, Option Option)> Bind(IList<Option> to, OptionRow[] rows)
+    private static List<(OptionRow Row, Option<string> Option)> Bind(IList<Option> to, OptionRow[] rows)
     {
-        var bound = new List<(OptionRow Row, Option Option)>(rows.Length);
+        var bound = new List<(OptionRow Row, Option<string> Option)>(rows.Length);
         foreach (var row in rows)
         {
-            // An option of several values reads them as an array; a single value as a string.
-            Option option = row.Count > 1 ? new Option<string[]>(row.Name) : new Option<string>(row.Name);
-            option.Arity = row.Value is null ? ArgumentArity.Zero : row.OptionalValue ? ArgumentArity.ZeroOrOne
-                : row.Count > 1 ? new ArgumentArity(row.Count, row.AtLeast ? 10_000 : row.Count) : ArgumentArity.ExactlyOne;
-            option.HelpName = row.Value;
-            option.Description = row.Help;
-            option.AllowMultipleArgumentsPerToken = row.Count > 1;
+            var option = new Option<string>(row.Name)
+            {
+                Arity = row.Value is null ? ArgumentArity.Zero : ArgumentArity.ExactlyOne,
+                HelpName = row.Value,
+                Description = row.Help,
+            };
             if (row == GameOptions.Help) option.Aliases.Add("-h");
             to.Add(option);
             bound.Add((row, option));
@@ -197,17 +196,11 @@ public static class OptionParser
         return root.Parse(tokens, new ParserConfiguration { ResponseFileTokenReplacer = null });
     }
 
-    private static void Apply(ParseResult result, List<(OptionRow Row, Option Option)> bound, Options options)
+    private static void Apply(ParseResult result, List<(OptionRow Row, Option<string> Option)> bound, Options options)
     {
         foreach (var (row, option) in bound)
         {
             if (result.GetResult(option) is not { Implicit: false } found) continue;
-            if (row.Count > 1)
-            {
-                // An option of several values (repeats were refused before) applies each in turn.
-                foreach (var token in found.Tokens) row.Apply(options, token.Value);
-                continue;
-            }
             row.Apply(options, found.Tokens.Count > 0 ? found.Tokens[^1].Value : "");
         }
     }
@@ -285,7 +278,7 @@ public static class OptionParser
         return names;
     }
 
-    private static string Explain(ParseError error, List<(OptionRow Row, Option Option)> bound)
+    private static string Explain(ParseError error, List<(OptionRow Row, Option<string> Option)> bound)
     {
         if (error.SymbolResult is OptionResult { Option: var option })
         {
