@@ -82,6 +82,7 @@ public sealed class OptionParserTests
     [InlineData("compare-ad-reports a b c d", "unexpected 'd': compare-ad-reports takes BEFORE.json AFTER.json OUT")]
     [InlineData("check-records all --players 2", "check-records and --players are two commands: run one at a time")]
     [InlineData("chek-records", "did you mean check-records?")]
+    [InlineData("--seed 2 players 3", "the command players comes first on the line: write players N [options]")]
     [InlineData("players 2 --autoplay 1 --jobs 1 --jobs 2", "--jobs is given more than once")]
     public void A_command_line_that_mixes_a_command_and_its_options_up_is_told_what_to_write(string line, string hint)
     {

@@ -235,6 +235,8 @@ public static class OptionParser
     private static string UnknownInGame(string token)
     {
         var name = token.Split('=')[0];
+        if (ToolCommands.Find(token) is { } misplaced && misplaced.Name == token)
+            return $"the command {token} comes first on the line: write {misplaced.Usage} [options]";
         if (!token.StartsWith('-'))
         {
             var nearCommand = Records.EditDistance.Nearest(token, CommandNames());
