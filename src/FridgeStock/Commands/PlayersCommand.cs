@@ -1,4 +1,5 @@
 using FridgeStock.CommandLine;
+using FridgeStock.Game.Autoplay;
 using FridgeStock.Population;
 
 namespace FridgeStock.Commands;
@@ -15,7 +16,7 @@ internal static class PlayersCommand
         TakeValues: (o, values, name) => o.Players = OptionValues.Bounded(name, values[0], MaxPlayers),
         Rows:
         [
-            GameOptions.Autoplay with { Help = "the minutes each player plays (above 0, at most the game's --autoplay); needed" },
+            GameOptions.Autoplay with { Help = $"the minutes each player plays (above 0, at most {AutoPlayer.MaxMinutes:0}); needed" },
             GameOptions.Profile with { Help = "the kind of every player, or mix (the default: each seed's profile fixed by the seed; see docs/ads.md)" },
             new("--jobs", "N", "how many players play at once (default: one per core)", (o, v) => o.Jobs = OptionValues.Bounded("--jobs", v, 1024)),
             new("--process-per-launch", null, "play each launch in a process of its own, as a lone run does, instead of one worker process per job playing launch after launch (slower: the start-up is paid each time)", (o, _) => o.ProcessPerLaunch = true),
