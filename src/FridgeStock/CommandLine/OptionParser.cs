@@ -5,6 +5,7 @@ using System.Text;
 using FridgeStock.AdProtocol;
 using FridgeStock.Engine.Platform;
 using FridgeStock.Engine.Raylib;
+using FridgeStock.Engine.Raylib.Native;
 using FridgeStock.Game.Autoplay;
 using FridgeStock.Game.Content.Texts;
 
@@ -43,6 +44,7 @@ public static class OptionParser
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", (o, v) => ParseSize(o, v)),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => (o.Antialiasing, o.AntialiasingGiven) = (ParseAntialiasing(v), true)),
         new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = ParseRedraw(v)),
+        new("--without", "TRICK[,TRICK...]", $"force the plain fallback of these native tricks, to tell a fault of one from the game's: {NativeTricks.Listed}", (o, v) => o.Without = NativeTricks.TryParse(v, out var tricks, out var problem) ? tricks : throw new UsageException("--without: " + problem)),
         new("--plain-window", null, "play none of the window's native tricks: raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer", (o, _) => o.PlainWindow = true),
         new("--ad-report", "FILE", "at the end of the run write FILE.json (settings, records, every ad event), FILE.md (the figures per placement key) and FILE.png (a lane per key)", (o, v) => o.AdReport = ReportBase("--ad-report", v)),
         new("--compare-ad-reports", "BEFORE.json AFTER.json OUT", "write OUT.md (record values changed, every figure before -> after) and OUT.png (both timelines) from two --ad-report files, and exit",
