@@ -8,11 +8,27 @@ namespace FridgeStock.Engine.Platform;
 /// </remarks>
 public static class FileCalls
 {
+    private static readonly AsyncLocal<Choice?> s_inFlow = new();
     private static IFileCalls? s_native;
 
     /// <summary>The operating system's calls, or null: the runtime's own are used.</summary>
-    public static IFileCalls? Native => Volatile.Read(ref s_native);
+    public static IFileCalls? Native => s_inFlow.Value is { } inFlow ? inFlow.Calls : Volatile.Read(ref s_native);
 
     /// <summary>Uses the given calls from now on; null goes back to the runtime's.</summary>
     public static void Use(IFileCalls? calls) => Volatile.Write(ref s_native, calls);
+
+    /// <summary>Uses the given calls (null: the runtime's) in this flow of work alone until disposed, so one test can read with either form beside others.</summary>
+    internal static IDisposable UseInThisFlow(IFileCalls? calls)
+    {
+        var before = s_inFlow.Value;
+        s_inFlow.Value = new Choice(calls);
+        return new Restore(before);
+    }
+
+    private sealed record Choice(IFileCalls? Calls);
+
+    private sealed class Restore(Choice? before) : IDisposable
+    {
+        public void Dispose() => s_inFlow.Value = before;
+    }
 }

@@ -81,8 +81,8 @@ public sealed class FolderLock : IDisposable
         return new FolderLock(handle);
     }
 
-    // With the runtime's calls a file opened for no sharing is the lock (on Unix the runtime takes flock for it), and on
-    // Windows the id cannot be read while it is held. A link is not opened through; what else stands there is told after the open.
+    // With the runtime's calls a file opened for no sharing is the lock (on Unix the runtime takes flock for it), and the id
+    // cannot be read while it is held: the runtime's own readers are kept out too. A link is not opened through; what else stands there is told after the open.
     private static FolderLock? TakeManaged(string path, out int holder, out string? problem)
     {
         holder = 0;
@@ -109,7 +109,6 @@ public sealed class FolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
-            holder = OperatingSystem.IsWindows() ? 0 : ReadHolder(path);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
