@@ -60,7 +60,6 @@ internal sealed unsafe class MultisampledTarget : IFrameTarget
     private (int Width, int Height) _refused;
     private double _lastBegun;
     private Matrix4x4 _projection2D;
-
     private bool _bound;
     private bool _refusalSaid;
 
