@@ -33,10 +33,10 @@ internal sealed unsafe class BareLoop : IFrame, IDisposable
     private readonly Matrix4x4 _view;
     private readonly Matrix4x4 _projection;
     private readonly Raylib_cs.Color _background;
-    private readonly FrameTarget _frame;
+    private readonly IFrameTarget _frame;
     private Raylib_cs.Material _material;
 
-    public BareLoop(World world, int width, int height, FrameTarget frame)
+    public BareLoop(World world, int width, int height, IFrameTarget frame)
     {
         _frame = frame;
         _shader = LitShader.Load();

@@ -22,13 +22,49 @@ public static partial class DisplayCheck
     private static string? _lastOpened;
     private static long _lastOpenedAt;
 
-    /// <summary>True when an X display opens (or the platform has no X: Windows, macOS); otherwise false with the reason. Call it before opening the window.</summary>
-    public static bool TryOpenDisplay(out string reason)
+    private const string Fallback = "the DISPLAY's socket is looked for, and a server that would refuse the window is found out only as it opens";
+
+    /// <summary>
+    /// True when an X display opens (or the platform has no X: Windows, macOS); otherwise false with the reason. Call it
+    /// before opening the window. Where the options leave Xlib out, the display's socket is looked for instead.
+    /// </summary>
+    public static bool TryOpenDisplay(WindowOptions options, out string reason) => TryOpenDisplay(options, out reason, out _);
+
+    /// <summary>As <see cref="TryOpenDisplay(WindowOptions, out string)"/>, and how the display was checked.</summary>
+    internal static bool TryOpenDisplay(WindowOptions options, out string reason, out NativeCapability check)
     {
+        ArgumentNullException.ThrowIfNull(options);
         reason = "";
         // Windows and macOS always have their desktop; only an X client can find itself without one.
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        // raylib (GLFW) segfaults inside InitWindow when no display opens, so ask Xlib first.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            check = new NativeCapability(NativeTrick.DisplayCheck, TrickState.Off, "only an X client can find itself without a display", Fallback);
+            return true;
+        }
+        if (options.Forgoes(NativeTrick.DisplayCheck, out var off))
+        {
+            check = new NativeCapability(NativeTrick.DisplayCheck, TrickState.Off, off, Fallback);
+            return DisplaySocket.TryFind(out reason);
+        }
+        check = new NativeCapability(NativeTrick.DisplayCheck, TrickState.On, "the X display opened through Xlib before the window", Fallback);
+        // Without Xlib the window library cannot reach X either: that is no display too.
+        return TryOpenWithXlib(out reason);
+    }
+
+    /// <summary>What the check would do with these options, without opening anything: whether Xlib can be loaded.</summary>
+    internal static NativeCapability Probe(WindowOptions options)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return new NativeCapability(NativeTrick.DisplayCheck, TrickState.Off, "only an X client can find itself without a display", Fallback);
+        if (options.Forgoes(NativeTrick.DisplayCheck, out var off)) return new NativeCapability(NativeTrick.DisplayCheck, TrickState.Off, off, Fallback);
+        return NativeLibrary.TryLoad(XLibrary, out var library) && NativeLibrary.TryGetExport(library, "XOpenDisplay", out _)
+            ? new NativeCapability(NativeTrick.DisplayCheck, TrickState.On, $"{XLibrary} has XOpenDisplay: the display is opened through it before the window", Fallback)
+            : new NativeCapability(NativeTrick.DisplayCheck, TrickState.FellBack, $"{XLibrary} or its XOpenDisplay cannot be loaded", Fallback);
+    }
+
+    // raylib (GLFW) segfaults inside InitWindow when no display opens, so ask Xlib first.
+    private static bool TryOpenWithXlib(out string reason)
+    {
         try
         {
             var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -76,9 +112,11 @@ public static partial class DisplayCheck
             return name is not null && name == _lastOpened && Environment.TickCount64 - _lastOpenedAt < (long)Fresh.TotalMilliseconds;
     }
 
-    [LibraryImport("libX11.so.6")]
+    private const string XLibrary = "libX11.so.6";
+
+    [LibraryImport(XLibrary)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
-    [LibraryImport("libX11.so.6")]
+    [LibraryImport(XLibrary)]
     private static partial int XCloseDisplay(IntPtr display);
 }

@@ -16,7 +16,8 @@ public sealed partial class WindowBackend
     /// <summary>Takes the device opened beside the window; before raylib's lines are drained, so its failure line can be dropped.</summary>
     private RaylibAudioDevice OpenAudio()
     {
-        _audio ??= TakeOpenedAudio() ?? RaylibAudioDevice.Open();
+        _audio ??= TakeOpenedAudio() ?? RaylibAudioDevice.Open(_options);
+        _capabilities.Set(_audio.ErrorHandler);
         // A machine without sound output is told once, in the engine's words; raylib's own line about it would repeat that.
         if (!_audio.Available) RaylibLog.DropPending("AUDIO: Failed to initialize playback device");
         return _audio;

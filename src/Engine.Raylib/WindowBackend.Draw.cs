@@ -72,7 +72,7 @@ public sealed partial class WindowBackend
     {
         world.Trace.Drawn("every");
         Rl.BeginDrawing();
-        BeginTarget();
+        _frame!.Begin();
         Rl.ClearBackground(background);
         DrawScene(world, camera, background);
         DrawUi();

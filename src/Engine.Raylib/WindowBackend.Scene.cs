@@ -10,12 +10,11 @@ public sealed partial class WindowBackend
     private TextureCache? _textures;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
-    private FrameTarget? _frame;
-    private bool _targetRefusalLogged;
+    private IFrameTarget? _frame;
 
     private void CreateRenderers()
     {
-        _frame = FrameTarget.Create(_options, out var multisampling);
+        _frame = FrameTarget.Create(_options, message => _world?.Log.Warning(message), out var multisampling);
         _capabilities.Set(multisampling);
         _textures = new TextureCache();
         _scene = new SceneRenderer(_textures, _frame) { MeshRefused = OnMeshRefused };
@@ -37,7 +36,7 @@ public sealed partial class WindowBackend
     internal bool SingleSampleWhileMoving { get; set; } = true;
 
     /// <summary>Where frames are drawn: our own multisampled framebuffer, or the window itself.</summary>
-    internal FrameTarget Frame => _frame!;
+    internal IFrameTarget Frame => _frame!;
 
     /// <summary>Frames whose scene was laid from the last picture instead of drawn again, since the window opened.</summary>
     internal int CachedSceneFrames => _scene?.CachedFrames ?? 0;
@@ -63,18 +62,11 @@ public sealed partial class WindowBackend
     /// </remarks>
     private void DrawSceneAfresh(Raylib_cs.Color background, bool keep, bool multisample)
     {
-        if (multisample) BeginTarget();
+        if (multisample) _frame!.Begin();
         Rl.ClearBackground(background);
         _scene!.DrawFresh(keep);
-        if (!_scene.HoldsPicture)
-        {
-            _frame!.End();
-            return;
-        }
-        if (!_frame!.Bound) return;
-        // The picture just kept is the frame: it is laid into the window in place of a resolve.
-        _frame.Leave();
-        _scene.LayFresh();
+        // The picture just kept is the frame: the target may lay it into the window in place of a resolve.
+        _frame!.End(_scene.KeptPicture);
     }
 
     /// <summary>Lays the kept picture of the still scene into the window.</summary>
@@ -85,14 +77,6 @@ public sealed partial class WindowBackend
         if (camera is null || !camera.IsActiveAndEnabled) return;
         var (width, height) = ScreenSize;
         _scene!.Draw(world, camera, width, height, background);
-    }
-
-    /// <summary>Binds our multisampled framebuffer for this frame, if there is one and the driver makes it at this size; says so once when it will not.</summary>
-    private void BeginTarget()
-    {
-        if (_frame!.Begin() || !_frame.Refused || _targetRefusalLogged) return;
-        _targetRefusalLogged = true;
-        _world?.Log.Warning($"The driver would not make a {FrameTarget.Samples}× multisampled framebuffer of {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()}; edges are drawn hard while it will not (--antialias window lets the window multisample instead).");
     }
 
     private void DrawUi()

@@ -19,7 +19,7 @@ public sealed partial class WindowBackend : IBackend
     private readonly WindowOptions _options;
     private readonly ScreenshotKeyGuard _screenshotKey = new();
     private readonly PointerEdgeQueue _pointerEdges = new();
-    private readonly NativeCapabilities _capabilities = NativeCapabilities.ForWindow();
+    private readonly NativeCapabilities _capabilities;
     private readonly StaleWindow _stale = new();
     private readonly FramePacer _pacer;
     private RedrawMode _redraw;
@@ -30,27 +30,30 @@ public sealed partial class WindowBackend : IBackend
     private bool _screenshotKeyPending;
     private bool _disposed;
 
-    private WindowBackend(WindowOptions options)
+    private WindowBackend(WindowOptions options, NativeCapabilities capabilities)
     {
         _options = options;
+        _capabilities = capabilities;
         _pacer = new FramePacer(options.TargetFps);
     }
 
-    /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay"/> first, since raylib crashes without a display.</summary>
+    /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay(WindowOptions, out string)"/> first, since raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>
     public static WindowBackend Open(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
-        if (!DisplayCheck.TryOpenDisplay(out var reason)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
+        if (!DisplayCheck.TryOpenDisplay(options, out var reason, out var displayCheck)) throw new InvalidOperationException($"{reason}; {DisplayCheck.HeadlessHint}");
         RaylibLog.Install();
-        NativeHeap.ReturnLargeBlocks();
-        var rasterThreads = RasterThreads.Limit();
+        var started = NativeCapabilities.ForWindow();
+        started.Set(displayCheck);
+        started.Set(NativeHeap.ReturnLargeBlocks(options));
+        started.Set(RasterThreads.Limit(options, out var rasterThreads));
         // The font's files and the sound device need no window: they are made ready on other threads while it opens.
         var fontReading = Task.Run(() => FontAtlas.Read(BundledFontPath, options.FontCacheFile));
-        var audioOpening = Task.Run(RaylibAudioDevice.Open);
+        var audioOpening = Task.Run(() => RaylibAudioDevice.Open(options));
         try
         {
-            var backend = OpenWindow(options, rasterThreads, fontReading);
+            var backend = OpenWindow(options, started, rasterThreads, fontReading);
             backend._audioOpening = audioOpening;
             return backend;
         }
@@ -65,7 +68,7 @@ public sealed partial class WindowBackend : IBackend
 
     private static string BundledFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansSC-Subset.otf");
 
-    private static WindowBackend OpenWindow(WindowOptions options, int? rasterThreads, Task<FontAtlas> fontReading)
+    private static WindowBackend OpenWindow(WindowOptions options, NativeCapabilities started, int? rasterThreads, Task<FontAtlas> fontReading)
     {
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
@@ -87,9 +90,11 @@ public sealed partial class WindowBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
         if (kept is { } place) RestorePlace(place, width, height);
         if (options.Icon is { } icon) SetIcon(icon);
-        var backend = new WindowBackend(options) { _placementFile = placementFile, _placementProblem = placementProblem, _rasterThreads = rasterThreads };
+        var backend = new WindowBackend(options, started) { _placementFile = placementFile, _placementProblem = placementProblem, _rasterThreads = rasterThreads };
         backend.Redraw = options.Redraw;
         backend._capabilities.Set(earlyStart);
+        backend._capabilities.Set(NativeHeap.PlanTrim(options));
+        backend._capabilities.Set(NativeFiles.Capability);
         backend._capabilities.Set(MouseButtonTap.Install(backend._pointerEdges, options));
         backend._capabilities.Set(WindowEvents.Install(options));
         backend._font = fontReading.GetAwaiter().GetResult();
@@ -160,7 +165,7 @@ public sealed partial class WindowBackend : IBackend
     public float BeginFrame()
     {
         RaylibLog.Drain(_world?.Log);
-        if (++_frames == StartupMemory.AfterFrames) StartupMemory.GiveBack();
+        if (++_frames == StartupMemory.AfterFrames) StartupMemory.GiveBack(_capabilities[NativeTrick.HeapTrim].On);
         var delta = _redraw == RedrawMode.Always ? Rl.GetFrameTime() : _pacer.LastFrameSeconds;
         if (_firstFrame)
         {

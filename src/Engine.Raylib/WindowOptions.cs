@@ -26,6 +26,16 @@ public sealed record WindowOptions
     /// <summary>Every native trick off: raylib starts GLFW, the mouse button is polled, the window multisamples itself in place of our own target, a still frame waits in raylib's timer.</summary>
     public bool PlainWindow { get; init; }
 
+    /// <summary>Native tricks whose plain fallback is forced (--without), each named in its reason; --plain-window forces them all.</summary>
+    public IReadOnlyCollection<Native.NativeTrick> Without { get; init; } = [];
+
+    /// <summary>True when the options leave the trick out, with the option that does so as the reason.</summary>
+    internal bool Forgoes(Native.NativeTrick trick, out string reason)
+    {
+        reason = PlainWindow ? "--plain-window" : Without.Contains(trick) ? "--without " + Native.NativeTricks.Key(trick) : "";
+        return reason.Length > 0;
+    }
+
     /// <summary>True when the window itself is opened multisampled: asked for, or standing in for our own target in a plain window.</summary>
     internal bool WindowMultisamples => Antialiasing == Antialiasing.Window || (PlainWindow && Antialiasing == Antialiasing.Offscreen);
 

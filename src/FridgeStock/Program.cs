@@ -20,6 +20,8 @@ internal static class Program
             Console.Error.WriteLine("FridgeStock: " + e.Message);
             return ExitCodes.Usage;
         }
+        // Before any file is read: every reader and writer of outside files takes the calls chosen here.
+        NativeFiles.Choose(NativeChoice(options));
         if (options.Help)
         {
             Console.Out.Write(options.Command is { } named ? HelpText.Of(named) : HelpText.Game());
@@ -47,7 +49,10 @@ internal static class Program
     /// <summary>Raylib's build and what each window trick would do with it and these options; no window is opened, so the driver's part is left to the window.</summary>
     private static string NativeText(Options options)
     {
-        var tricks = NativeCapabilities.Probe(new WindowOptions { Antialiasing = options.Antialiasing, PlainWindow = options.PlainWindow });
+        var tricks = NativeCapabilities.Probe(NativeChoice(options) with { Antialiasing = options.Antialiasing });
         return NativeCapabilities.RaylibBuild() + Environment.NewLine + tricks.Describe();
     }
+
+    /// <summary>The native tricks the options leave out, as the window and the file readers read them.</summary>
+    internal static WindowOptions NativeChoice(Options options) => new() { PlainWindow = options.PlainWindow, Without = options.Without };
 }

@@ -61,6 +61,10 @@ public sealed class CommandLineHintTests
         Assert.Equal(0, await game.WaitForExitAsync(TimeSpan.FromSeconds(60)));
         Assert.StartsWith("FridgeStock ", game.Lines[0]);
         Assert.Matches(@"^raylib 5\.5: /.+/libraylib\.so \(the window's tricks were made for Raylib-cs 7\.0\.2's libraylib\.so, raylib 5\.5\)$", game.Lines[1]);
-        Assert.Equal(["  GLFW early start on (", "  quick-tap mouse hook on (", "  own multisampling on (", "  window events on ("], game.Lines.Skip(3).Select(l => l[..(l.IndexOf('(') + 1)]));
+        var tricks = game.Lines.Skip(3).ToList();
+        Assert.Equal(Engine.Raylib.Native.NativeTricks.All.Count, tricks.Count);
+        // In the order a start takes them; what this machine lacks may leave one off, but the shipped build lets none fall back.
+        Assert.All(Engine.Raylib.Native.NativeTricks.All.Zip(tricks), p => Assert.StartsWith($"  {Engine.Raylib.Native.NativeTricks.Name(p.First)} ", p.Second, StringComparison.Ordinal));
+        Assert.All(tricks, l => Assert.DoesNotContain("fell back", l, StringComparison.Ordinal));
     }
 }

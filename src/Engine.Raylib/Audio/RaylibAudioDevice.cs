@@ -23,13 +23,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool Available { get; private set; }
 
-    /// <summary>Starts raylib's audio device; the result reports Available = false when there is no sound output.</summary>
-    public static RaylibAudioDevice Open()
+    /// <summary>Starts raylib's audio device, libasound's error handler put in first as the options choose; the result reports Available = false when there is no sound output.</summary>
+    public static RaylibAudioDevice Open(WindowOptions options)
     {
-        AlsaQuiet.Install();
+        var quiet = AlsaQuiet.Install(options);
         Rl.InitAudioDevice();
-        return new RaylibAudioDevice(Rl.IsAudioDeviceReady());
+        return new RaylibAudioDevice(Rl.IsAudioDeviceReady()) { ErrorHandler = quiet };
     }
+
+    /// <summary>Whether libasound's error lines were silenced before the device opened, and why.</summary>
+    internal Native.NativeCapability ErrorHandler { get; private init; }
 
     public void Play(AudioSource source)
     {

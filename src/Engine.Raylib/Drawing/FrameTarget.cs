@@ -1,295 +1,60 @@
-using System.Numerics;
-using Raylib_cs;
 using FridgeStock.Engine.Raylib.Native;
-using Rl = Raylib_cs.Raylib;
 
 namespace FridgeStock.Engine.Raylib.Drawing;
 
-/// <summary>
-/// Where each frame is drawn: our own 4× multisampled framebuffer, resolved into the window when the frame is done, or,
-/// without one, the window itself. The only place that knows a frame may be drawn upside down.
-/// </summary>
-/// <remarks>
-/// Our own framebuffer stands in for a multisampled window: under a software renderer, creating a multisampled GL window
-/// and its first swaps cost a tenth of a second of code generation on every start that the driver never caches, while
-/// our own resolve shader is compiled once and cached. Mesa draws a window with its rows top-down and a framebuffer
-/// object bottom-up, so the multisample positions of one are the other's mirrored. A frame bound here is therefore drawn
-/// upside down (every projection flipped in Y through <see cref="Projection"/>, front faces clockwise) and turned upright
-/// by the resolve, which keeps every antialiased edge pixel as the window's own multisampling made it. Pictures copied
-/// out of the frame keep the frame's rows, and are turned over when laid back into a frame of the other kind.
-/// GL calls that rlgl does not offer go through the engine's table of them (Gl).
-/// </remarks>
-internal sealed unsafe class FrameTarget : IDisposable
+/// <summary>Which frame target a window draws into, and why: our own multisampled framebuffer where the options and the driver allow it, else the window itself.</summary>
+internal static class FrameTarget
 {
-    public const int Samples = 4;
-
-    // The unit the multisampled picture is bound to while it is resolved; rlgl keeps unit 0 for its own textures.
-    private const int ResolveUnit = 1;
-
-    private const string ResolveFragment = """
-        #version 330
-        uniform sampler2DMS picture;
-        uniform int flipRows;
-        uniform int height;
-        out vec4 finalColor;
-        void main()
-        {
-            ivec2 p = ivec2(gl_FragCoord.xy);
-            if (flipRows != 0) p.y = height - 1 - p.y;
-            vec4 sum = texelFetch(picture, p, 0) + texelFetch(picture, p, 1) + texelFetch(picture, p, 2) + texelFetch(picture, p, 3);
-            finalColor = vec4(sum.rgb * 0.25, 1.0);
-        }
-        """;
-
-    /// <summary>A multisampled framebuffer no frame was begun in for this long is freed (16 MB at 540x960), and made again when next needed.</summary>
-    public const double RestSeconds = 2.0;
-
-    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
-
-    private readonly Shader? _resolve;
-    private readonly int _pictureLocation;
-    private readonly int _flipLocation;
-    private readonly int _heightLocation;
-    private readonly bool _finishBeforeSwitch;
-    private uint _framebuffer;
-    private uint _color;
-    private uint _depth;
-    private int _width;
-    private int _height;
-    private (int Width, int Height) _refused;
-    private double _lastBegun;
-    private Matrix4x4 _projection2D;
-
-    private FrameTarget(Shader? resolve)
-    {
-        _resolve = resolve;
-        if (resolve is not { } shader) return;
-        _finishBeforeSwitch = Gl.SoftwareRasteriser();
-        _pictureLocation = Rl.GetShaderLocation(shader, "picture");
-        _flipLocation = Rl.GetShaderLocation(shader, "flipRows");
-        _heightLocation = Rl.GetShaderLocation(shader, "height");
-    }
-
-    /// <summary>True between a <see cref="Begin"/> that bound our framebuffer and its <see cref="End"/> or <see cref="Leave"/>: the frame is drawn upside down.</summary>
-    public bool Bound { get; private set; }
-
     private const string HardEdges = "edges are drawn hard (--antialias window lets the window multisample instead)";
+
+    private const string LoaderLacksCalls = "raylib's GL loader lacks the framebuffer calls";
 
     /// <summary>What the target would do with this build and these options: whether raylib's GL loader has the calls (the driver is asked only on a window).</summary>
     public static NativeCapability Probe(WindowOptions options)
     {
         if (NotPlayed(options) is { } off) return off;
-        return Gl.HasSlots()
+        return Gl.HasSlots(out var absent)
             ? new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, "raylib's GL loader has the framebuffer calls; the driver's framebuffer and the resolve shader are made when the window opens", HardEdges)
-            : new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, LoaderLacksCalls, HardEdges);
+            : new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, $"{LoaderLacksCalls} ({absent ?? "raylib's library could not be opened"})", HardEdges);
     }
 
     /// <summary>
     /// The frame target of the open window: multisampled where the options ask for it and the GL calls and the resolve
-    /// shader are there, else the window itself; the capability says which and why.
+    /// shader are there, else the window itself; the capability says which and why. <paramref name="warn"/> hears of a
+    /// size the driver will not make.
     /// </summary>
-    public static FrameTarget Create(WindowOptions options, out NativeCapability capability)
+    public static IFrameTarget Create(WindowOptions options, Action<string>? warn, out NativeCapability capability)
     {
         if (NotPlayed(options) is { } off)
         {
             capability = off;
-            return new FrameTarget(null);
+            return new WindowTarget();
         }
         if (!Gl.Loaded)
         {
-            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, $"{LoaderLacksCalls} ({Gl.Missing} is empty)", HardEdges);
-            return new FrameTarget(null);
+            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, $"{LoaderLacksCalls} ({Gl.Missing} empty)", HardEdges);
+            return new WindowTarget();
         }
-        var shader = Rl.LoadShaderFromMemory(null, ResolveFragment);
-        if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        if (MultisampledTarget.TryCreate(warn, out var problem) is not { } target)
         {
-            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, "the multisample resolve shader did not compile", HardEdges);
-            return new FrameTarget(null);
+            capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.FellBack, problem!, HardEdges);
+            return new WindowTarget();
         }
-        capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, $"frames drawn into a {Samples}× multisampled framebuffer and resolved by our shader", HardEdges);
-        return new FrameTarget(shader);
+        capability = new NativeCapability(NativeTrick.OwnMultisampling, TrickState.On, $"frames drawn into a {MultisampledTarget.Samples}× multisampled framebuffer and resolved by our shader", HardEdges);
+        return target;
     }
-
-    private const string LoaderLacksCalls = "raylib's GL loader lacks the framebuffer calls";
 
     /// <summary>The capability when the options leave the target out: the window's own multisampling, or none.</summary>
     private static NativeCapability? NotPlayed(WindowOptions options)
     {
         const string windowsOwn = "the window multisamples itself";
-        if (options.PlainWindow)
-            return new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--plain-window", options.Antialiasing == Antialiasing.Off ? "edges are drawn hard" : windowsOwn);
+        if (options.Forgoes(NativeTrick.OwnMultisampling, out var reason))
+            return new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, reason, options.WindowMultisamples ? windowsOwn : "edges are drawn hard");
         return options.Antialiasing switch
         {
             Antialiasing.Window => new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--antialias window", windowsOwn),
             Antialiasing.Off => new NativeCapability(NativeTrick.OwnMultisampling, TrickState.Off, "--antialias off", "edges are drawn hard"),
             _ => null,
         };
-    }
-
-    /// <summary>
-    /// Starts the frame's drawing: binds our framebuffer, made or remade at the window's size, and turns the 2D projection
-    /// and the front faces upside down. False when the frame goes into the window instead: there is no framebuffer of
-    /// ours, or the driver will not make one of this size (<see cref="Refused"/>).
-    /// </summary>
-    public bool Begin()
-    {
-        Refused = false;
-        if (_resolve is null) return false;
-        var width = Math.Max(1, Rl.GetRenderWidth());
-        var height = Math.Max(1, Rl.GetRenderHeight());
-        if (_framebuffer == 0 || width != _width || height != _height)
-        {
-            // A size the driver refused is not asked for again every frame.
-            Refused = _refused == (width, height);
-            if (Refused) return false;
-            Release();
-            if (!Make(width, height))
-            {
-                Release();
-                _refused = (width, height);
-                Refused = true;
-                return false;
-            }
-        }
-        Switch(Gl.Framebuffer, _framebuffer);
-        _lastBegun = Rl.GetTime();
-        _projection2D = Rlgl.GetMatrixProjection();
-        Rlgl.SetMatrixProjection(FlipY * _projection2D);
-        Gl.FrontFace(Gl.Clockwise);
-        Bound = true;
-        return true;
-    }
-
-    /// <summary>True when the last <see cref="Begin"/> found the driver refusing a multisampled framebuffer of the window's size.</summary>
-    public bool Refused { get; private set; }
-
-    /// <summary>A projection (in rlgl's order) as the frame is drawn now: upside down while our framebuffer is bound.</summary>
-    public Matrix4x4 Projection(in Matrix4x4 projection) => Bound ? FlipY * projection : projection;
-
-    /// <summary>
-    /// Copies what the frame holds now into another framebuffer of the window's size, row for row as the frame has them:
-    /// resolved out of our framebuffer (which is bound again after), or blitted out of the window (which resolves a
-    /// multisampled window). True when the copy's rows are upside down.
-    /// </summary>
-    public bool CopyInto(uint framebuffer, int width, int height)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (Bound)
-        {
-            Resolve(framebuffer, flipRows: false);
-            Switch(Gl.Framebuffer, _framebuffer);
-            return true;
-        }
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
-        Gl.BindFramebuffer(Gl.DrawFramebuffer, framebuffer);
-        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        return false;
-    }
-
-    /// <summary>Lays a picture copied by <see cref="CopyInto"/> over the whole frame with blending off, turned over when it was taken upside down and the frame is not, or the other way.</summary>
-    public void Lay(uint texture, bool upsideDown) => FullWindowQuad.Draw(texture, flipRows: upsideDown != Bound);
-
-    /// <summary>Ends the frame's drawing: resolves it upright into the window, which stays bound, and restores the projection and front faces; nothing when the frame went into the window.</summary>
-    public void End()
-    {
-        if (!Bound) return;
-        Resolve(0, flipRows: true);
-        Leave();
-    }
-
-    /// <summary>Binds the window again without resolving into it, and restores the projection and front faces; nothing when the frame went into the window.</summary>
-    public void Leave()
-    {
-        if (!Bound) return;
-        Bound = false;
-        Rlgl.DrawRenderBatchActive();
-        Switch(Gl.Framebuffer, 0);
-        Gl.FrontFace(Gl.CounterClockwise);
-        Rlgl.SetMatrixProjection(_projection2D);
-    }
-
-    /// <summary>
-    /// Frees the multisampled framebuffer when no frame was begun in it for <see cref="RestSeconds"/>: a still window lays
-    /// its kept picture and needs no samples, and a software rasteriser holds them in the process's own memory.
-    /// </summary>
-    public void RestIfUnused(double now)
-    {
-        if (_framebuffer != 0 && !Bound && now - _lastBegun >= RestSeconds) Release();
-    }
-
-    /// <summary>Binds a framebuffer to or from ours; under a software rasteriser it first waits for what was drawn so far.</summary>
-    /// <remarks>
-    /// llvmpipe lets go of what a finished batch of drawing held (its framebuffer, the textures it read) only when it takes
-    /// that batch up again, and a batch started while another is still being rasterised takes a new one, which may then
-    /// not be taken up for the rest of the run: a framebuffer drawn into that way was never freed. Waiting at each switch
-    /// keeps the driver on the batch it takes up next. It costs little, as the swap waits for the frame anyway.
-    /// </remarks>
-    private void Switch(uint target, uint framebuffer)
-    {
-        if (_finishBeforeSwitch)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Gl.Finish();
-        }
-        Gl.BindFramebuffer(target, framebuffer);
-    }
-
-    private void Resolve(uint framebuffer, bool flipRows)
-    {
-        var resolve = _resolve!.Value;
-        Rlgl.DrawRenderBatchActive();
-        Switch(Gl.Framebuffer, framebuffer);
-        Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
-        Gl.BindTexture(Gl.Texture2DMultisample, _color);
-        Gl.ActiveTexture(Gl.Texture0);
-        Rl.BeginShaderMode(resolve);
-        var unit = ResolveUnit;
-        var flip = flipRows ? 1 : 0;
-        var height = _height;
-        Rl.SetShaderValue(resolve, _pictureLocation, unit, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(resolve, _flipLocation, flip, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(resolve, _heightLocation, height, ShaderUniformDataType.Int);
-        FullWindowQuad.Draw(0);
-        Rl.EndShaderMode();
-        Gl.ActiveTexture(Gl.Texture0 + ResolveUnit);
-        Gl.BindTexture(Gl.Texture2DMultisample, 0);
-        Gl.ActiveTexture(Gl.Texture0);
-    }
-
-    private bool Make(int width, int height)
-    {
-        fixed (uint* framebuffer = &_framebuffer) Gl.GenFramebuffers(1, framebuffer);
-        fixed (uint* color = &_color) Gl.GenTextures(1, color);
-        fixed (uint* depth = &_depth) Gl.GenRenderbuffers(1, depth);
-        Gl.BindTexture(Gl.Texture2DMultisample, _color);
-        Gl.TexImage2DMultisample(Gl.Texture2DMultisample, Samples, Gl.Rgba8, width, height, 1);
-        Gl.BindTexture(Gl.Texture2DMultisample, 0);
-        Gl.BindRenderbuffer(Gl.Renderbuffer, _depth);
-        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, Samples, Gl.DepthComponent24, width, height);
-        Gl.BindRenderbuffer(Gl.Renderbuffer, 0);
-        Gl.BindFramebuffer(Gl.Framebuffer, _framebuffer);
-        Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment0, Gl.Texture2DMultisample, _color, 0);
-        Gl.FramebufferRenderbuffer(Gl.Framebuffer, Gl.DepthAttachment, Gl.Renderbuffer, _depth);
-        var complete = Gl.CheckFramebufferStatus(Gl.Framebuffer) == Gl.FramebufferComplete;
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        _width = width;
-        _height = height;
-        return complete;
-    }
-
-    private void Release()
-    {
-        if (_framebuffer != 0) fixed (uint* framebuffer = &_framebuffer) Gl.DeleteFramebuffers(1, framebuffer);
-        if (_color != 0) fixed (uint* color = &_color) Gl.DeleteTextures(1, color);
-        if (_depth != 0) fixed (uint* depth = &_depth) Gl.DeleteRenderbuffers(1, depth);
-        _framebuffer = _color = _depth = 0;
-    }
-
-    public void Dispose()
-    {
-        if (_resolve is not { } shader) return;
-        Release();
-        Rl.UnloadShader(shader);
     }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.InteropServices;
 using Rl = Raylib_cs.Raylib;
 
@@ -10,7 +11,7 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// <remarks>
 /// Raylib's loader fills its slots as the context is made, so a slot read before a window opens is empty. A slot that
 /// stays empty leaves every user of the table to its fallback: <see cref="Loaded"/> is false and <see cref="Missing"/>
-/// names the first empty one.
+/// names every empty one.
 /// </remarks>
 internal static unsafe class Gl
 {
@@ -34,16 +35,7 @@ internal static unsafe class Gl
 
     private static readonly IntPtr Library = NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library) ? library : IntPtr.Zero;
 
-    /// <summary>Every slot the table reads, in the order of the fields below.</summary>
-    private static readonly string[] Slots =
-    [
-        "glad_glGenFramebuffers", "glad_glDeleteFramebuffers", "glad_glBindFramebuffer", "glad_glCheckFramebufferStatus",
-        "glad_glFramebufferTexture2D", "glad_glFramebufferRenderbuffer", "glad_glBlitFramebuffer",
-        "glad_glGenRenderbuffers", "glad_glDeleteRenderbuffers", "glad_glBindRenderbuffer", "glad_glRenderbufferStorageMultisample",
-        "glad_glGenTextures", "glad_glDeleteTextures", "glad_glBindTexture", "glad_glActiveTexture", "glad_glTexImage2DMultisample",
-        "glad_glFrontFace", "glad_glGetError", "glad_glFinish", "glad_glGetString",
-    ];
-
+    // Each entry point is read from raylib's slot named after its field: glad_gl plus the field's name.
     public static delegate* unmanaged<int, uint*, void> GenFramebuffers;
     public static delegate* unmanaged<int, uint*, void> DeleteFramebuffers;
     public static delegate* unmanaged<uint, uint, void> BindFramebuffer;
@@ -68,7 +60,7 @@ internal static unsafe class Gl
     /// <summary>True when the last <see cref="Load"/> found every entry point.</summary>
     public static bool Loaded { get; private set; }
 
-    /// <summary>The first slot the last <see cref="Load"/> found empty or absent, or null.</summary>
+    /// <summary>Every slot the last <see cref="Load"/> found empty or absent, or null.</summary>
     public static string? Missing { get; private set; }
 
     /// <summary>True when the current context is drawn by one of Mesa's software rasterisers (llvmpipe, softpipe), which draw into the process's own memory.</summary>
@@ -79,47 +71,57 @@ internal static unsafe class Gl
         return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
     }
 
-    /// <summary>True when raylib's loader exports every slot the table reads; they are filled only once a window's context is current.</summary>
-    public static bool HasSlots()
+    private const string SlotPrefix = "glad_gl";
+
+    /// <summary>True when raylib's loader exports a slot for every entry point; they are filled only once a window's context is current.</summary>
+    public static bool HasSlots(out string? absent)
     {
+        absent = null;
         if (Library == IntPtr.Zero) return false;
-        foreach (var name in Slots)
-            if (!NativeLibrary.TryGetExport(Library, name, out _)) return false;
+        foreach (var field in typeof(Gl).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (!field.FieldType.IsFunctionPointer || NativeLibrary.TryGetExport(Library, SlotPrefix + field.Name, out _)) continue;
+            absent = SlotPrefix + field.Name;
+            return false;
+        }
         return true;
     }
 
     /// <summary>Reads every entry point from raylib's loader; call with the window open, before drawing. False when any is missing.</summary>
     public static bool Load()
     {
-        var p = new IntPtr[Slots.Length];
-        Missing = null;
-        for (var i = 0; i < Slots.Length; i++)
-        {
-            p[i] = Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, Slots[i], out var slot) ? *(IntPtr*)slot : IntPtr.Zero;
-            if (p[i] == IntPtr.Zero) Missing ??= Slots[i];
-        }
-        var n = 0;
-        GenFramebuffers = (delegate* unmanaged<int, uint*, void>)p[n++];
-        DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)p[n++];
-        BindFramebuffer = (delegate* unmanaged<uint, uint, void>)p[n++];
-        CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)p[n++];
-        FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)p[n++];
-        FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)p[n++];
-        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)p[n++];
-        GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)p[n++];
-        DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)p[n++];
-        BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)p[n++];
-        RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)p[n++];
-        GenTextures = (delegate* unmanaged<int, uint*, void>)p[n++];
-        DeleteTextures = (delegate* unmanaged<int, uint*, void>)p[n++];
-        BindTexture = (delegate* unmanaged<uint, uint, void>)p[n++];
-        ActiveTexture = (delegate* unmanaged<uint, void>)p[n++];
-        TexImage2DMultisample = (delegate* unmanaged<uint, int, uint, int, int, byte, void>)p[n++];
-        FrontFace = (delegate* unmanaged<uint, void>)p[n++];
-        GetError = (delegate* unmanaged<int>)p[n++];
-        Finish = (delegate* unmanaged<void>)p[n++];
-        GetString = (delegate* unmanaged<uint, byte*>)p[n++];
+        var missing = new List<string>();
+        GenFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry(nameof(GenFramebuffers), missing);
+        DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Entry(nameof(DeleteFramebuffers), missing);
+        BindFramebuffer = (delegate* unmanaged<uint, uint, void>)Entry(nameof(BindFramebuffer), missing);
+        CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Entry(nameof(CheckFramebufferStatus), missing);
+        FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)Entry(nameof(FramebufferTexture2D), missing);
+        FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Entry(nameof(FramebufferRenderbuffer), missing);
+        BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)Entry(nameof(BlitFramebuffer), missing);
+        GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry(nameof(GenRenderbuffers), missing);
+        DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Entry(nameof(DeleteRenderbuffers), missing);
+        BindRenderbuffer = (delegate* unmanaged<uint, uint, void>)Entry(nameof(BindRenderbuffer), missing);
+        RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)Entry(nameof(RenderbufferStorageMultisample), missing);
+        GenTextures = (delegate* unmanaged<int, uint*, void>)Entry(nameof(GenTextures), missing);
+        DeleteTextures = (delegate* unmanaged<int, uint*, void>)Entry(nameof(DeleteTextures), missing);
+        BindTexture = (delegate* unmanaged<uint, uint, void>)Entry(nameof(BindTexture), missing);
+        ActiveTexture = (delegate* unmanaged<uint, void>)Entry(nameof(ActiveTexture), missing);
+        TexImage2DMultisample = (delegate* unmanaged<uint, int, uint, int, int, byte, void>)Entry(nameof(TexImage2DMultisample), missing);
+        FrontFace = (delegate* unmanaged<uint, void>)Entry(nameof(FrontFace), missing);
+        GetError = (delegate* unmanaged<int>)Entry(nameof(GetError), missing);
+        Finish = (delegate* unmanaged<void>)Entry(nameof(Finish), missing);
+        GetString = (delegate* unmanaged<uint, byte*>)Entry(nameof(GetString), missing);
+        Missing = missing.Count > 0 ? string.Join(", ", missing) : null;
         Loaded = Missing is null;
         return Loaded;
+    }
+
+    /// <summary>The entry point in raylib's slot for the named field, or zero (the slot named in <paramref name="missing"/>) when it is absent or empty.</summary>
+    private static IntPtr Entry(string field, List<string> missing)
+    {
+        var slot = SlotPrefix + field;
+        var entry = Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, slot, out var at) ? *(IntPtr*)at : IntPtr.Zero;
+        if (entry == IntPtr.Zero) missing.Add(slot);
+        return entry;
     }
 }

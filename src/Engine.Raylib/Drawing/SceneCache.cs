@@ -14,13 +14,13 @@ namespace FridgeStock.Engine.Raylib.Drawing;
 /// </remarks>
 internal sealed unsafe class SceneCache : IDisposable
 {
-    private readonly FrameTarget _frame;
+    private readonly IFrameTarget _frame;
     private uint _framebuffer;
     private Texture2D _texture;
     private bool _valid;
     private bool _upsideDown;
 
-    private SceneCache(FrameTarget frame)
+    private SceneCache(IFrameTarget frame)
     {
         _frame = frame;
         Usable = Gl.Loaded;
@@ -33,7 +33,7 @@ internal sealed unsafe class SceneCache : IDisposable
     public bool Holds(int width, int height) => _valid && _texture.Width == width && _texture.Height == height;
 
     /// <summary>A cache for the open window's frames, usable where the GL table is loaded.</summary>
-    public static SceneCache Create(FrameTarget frame) => new(frame);
+    public static SceneCache Create(IFrameTarget frame) => new(frame);
 
     /// <summary>Forgets the picture, so the scene is drawn again.</summary>
     public void Invalidate() => _valid = false;

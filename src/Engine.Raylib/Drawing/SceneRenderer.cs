@@ -49,7 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TranslucentRuns _translucent = new();
     private readonly List<ShadowSpot> _lastShadows = [];
     private readonly SceneCache _cache;
-    private readonly FrameTarget _frame;
+    private readonly IFrameTarget _frame;
     private Vector3 _eye;
     private float _pixelsPerUnit;
     private Matrix4x4 _view;
@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _plainMaterial;
 
     /// <summary>Loads the shaders and materials; the scene is drawn, and its pictures kept and laid, as the frame target has frames drawn.</summary>
-    public SceneRenderer(TextureCache textures, FrameTarget frame)
+    public SceneRenderer(TextureCache textures, IFrameTarget frame)
     {
         _textures = textures;
         _shader = LitShader.Load();
@@ -182,8 +182,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _showsUnkept = false;
     }
 
-    /// <summary>Lays the picture <see cref="DrawFresh"/> just kept over the frame as it is drawn now (the window, once the frame target was left unresolved).</summary>
-    public void LayFresh() => _cache.Present();
+    /// <summary>The picture <see cref="DrawFresh"/> just kept, for the frame target to lay in place of a resolve; null when none is held.</summary>
+    public SceneCache? KeptPicture => HoldsPicture ? _cache : null;
 
     /// <summary>Frames drawn from the cache since the window opened.</summary>
     public int CachedFrames { get; private set; }

@@ -3,7 +3,7 @@ using System.Text;
 namespace FridgeStock.Engine.Raylib.Native;
 
 /// <summary>
-/// Every native trick of the window, each on or off and why: found as the window opens and logged once, or, without a
+/// Every native trick of the game, each on or off and why: found as the window opens and logged once, or, without a
 /// window, what each would do with this raylib build (shown by --version --verbose).
 /// </summary>
 public sealed class NativeCapabilities
@@ -13,8 +13,8 @@ public sealed class NativeCapabilities
     private NativeCapabilities(bool windowOpened)
     {
         WindowOpened = windowOpened;
-        _tricks = new NativeCapability[Enum.GetValues<NativeTrick>().Length];
-        for (var i = 0; i < _tricks.Length; i++) _tricks[i] = new NativeCapability((NativeTrick)i, TrickState.Off, "not tried", "");
+        _tricks = new NativeCapability[NativeTricks.All.Count];
+        for (var i = 0; i < _tricks.Length; i++) _tricks[i] = new NativeCapability(NativeTricks.All[i], TrickState.Off, "not tried", "");
     }
 
     /// <summary>True when the window was opened and every trick was tried on it; false for what this build would do.</summary>
@@ -23,7 +23,7 @@ public sealed class NativeCapabilities
     /// <summary>The state of one trick.</summary>
     public NativeCapability this[NativeTrick trick] => _tricks[(int)trick];
 
-    /// <summary>Every trick, in the order the window tries them.</summary>
+    /// <summary>Every trick, in the order a start takes them.</summary>
     public IReadOnlyList<NativeCapability> All => _tricks;
 
     /// <summary>True when a trick that was meant to be played is not: the library or the driver refused it.</summary>
@@ -45,10 +45,16 @@ public sealed class NativeCapabilities
     {
         ArgumentNullException.ThrowIfNull(options);
         var record = new NativeCapabilities(windowOpened: false);
+        record.Set(DisplayCheck.Probe(options));
+        record.Set(NativeHeap.Probe(NativeTrick.HeapSettings, options));
+        record.Set(RasterThreads.Probe(options));
         record.Set(WindowLibraryStart.Probe(options));
+        record.Set(Audio.AlsaQuiet.Probe(options));
         record.Set(Input.MouseButtonTap.Probe(options));
-        record.Set(Drawing.FrameTarget.Probe(options));
         record.Set(WindowEvents.Probe(options));
+        record.Set(Drawing.FrameTarget.Probe(options));
+        record.Set(NativeHeap.Probe(NativeTrick.HeapTrim, options));
+        record.Set(NativeFiles.Probe(options));
         return record;
     }
 

@@ -7,13 +7,7 @@ public readonly record struct NativeCapability(NativeTrick Trick, TrickState Sta
     public bool On => State == TrickState.On;
 
     /// <summary>The trick's name as a person reads it.</summary>
-    public string Name => Trick switch
-    {
-        NativeTrick.EarlyStart => "GLFW early start",
-        NativeTrick.TapHook => "quick-tap mouse hook",
-        NativeTrick.WindowEvents => "window events",
-        _ => "own multisampling",
-    };
+    public string Name => NativeTricks.Name(Trick);
 
     /// <summary>"name on (reason)", or "name off|fell back (reason): fallback".</summary>
     public override string ToString() => State switch

@@ -29,9 +29,9 @@ internal static partial class RaylibInternals
     {
         addresses = [];
         notPlayed = default;
-        if (options.PlainWindow)
+        if (options.Forgoes(trick, out var off))
         {
-            notPlayed = new NativeCapability(trick, TrickState.Off, "--plain-window", fallback);
+            notPlayed = new NativeCapability(trick, TrickState.Off, off, fallback);
             return false;
         }
         if (!Supported)

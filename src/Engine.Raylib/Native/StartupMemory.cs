@@ -9,10 +9,10 @@ internal static class StartupMemory
     /// <summary>Frames drawn after the window opened before the memory is given back: the first scene's uploads and shader variants are done by then.</summary>
     public const int AfterFrames = 120;
 
-    /// <summary>Collects the managed heap, releasing its free memory to the system, and on Linux trims glibc's heap (about 10 MB of a start).</summary>
-    public static void GiveBack()
+    /// <summary>Collects the managed heap, releasing its free memory to the system, and with the heap trim on trims glibc's heap (about 10 MB of a start).</summary>
+    public static void GiveBack(bool trimNativeHeap)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
+        if (trimNativeHeap) NativeHeap.Trim();
     }
 }

@@ -96,9 +96,9 @@ public static class DataFile
         error = "";
         for (var n = 1; n < 100; n++)
         {
-            if (OperatingSystem.IsLinux())
+            if (FileCalls.Native is { } calls)
             {
-                var errno = UnixFile.RenameNoOverwrite(path, aside);
+                var errno = calls.RenameNoOverwrite(path, aside);
                 if (errno == 0) return true;
                 if (errno != UnixFile.Exists)
                 {

@@ -37,27 +37,27 @@ public sealed class FolderLock : IDisposable
             problem = e.Message.TrimEnd('.');
             return null;
         }
-        return OperatingSystem.IsLinux() ? TakeUnix(path, out holder, out problem) : TakeManaged(path, out holder, out problem);
+        return FileCalls.Native is { } calls ? TakeNative(calls, path, out holder, out problem) : TakeManaged(path, out holder, out problem);
     }
 
-    private static FolderLock? TakeUnix(string path, out int holder, out string? problem)
+    private static FolderLock? TakeNative(IFileCalls calls, string path, out int holder, out string? problem)
     {
         holder = 0;
         problem = null;
-        var fd = UnixFile.OpenToLock(path, out var errno);
+        var fd = calls.OpenToLock(path, out var errno);
         if (fd < 0)
         {
             problem = $"'{OutsideText.Shown(path)}' cannot be opened ({UnixFile.Describe(errno)})";
             return null;
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (!UnixFile.TryStat(fd, out var mode, out _) || (mode & UnixFile.TypeMask) != UnixFile.RegularType)
+        if (!calls.TryStat(fd, out var mode, out _) || (mode & UnixFile.TypeMask) != UnixFile.RegularType)
         {
             handle.Dispose();
             problem = $"'{OutsideText.Shown(path)}' is not a regular file";
             return null;
         }
-        if (!UnixFile.TryLock(fd, out errno))
+        if (!calls.TryLock(fd, out errno))
         {
             handle.Dispose();
             if (errno != UnixFile.WouldBlock)
@@ -81,14 +81,27 @@ public sealed class FolderLock : IDisposable
         return new FolderLock(handle);
     }
 
-    // Elsewhere a file opened for no sharing is the lock, and the id cannot be read while it is held.
+    // With the runtime's calls a file opened for no sharing is the lock (on Unix the runtime takes flock for it), and the id
+    // cannot be read while it is held: the runtime's own readers are kept out too. A link is not opened through; what else stands there is told after the open.
     private static FolderLock? TakeManaged(string path, out int holder, out string? problem)
     {
         holder = 0;
         problem = null;
         try
         {
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                problem = $"'{OutsideText.Shown(path)}' is a symbolic link, not a regular file";
+                return null;
+            }
+            // Read and write: a FIFO opened so never waits for a second end.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (!stream.CanSeek)
+            {
+                stream.Dispose();
+                problem = $"'{OutsideText.Shown(path)}' is not a regular file";
+                return null;
+            }
             stream.SetLength(0);
             stream.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
             stream.Flush();

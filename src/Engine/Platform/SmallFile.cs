@@ -36,7 +36,7 @@ public static class SmallFile
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)) return new(FileKind.Missing, null, $"'{OutsideText.Shown(path)}' does not exist");
-        return OperatingSystem.IsLinux() ? ReadOpened(path, maxBytes, followLinks) : ReadManaged(path, maxBytes, followLinks);
+        return FileCalls.Native is { } calls ? ReadOpened(calls, path, maxBytes, followLinks) : ReadManaged(path, maxBytes, followLinks);
     }
 
     /// <summary>
@@ -48,9 +48,9 @@ public static class SmallFile
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         if (path.Length == 0 || path.Contains('\0', StringComparison.Ordinal)) return new(FileKind.Missing, null, $"'{OutsideText.Shown(path)}' does not exist");
-        if (!OperatingSystem.IsLinux()) return ReadManaged(path, int.MaxValue - 1, followLinks: true, startOnly: count);
+        if (FileCalls.Native is not { } calls) return ReadManaged(path, int.MaxValue - 1, followLinks: true, startOnly: count);
         var shown = OutsideText.Shown(path);
-        if (OpenRegular(path, shown, followLinks: true, out var handle, out var size) is { } failed) return failed;
+        if (OpenRegular(calls, path, shown, followLinks: true, out var handle, out var size) is { } failed) return failed;
         using var opened = handle!;
         try
         {
@@ -66,10 +66,10 @@ public static class SmallFile
         }
     }
 
-    private static SmallFileRead ReadOpened(string path, int maxBytes, bool followLinks)
+    private static SmallFileRead ReadOpened(IFileCalls calls, string path, int maxBytes, bool followLinks)
     {
         var shown = OutsideText.Shown(path);
-        if (OpenRegular(path, shown, followLinks, out var handle, out var size) is { } failed) return failed;
+        if (OpenRegular(calls, path, shown, followLinks, out var handle, out var size) is { } failed) return failed;
         using var opened = handle!;
         if (size > maxBytes) return TooLarge(shown, maxBytes, size);
         try
@@ -98,15 +98,15 @@ public static class SmallFile
     }
 
     // Opens without waiting and looks at what was opened: null with the handle of a regular file and its size, else what it is.
-    private static SmallFileRead? OpenRegular(string path, string shown, bool followLinks, out SafeFileHandle? handle, out long size)
+    private static SmallFileRead? OpenRegular(IFileCalls calls, string path, string shown, bool followLinks, out SafeFileHandle? handle, out long size)
     {
         handle = null;
         size = 0;
-        var fd = UnixFile.OpenToRead(path, followLinks, out var errno);
+        var fd = calls.OpenToRead(path, followLinks, out var errno);
         if (fd < 0) return NotOpened(path, shown, errno, followLinks);
         var opened = new SafeFileHandle(fd, ownsHandle: true);
         SmallFileRead? failed = null;
-        if (!UnixFile.TryStat(fd, out var mode, out size)) failed = new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
+        if (!calls.TryStat(fd, out var mode, out size)) failed = new(FileKind.Unreadable, null, $"'{shown}' cannot be read (its kind cannot be told)");
         else if (KindOf(mode) is var kind && kind != FileKind.Regular) failed = new(kind, null, KindText(shown, kind));
         if (failed is not null)
         {
@@ -148,7 +148,9 @@ public static class SmallFile
         }
     }
 
-    // Elsewhere the attributes tell folders, links and devices apart; pipes there live outside the file system.
+    // The runtime's own calls: the attributes tell folders, links and (on Windows) devices apart before the open. On Unix a
+    // FIFO, a device and an empty file all look alike by their path; what was opened is looked at as far as the runtime
+    // lets it be, and an open that does not return at once (a FIFO with no writer) is given up.
     private static SmallFileRead ReadManaged(string path, int maxBytes, bool followLinks, int startOnly = -1)
     {
         var shown = OutsideText.Shown(path);
@@ -158,7 +160,10 @@ public static class SmallFile
             if (!followLinks && info.LinkTarget is not null) return new(FileKind.Link, null, LinkText(path, shown));
             if (!info.Exists) return Directory.Exists(path) ? new(FileKind.Folder, null, KindText(shown, FileKind.Folder)) : new(FileKind.Missing, null, $"'{shown}' does not exist");
             if ((info.Attributes & FileAttributes.Device) != 0) return new(FileKind.Device, null, KindText(shown, FileKind.Device));
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            if (ManagedOpen.WithoutWaiting(path) is not { } stream) return new(FileKind.Fifo, null, KindText(shown, FileKind.Fifo));
+            using var opened = stream;
+            // A pipe cannot seek; reading one whose writer stays would wait for good.
+            if (!stream.CanSeek) return new(FileKind.Fifo, null, KindText(shown, FileKind.Fifo));
             if (startOnly >= 0)
             {
                 var start = new byte[startOnly];
@@ -166,10 +171,20 @@ public static class SmallFile
                 return new(FileKind.Regular, start[..read], "", Size: stream.Length);
             }
             if (stream.Length > maxBytes) return TooLarge(shown, maxBytes, stream.Length);
-            var buffer = new byte[Math.Min(stream.Length, maxBytes) + 1];
+            // Read one byte past the limit rather than trust the length: a device such as /dev/zero says 0 and never ends.
+            var buffer = new byte[Math.Min(Math.Max(stream.Length + 1, 4096), maxBytes + 1L)];
             var total = 0;
-            int n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
+            while (true)
+            {
+                if (total == buffer.Length)
+                {
+                    if (total > maxBytes) break;
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
+                var n = stream.Read(buffer, total, buffer.Length - total);
+                if (n == 0) break;
+                total += n;
+            }
             if (total > maxBytes) return TooLarge(shown, maxBytes, total);
             return new(FileKind.Regular, buffer[..total], "", Size: total);
         }
@@ -215,9 +230,9 @@ public static class SmallFile
     {
         var shown = OutsideText.Shown(path);
         FileKind kind;
-        if (OperatingSystem.IsLinux())
+        if (FileCalls.Native is { } calls)
         {
-            if (!UnixFile.TryStatPath(path, out var mode)) return null;
+            if (!calls.TryStatPath(path, out var mode)) return null;
             kind = KindOf(mode);
         }
         else

@@ -1,4 +1,5 @@
 using FridgeStock.AdProtocol;
+using FridgeStock.Engine.Raylib.Native;
 using FridgeStock.Game.Autoplay;
 using V = FridgeStock.CommandLine.OptionValues;
 
@@ -44,7 +45,8 @@ internal static class GameOptions
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", V.Size),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => (o.Antialiasing, o.AntialiasingGiven) = (V.Antialiasing(v), true)),
         new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = V.Redraw(v)),
-        new("--plain-window", null, "play none of the window's native tricks: raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer", (o, _) => o.PlainWindow = true),
+        new("--without", "TRICK[,TRICK...]", $"force the plain fallback of these native tricks, to tell a fault of one from the game's: {NativeTricks.Listed}", (o, v) => o.Without = NativeTricks.TryParse(v, out var tricks, out var problem) ? tricks : throw new UsageException("--without: " + problem)),
+        new("--plain-window", null, "play none of the native tricks (--without every one): Xlib is not asked for the display, the heap keeps glibc's bounds, raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer, files are read with the runtime's own calls", (o, _) => o.PlainWindow = true),
         AdReport,
         Records,
         Autoplay,

@@ -34,6 +34,8 @@ public sealed class Options
     public bool AntialiasingGiven { get; set; }
     /// <summary>--plain-window: none of the window's native tricks.</summary>
     public bool PlainWindow { get; set; }
+    /// <summary>--without: the native tricks whose plain fallback is forced.</summary>
+    public IReadOnlyCollection<Engine.Raylib.Native.NativeTrick> Without { get; set; } = [];
     public RedrawMode Redraw { get; set; } = RedrawMode.Changed;
     public string Channel { get; set; } = ChannelNames.Off;
     /// <summary>Share of the simulated ad SDK's shows that fail, 0 to 1.</summary>

@@ -68,7 +68,7 @@ internal static class GameHost
             return ExitCodes.Usage;
         }
 
-        if (!options.Headless && !DisplayCheck.TryOpenDisplay(out var reason))
+        if (!options.Headless && !DisplayCheck.TryOpenDisplay(Program.NativeChoice(options), out var reason))
         {
             Console.Error.WriteLine($"FridgeStock: {reason}; {DisplayCheck.HeadlessHint}");
             return ExitCodes.CannotRun;
@@ -233,6 +233,7 @@ internal static class GameHost
                 Icon = Game.Content.Art.GameIcon.Paint(),
                 Antialiasing = options.Antialiasing,
                 PlainWindow = options.PlainWindow,
+                Without = options.Without,
                 Redraw = options.Redraw,
                 ScreenshotDirectory = dataDir,
                 FontCacheFile = Path.Combine(dataDir, "font-atlas.bin"),

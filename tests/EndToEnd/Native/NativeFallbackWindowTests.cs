@@ -2,19 +2,23 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using FridgeStock.EndToEnd.Support;
+using FridgeStock.Engine.Raylib.Native;
 
 namespace FridgeStock.EndToEnd.Native;
 
 /// <summary>
-/// Each way a native trick of the window falls back, forced on the built game: a stripped raylib, a truncated or garbage
-/// symbol file, and --plain-window. The first level is played to its end in the window each time, and the trace and the
-/// log say which tricks stood down and why.
+/// Each way a native trick falls back, forced on the built game: a stripped raylib, a truncated or garbage symbol file,
+/// --plain-window, and --without for each trick alone. The first level is played to its end in the window each time, and
+/// the trace, the log and --version --verbose say which tricks stood down and why.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class NativeFallbackWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-    private const string EarlyStart = "GLFW early start", TapHook = "quick-tap mouse hook", OwnMultisampling = "own multisampling", WindowEvents = "window events";
+    private static readonly string EarlyStart = NativeTricks.Name(NativeTrick.EarlyStart), TapHook = NativeTricks.Name(NativeTrick.TapHook),
+        OwnMultisampling = NativeTricks.Name(NativeTrick.OwnMultisampling), WindowEvents = NativeTricks.Name(NativeTrick.WindowEvents);
+
+    private const string Without = "--without ";
 
     private readonly XvfbServer _x;
     private readonly string _dir = Paths.NewTempDir("native-fallback");
@@ -27,7 +31,8 @@ public sealed class NativeFallbackWindowTests : IDisposable
 
     private static string Library => Path.Combine(BuildFolder, "runtimes", "linux-x64", "native", "libraylib.so");
 
-    public static TheoryData<string> Fallbacks => ["the shipped library", "a stripped library", "a truncated symbol file", "a garbage symbol file", "--plain-window"];
+    public static TheoryData<string> Fallbacks =>
+        ["the shipped library", "a stripped library", "a truncated symbol file", "a garbage symbol file", "--plain-window", .. NativeTricks.All.Select(t => Without + NativeTricks.Key(t))];
 
     [SkippableTheory]
     [MemberData(nameof(Fallbacks))]
@@ -36,13 +41,18 @@ public sealed class NativeFallbackWindowTests : IDisposable
         Skip.If(_x.Problem is not null, _x.Problem);
         Skip.If(fallback == "a stripped library" && !File.Exists("/usr/bin/strip"), "strip is not installed (apt-get install -y binutils)");
         var (dll, runtimeConfig, extra) = await Arrange(fallback);
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        // The runtime's own file calls meet a FIFO where the settings go: it must neither hang the start nor stay.
+        var fifo = fallback == Without + NativeTricks.Key(NativeTrick.FileCalls);
+        if (fifo) Assert.Equal(0, await Run("mkfifo", Path.Combine(data, "settings.json")));
         var script = Path.Combine(_dir, "level.txt");
         File.WriteAllLines(script, FirstLevel());
 
         using var game = GameProcess.Start(
-            ["--fixed-dt", "0.05", "--seed", "1", "--script", script, "--trace", "--data-dir", Path.Combine(_dir, "data"), .. extra], _x.Display, dll, runtimeConfig);
+            ["--fixed-dt", "0.05", "--seed", "1", "--script", script, "--trace", "--data-dir", data, .. extra], _x.Display, dll, runtimeConfig);
         var code = await game.WaitForExitAsync(Timeout);
-        File.WriteAllLines(Path.Combine(Paths.Artifacts, $"native-fallback-{fallback.Replace(' ', '-').TrimStart('-')}.log"), game.Lines);
+        File.WriteAllLines(Path.Combine(Paths.Artifacts, $"native-fallback-{fallback.Replace(' ', '-').Replace(",", "", StringComparison.Ordinal).TrimStart('-')}.log"), game.Lines);
         Assert.True(code == 0, $"exit {code}: {game.Lines.LastOrDefault(l => l.StartsWith("error ", StringComparison.Ordinal))}\n{game.StandardError}");
 
         // The level was played to its complete screen and the next one is up.
@@ -53,11 +63,23 @@ public sealed class NativeFallbackWindowTests : IDisposable
         var tricks = Trace(game, "native-trick").ToDictionary(t => t.GetProperty("name").GetString()!, t => (On: t.GetProperty("on").GetBoolean(), Reason: t.GetProperty("reason").GetString()!));
         var said = Assert.Single(game.Lines, l => l.Contains("Window tricks: ", StringComparison.Ordinal) && !l.StartsWith("trace ", StringComparison.Ordinal));
         var version = await VersionVerbose(dll, runtimeConfig, extra);
-        switch (fallback)
+        if (fallback.StartsWith(Without, StringComparison.Ordinal))
+        {
+            var forced = NativeTricks.Name(NativeTricks.All.Single(t => Without + NativeTricks.Key(t) == fallback));
+            Assert.Equal((false, fallback), tricks[forced]);
+            Assert.Contains($"{forced} off ({fallback})", said, StringComparison.Ordinal);
+            Assert.Contains($"{forced} off ({fallback})", version, StringComparison.Ordinal);
+            // The others play as they do without the option.
+            Assert.All(tricks.Where(t => t.Key != forced), t => Assert.DoesNotContain("--", t.Value.Reason, StringComparison.Ordinal));
+            if (fifo) Assert.Contains(game.Lines, l => l.StartsWith("warning: ", StringComparison.Ordinal) && l.Contains("settings.json", StringComparison.Ordinal) && l.Contains("FIFO", StringComparison.Ordinal) && l.Contains("moved", StringComparison.Ordinal));
+            if (forced == NativeTricks.Name(NativeTrick.RasterThreads)) Assert.DoesNotContain(game.Lines, l => l.Contains("LP_NUM_THREADS set to", StringComparison.Ordinal));
+        }
+        else switch (fallback)
         {
             case "the shipped library":
-                Assert.All(tricks.Values, t => Assert.True(t.On, t.Reason));
-                Assert.DoesNotContain("off (", said, StringComparison.Ordinal);
+                // What a machine lacks (few cores, no libasound) leaves a trick off, never fallen back, and never by an option.
+                Assert.All(tricks.Values, t => Assert.True(t.On || !t.Reason.StartsWith("--", StringComparison.Ordinal), t.Reason));
+                Assert.DoesNotContain("fell back", said, StringComparison.Ordinal);
                 Assert.DoesNotContain("fell back", version, StringComparison.Ordinal);
                 break;
             case "--plain-window":
@@ -69,7 +91,7 @@ public sealed class NativeFallbackWindowTests : IDisposable
                 }
                 break;
             default:
-                // The symbols are gone, so the GLFW tricks stand down; our multisampling needs only raylib's exported GL loader.
+                // The symbols are gone, so the GLFW tricks stand down; the others need no private symbol of raylib's.
                 foreach (var name in new[] { EarlyStart, TapHook, WindowEvents })
                 {
                     Assert.False(tricks[name].On, $"{name} is on with {fallback}");
@@ -81,7 +103,7 @@ public sealed class NativeFallbackWindowTests : IDisposable
                 Assert.StartsWith("warning: ", said, StringComparison.Ordinal);
                 break;
         }
-        Assert.Equal([EarlyStart, TapHook, OwnMultisampling, WindowEvents], Trace(game, "native-trick").Select(t => t.GetProperty("name").GetString()));
+        Assert.Equal(NativeTricks.All.Select(NativeTricks.Name), Trace(game, "native-trick").Select(t => t.GetProperty("name").GetString()));
     }
 
     /// <summary>The game to run for the case: its dll, a runtime config of the test's own, and extra options.</summary>
@@ -107,6 +129,8 @@ public sealed class NativeFallbackWindowTests : IDisposable
                 return (null, RuntimeConfigReadingSymbolsFrom(Write("garbage.so", garbage)), []);
             case "--plain-window":
                 return (null, null, ["--plain-window"]);
+            case var without when without.StartsWith(Without, StringComparison.Ordinal):
+                return (null, null, ["--without", without[Without.Length..]]);
             default:
                 return (null, null, []);
         }

@@ -26,8 +26,17 @@ public sealed class DataFileTests : IDisposable
         process.WaitForExit();
     }
 
-    /// <summary>How the damage is made in the folder, and what the warning says of it.</summary>
-    public static TheoryData<string> Damages => ["a folder", "a FIFO", "a device", "a link out", "a link loop", "100 MB", "content the check refuses"];
+    /// <summary>How the damage is made in the folder, met by each form of the file calls.</summary>
+    public static TheoryData<string, FileCallsForm> Damages
+    {
+        get
+        {
+            var cases = new TheoryData<string, FileCallsForm>();
+            foreach (var damage in new[] { "a folder", "a FIFO", "a device", "a link out", "a link loop", "100 MB", "content the check refuses" })
+                foreach (var form in Enum.GetValues<FileCallsForm>()) cases.Add(damage, form);
+            return cases;
+        }
+    }
 
     private string Make(string damage)
     {
@@ -58,11 +67,14 @@ public sealed class DataFileTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Damages))]
-    public async Task A_damaged_file_is_moved_aside_whole_with_one_warning_and_nothing_outside_is_touched(string damage)
+    public async Task A_damaged_file_is_moved_aside_whole_with_one_warning_and_nothing_outside_is_touched(string damage, FileCallsForm form)
     {
         if (!OperatingSystem.IsLinux()) return;
+        using var calls = FileCallsForms.Use(form);
         var says = Make(damage);
         if (damage == "a device" && !Path.Exists(FilePath)) return;
+        // The runtime cannot tell a device by its path or its handle: it is read up to the bound, which it never ends before.
+        if (damage == "a device" && form == FileCallsForm.Managed) says = "larger than 1 MB";
 
         // On a task with a limit: a FIFO or a device that was opened would never let the read end.
         var load = await Task.Run(() => DataFile.Load(FilePath, 1 << 20, bytes => Encoding.UTF8.GetString(bytes).EndsWith('}') ? null : "not whole", "Store file", "started empty"))
@@ -131,10 +143,11 @@ public sealed class DataFileTests : IDisposable
         Assert.DoesNotContain("space", problem.Fix, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task Swapping_a_file_for_a_FIFO_400_times_while_it_is_read_never_hangs_a_read()
+    [Theory, MemberData(nameof(FileCallsForms.Both), MemberType = typeof(FileCallsForms))]
+    public async Task Swapping_a_file_for_a_FIFO_400_times_while_it_is_read_never_hangs_a_read(FileCallsForm form)
     {
         if (!OperatingSystem.IsLinux()) return;
+        using var calls = FileCallsForms.Use(form);
         const int Swaps = 400;
         File.WriteAllText(FilePath, "{}");
         var spare = _folder["spare"];

@@ -11,9 +11,10 @@ public sealed class SmallFileStartTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void The_start_of_a_large_file_is_read_alone_and_a_FIFO_is_named_not_waited_on()
+    [Theory, MemberData(nameof(FileCallsForms.Both), MemberType = typeof(FileCallsForms))]
+    public void The_start_of_a_large_file_is_read_alone_and_a_FIFO_is_named_not_waited_on(FileCallsForm form)
     {
+        using var calls = FileCallsForms.Use(form);
         var big = _folder["big.json"];
         using (var f = File.Create(big))
         {
