@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace NUVAdManager;
 
@@ -60,10 +61,25 @@ public sealed partial class AdManager
     internal void InitPacing()
     {
         channelPacing = World.Resources.Load<NUVPacing>("Ad/Pacing/" + channel + ".json");
-        if (channelPacing is { } p)
-            ShowLog(string.Create(CultureInfo.InvariantCulture, $"channel pacing: startGraceTime {p.startGraceTime} s, fullScreenGapTime {p.fullScreenGapTime} s, fullScreenHourCap {p.fullScreenHourCap}, fullScreenDayCap {p.fullScreenDayCap}"));
+        if (isLog && channelPacing is { } p) ShowLog(PacingLine(p));
         // A damaged history is a warning whether or not the ad log is on: it changes what the caps allow.
         _history = AdShowHistory.Open(channel == NUVType.Channel.NONE ? null : showHistoryFolder, wallClockCaps ? AdShowHistory.UtcNow : null, World.Log.Warning);
+    }
+
+    // "channel pacing: startGraceTime 120 s, fullScreenGapTime 45 s, ...": every channel rule's value, in the rules' order.
+    private static string PacingLine(NUVPacing p)
+    {
+        var line = new StringBuilder("channel pacing: ");
+        var first = true;
+        foreach (var rule in AdRules.AtDispatch)
+        {
+            if (rule is not ChannelRule channelRule) continue;
+            if (!first) line.Append(", ");
+            line.Append(channelRule.Field).Append(' ').Append(channelRule.Setting(p).ToString(CultureInfo.InvariantCulture));
+            if (!channelRule.IsCap) line.Append(" s");
+            first = false;
+        }
+        return line.ToString();
     }
 
     /// <summary>True for the kinds that take the screen unasked: interstitials and native interstitials (banners and videos do not count).</summary>
