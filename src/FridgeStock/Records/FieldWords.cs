@@ -7,10 +7,17 @@ namespace FridgeStock.Records;
 /// <summary>What an ad record field holds, in the words of the guide, and a line to write instead of a value that does not fit.</summary>
 internal static class FieldWords
 {
-    private static readonly HashSet<string> SecondsFields = new(StringComparer.Ordinal)
+    private static readonly HashSet<string> SecondsFields = Seconds();
+
+    // The start delay and the refresh period, and every pacing rule's fields of seconds.
+    private static HashSet<string> Seconds()
     {
-        "CDTime", "delayTime", "refreshTime", "startGraceTime", "fullScreenGapTime",
-    };
+        var fields = new HashSet<string>(StringComparer.Ordinal) { "delayTime", "refreshTime" };
+        foreach (var rule in NUVAdManager.AdRules.All)
+            foreach (var field in rule.Fields)
+                if (field.Unit == NUVAdManager.RuleFieldUnit.Seconds) fields.Add(field.Name);
+        return fields;
+    }
 
     public static bool IsSeconds(string field) => SecondsFields.Contains(field);
 

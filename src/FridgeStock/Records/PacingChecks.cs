@@ -21,11 +21,21 @@ internal static class PacingChecks
             return;
         }
         c.CheckMembers(file, result, typeof(NUVPacing));
-        PlacementChecks.CheckSeconds(c, file, "startGraceTime", pacing.startGraceTime);
-        PlacementChecks.CheckSeconds(c, file, "fullScreenGapTime", pacing.fullScreenGapTime);
-        PlacementChecks.CheckHourCap(c, file, "fullScreenHourCap", pacing.fullScreenHourCap);
-        PlacementChecks.CheckDayCap(c, file, "fullScreenDayCap", pacing.fullScreenDayCap, pacing.fullScreenHourCap);
-        if (pacing is { startGraceTime: 0, fullScreenGapTime: 0, fullScreenHourCap: 0, fullScreenDayCap: 0 })
-            c.Warning(file, "file", "sets no rule (each of startGraceTime, fullScreenGapTime, fullScreenHourCap and fullScreenDayCap is 0 or absent), so it changes nothing; set a rule, or remove the file");
+        var report = new RuleCheckReport(c, file);
+        var fields = new List<string>();
+        var setsAny = false;
+        foreach (var rule in AdRules.All)
+        {
+            rule.Check(report, pacing);
+            if (rule is not ChannelRule channelRule) continue;
+            fields.Add(channelRule.Field);
+            setsAny |= channelRule.Setting(pacing) != 0;
+        }
+        if (!setsAny)
+            c.Warning(file, "file", $"sets no rule (each of {Listed(fields)} is 0 or absent), so it changes nothing; set a rule, or remove the file");
     }
+
+    // "a, b and c"
+    private static string Listed(List<string> names) =>
+        names.Count < 2 ? string.Join("", names) : string.Join(", ", names[..^1]) + " and " + names[^1];
 }

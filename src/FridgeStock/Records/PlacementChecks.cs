@@ -5,7 +5,7 @@ using NUVType;
 
 namespace FridgeStock.Records;
 
-/// <summary>The checks of the placement records (Ad/Req): the key, the unit it shows, and its pacing values.</summary>
+/// <summary>The checks of the placement records (Ad/Req): the key, the unit it shows, each pacing rule's fields, and the delay, refresh and scene banner.</summary>
 internal static class PlacementChecks
 {
     /// <summary>Checks each placement record; returns the first record's file of each key.</summary>
@@ -17,6 +17,9 @@ internal static class PlacementChecks
             var file = c.Relative(result.Path);
             CheckKey(c, p, file, keys);
             CheckUnit(c, p, file, unitByNumber);
+            // Each pacing rule checks its own fields, in the rules' order; the delay, refresh and scene banner follow.
+            var report = new RuleCheckReport(c, file);
+            foreach (var rule in AdRules.All) rule.Check(report, p);
             CheckTimes(c, p, file);
             CheckSwitches(c, p, file);
         }
@@ -60,40 +63,25 @@ internal static class PlacementChecks
 
     private static void CheckTimes(RecordChecker c, NUVShowAD p, string file)
     {
-        CheckSeconds(c, file, "CDTime", p.CDTime);
         CheckSeconds(c, file, "delayTime", p.delayTime);
         CheckSeconds(c, file, "refreshTime", p.refreshTime);
-        if (p.interval < 0) c.Error(file, "interval", $"{p.interval} is negative; the interval rule would never let a request through again; set 0 or more");
-        else if (p.interval > RecordRules.MaxInterval) c.Error(file, "interval", $"skipping {p.interval} requests after each show means it practically never shows; set {RecordRules.MaxInterval} or fewer");
-        CheckHourCap(c, file, "hourCap", p.hourCap);
-        if (p.hourCap > 0 && p.showAdType == ShowAdType.showRewardVideo)
-            c.Warning(file, "hourCap", $"{p.hourCap} caps a rewarded video, which the player asks for: a refused request drops its action, so the button that asked does nothing; leave videos uncapped (hourCap 0)");
-        CheckDayCap(c, file, "dayCap", p.dayCap, p.hourCap);
-        if (p.dayCap > 0 && p.showAdType == ShowAdType.showRewardVideo)
-            c.Warning(file, "dayCap", $"{p.dayCap} caps a rewarded video, which the player asks for: a refused request drops its action, so the button that asked does nothing; leave videos uncapped (dayCap 0)");
     }
 
     private static void CheckSwitches(RecordChecker c, NUVShowAD p, string file)
     {
         if (p.isRefresh && p.refreshTime == 0)
             c.Error(file, "refreshTime", "0 with isRefresh set re-requests the placement every frame; set the refresh period in seconds, or clear isRefresh");
-        if (p.isCD && p.CDTime == 0)
-            c.Warning(file, "CDTime", "0 with isCD true, so the cool-down never holds a request back; set CDTime to the seconds wanted, or isCD false");
         // A value whose switch is off does nothing: most often the switch was forgotten.
-        WarnSwitchedOff(c, file, "isCD", p.isCD, "CDTime", p.CDTime, "s", "the cool-down is off");
         WarnSwitchedOff(c, file, "isDealyTime", p.isDealyTime, "delayTime", p.delayTime, "s", "the request is not delayed");
         WarnSwitchedOff(c, file, "isRefresh", p.isRefresh, "refreshTime", p.refreshTime, "s", "the placement is not refreshed");
-        WarnSwitchedOff(c, file, "isInterval", p.isInterval, "interval", p.interval, "", "no request is skipped");
-
-        if (!p.isFirst && p.isInterval && p.interval == 0)
-            c.Error(file, "isFirst", "false with isInterval and interval 0: the first-time lock leaves the interval count at -1 and every later request is skipped, so the placement never shows; set isFirst true or interval above 0");
         if (p.isBannerRefreshForScene && p.sceneName is not (SceneNames.Menu or SceneNames.Level))
             c.Error(file, "sceneName", $"\"{p.sceneName}\" names no scene of the game, so this scene banner is never switched on; use \"{SceneNames.Menu}\" or \"{SceneNames.Level}\"");
         if (p.isRemoveKey && string.IsNullOrEmpty(p.removeKey))
             c.Error(file, "removeKey", "empty with isRemoveKey set, so no refresh is ever stopped; name the placement whose refresh this request stops, or clear isRemoveKey");
     }
 
-    private static void WarnSwitchedOff(RecordChecker c, string file, string flag, bool on, string field, int value, string unit, string consequence)
+    /// <summary>A value given while its switch is off: most often the switch was forgotten.</summary>
+    public static void WarnSwitchedOff(RecordChecker c, string file, string flag, bool on, string field, int value, string unit, string consequence)
     {
         if (on || value <= 0) return;
         c.Warning(file, field, $"{value}{(unit.Length > 0 ? " " + unit : "")} with {flag} false, so {consequence} and {field} is ignored; set \"{flag}\": true to use it, or {field} 0");

@@ -13,8 +13,6 @@ internal static class RecordRules
     /// <summary>Longer than this is no pacing a player would ever meet.</summary>
     public const int MaxSeconds = 3600;
 
-    public const int MaxInterval = 100;
-
     /// <summary>More shows than this in an hour is more than one a second: no cap at all.</summary>
     public const int MaxHourCap = 3600;
 

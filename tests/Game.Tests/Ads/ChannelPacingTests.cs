@@ -153,4 +153,25 @@ public sealed class ChannelPacingTests : AdTestBase
         Ask("nat");
         Assert.Equal(1, Shows(7));
     }
+
+    [Fact]
+    public void Requests_that_the_rules_at_dispatch_refuse_allocate_nothing()
+    {
+        var cooled = FullScreen("nat", 7);
+        cooled.isCD = true;
+        cooled.CDTime = 600;
+        StartWith(new NUVPacing { startGraceTime = 600 }, cooled, FullScreen("nat1", 8));
+        Manager.isLog = false;
+        var nat = Manager.SearchAdParam("nat")!;
+        var nat1 = Manager.SearchAdParam("nat1")!;
+        Manager.CDTimePool["nat"] = 600f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Manager.RequestAd(nat, nat.param, null);
+            Manager.RequestAd(nat1, nat1.param, null);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((0, 0), (Shows(7), Shows(8)));
+    }
 }

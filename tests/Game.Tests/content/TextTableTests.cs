@@ -92,8 +92,8 @@ public sealed class TextTableTests
     /// <summary>Chinese that may stay in the code: log lines, which are for people and stay as they are.</summary>
     private static readonly Dictionary<string, string[]> ChineseOutsideTheTables = new()
     {
-        ["ads/NUVAdManager/AdManager.Dispatch.cs"] = ["存在间隔剩余间隔", "秒", "无间隔 ，弹出 ，开始计时"],
-        ["ads/NUVAdManager/AdManager.Pacing.cs"] = ["lock!!!，open timekeeper"],
+        ["ads/NUVAdManager/Rules/CoolDownRule.cs"] = ["存在间隔剩余间隔", "秒", "无间隔 ，弹出 ，开始计时"],
+        ["ads/NUVAdManager/Rules/FirstTimeLockRule.cs"] = ["lock!!!，open timekeeper"],
         ["notices/NUVTestAds.cs"] = ["播放"],
     };
 

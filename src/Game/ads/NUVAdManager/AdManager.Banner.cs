@@ -10,7 +10,7 @@ public sealed partial class AdManager
 {
     // Frame deltas summed in floats fall a hair short of whole seconds; without this a 1 s cool-down at 60 fps
     // would take 61 frames. The engine's timed sequences allow the same.
-    private const float Tolerance = 1e-5f;
+    internal const float Tolerance = 1e-5f;
 
     /// <summary>The rotating banner's placement key and on flag; reading gives the last pair set (at first no key, off).</summary>
     /// <remarks>Setting it with rotation on (<see cref="isRefresh"/>) closes the banner that was on and, for "on", requests the key's banner at once.</remarks>

@@ -1,15 +1,15 @@
 using System.Globalization;
+using System.Text;
 
 namespace NUVAdManager;
 
-// Channel-wide pacing, opt-in through Ad/Pacing/<channel>.json, and a placement's hourCap and dayCap. These rules are
-// tested in RequestAd when the cool-down and the one-at-a-time rule would let a request through, and a refusal is
-// handled as a cool-down refusal: logged with what remains, dropped with its action, no pause taken and no cool-down
-// started. Without the record and without the caps nothing here refuses anything. The caps count the shows of the
-// show history, which outlasts a relaunch; the start grace and the gap count this run's unscaled time.
+// The state of the channel-wide pacing, opt-in through Ad/Pacing/<channel>.json, and of a placement's hourCap and
+// dayCap; the rules themselves are of AdRules.AtDispatch. Without the record and without the caps nothing refuses
+// anything. The caps count the shows of the show history, which outlasts a relaunch; the start grace and the gap
+// count this run's unscaled time.
 public sealed partial class AdManager
 {
-    private const double Hour = 3600.0;
+    internal const double Hour = 3600.0;
 
     /// <summary>The channel's pacing record, or null when the channel has none (no channel-wide rule).</summary>
     public NUVPacing? channelPacing;
@@ -30,10 +30,23 @@ public sealed partial class AdManager
     public double CapClock => ShowHistory.Now(World.Time.UnscaledTime);
 
     /// <summary>Seconds of the start grace still to run; 0 when it is over or off.</summary>
-    public float StartGraceLeft => channelPacing is { startGraceTime: > 0 } p ? (float)Math.Max(p.startGraceTime - World.Time.UnscaledTime, 0.0) : 0f;
+    public float StartGraceLeft => GraceRule.Left(this);
 
     /// <summary>Seconds of the full-screen gap still to run after the last full-screen ad ended; 0 when it is over or off.</summary>
-    public float GapLeft => channelPacing is { fullScreenGapTime: > 0 } p ? (float)Math.Max(_lastFullScreenEnd + p.fullScreenGapTime - World.Time.UnscaledTime, 0.0) : 0f;
+    public float GapLeft => GapRule.Left(this);
+
+    /// <summary>Unscaled time at which the last full-screen ad ended; never before the first one.</summary>
+    internal double LastFullScreenEnd => _lastFullScreenEnd;
+
+    private static readonly ChannelSpanRule GraceRule = Find<StartGraceRule>();
+    private static readonly ChannelSpanRule GapRule = Find<FullScreenGapRule>();
+
+    private static T Find<T>() where T : DispatchRule
+    {
+        foreach (var rule in AdRules.AtDispatch)
+            if (rule is T found) return found;
+        throw new InvalidOperationException($"{typeof(T).Name} is in no list of AdRules.");
+    }
 
     /// <summary>The shows the caps count in the last hour (<paramref name="day"/> false) or 24 hours: of the key, or every full-screen one when it is null.</summary>
     public int ShowsCounted(string? key, bool day) => ShowHistory.Count(CapClock, day ? AdShowHistory.Window : Hour, key);
@@ -48,10 +61,25 @@ public sealed partial class AdManager
     internal void InitPacing()
     {
         channelPacing = World.Resources.Load<NUVPacing>("Ad/Pacing/" + channel + ".json");
-        if (channelPacing is { } p)
-            ShowLog(string.Create(CultureInfo.InvariantCulture, $"channel pacing: startGraceTime {p.startGraceTime} s, fullScreenGapTime {p.fullScreenGapTime} s, fullScreenHourCap {p.fullScreenHourCap}, fullScreenDayCap {p.fullScreenDayCap}"));
+        if (isLog && channelPacing is { } p) ShowLog(PacingLine(p));
         // A damaged history is a warning whether or not the ad log is on: it changes what the caps allow.
         _history = AdShowHistory.Open(channel == NUVType.Channel.NONE ? null : showHistoryFolder, wallClockCaps ? AdShowHistory.UtcNow : null, World.Log.Warning);
+    }
+
+    // "channel pacing: startGraceTime 120 s, fullScreenGapTime 45 s, ...": every channel rule's value, in the rules' order.
+    private static string PacingLine(NUVPacing p)
+    {
+        var line = new StringBuilder("channel pacing: ");
+        var first = true;
+        foreach (var rule in AdRules.AtDispatch)
+        {
+            if (rule is not ChannelRule channelRule) continue;
+            if (!first) line.Append(", ");
+            line.Append(channelRule.Field).Append(' ').Append(channelRule.Setting(p).ToString(CultureInfo.InvariantCulture));
+            if (!channelRule.IsCap) line.Append(" s");
+            first = false;
+        }
+        return line.ToString();
     }
 
     /// <summary>True for the kinds that take the screen unasked: interstitials and native interstitials (banners and videos do not count).</summary>
@@ -61,47 +89,12 @@ public sealed partial class AdManager
     public AdRefusalRule ChannelRuleFor(NUVShowAD adShow, string key, out float left)
     {
         ArgumentNullException.ThrowIfNull(adShow);
-        return ChannelRule(IsFullScreen(adShow.showAdType), adShow.hourCap, adShow.dayCap, key, out left);
-    }
-
-    private AdRefusalRule ChannelRule(bool fullScreen, int hourCap, int dayCap, string key, out float left)
-    {
-        var now = World.Time.UnscaledTime;
+        var request = new AdDispatch(key, adShow, IsFullScreen(adShow.showAdType), HoldsScreen(adShow.showAdType));
+        foreach (var rule in AdRules.AtDispatch)
+            if (rule is ChannelRule or KeyCapRule && rule.Holds(this, request, out left)) return rule.Refusal;
         left = 0f;
-        if (fullScreen && channelPacing is { } p)
-        {
-            if (Remaining(p.startGraceTime - now, ref left)) return AdRefusalRule.StartGrace;
-            if (Remaining(_lastFullScreenEnd + p.fullScreenGapTime - now, ref left)) return AdRefusalRule.FullScreenGap;
-            if (p.fullScreenHourCap > 0 && ShowHistory.CapReached(CapClock, Hour, p.fullScreenHourCap, null, out left)) return AdRefusalRule.FullScreenHourCap;
-            if (p.fullScreenDayCap > 0 && ShowHistory.CapReached(CapClock, AdShowHistory.Window, p.fullScreenDayCap, null, out left)) return AdRefusalRule.FullScreenDayCap;
-        }
-        if (hourCap > 0 && ShowHistory.CapReached(CapClock, Hour, hourCap, key, out left)) return AdRefusalRule.HourCap;
-        if (dayCap > 0 && ShowHistory.CapReached(CapClock, AdShowHistory.Window, dayCap, key, out left)) return AdRefusalRule.DayCap;
         return AdRefusalRule.None;
     }
-
-    // Logged like the cool-down's refusal, with what remains; the caller drops the request and its action.
-    private bool RefusedByChannelRule(NUVShowAD adShow, string key)
-    {
-        var rule = ChannelRuleFor(adShow, key, out var left);
-        if (rule == AdRefusalRule.None) return false;
-        if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"pacing rule {RuleField(rule)} refused '{key}': {left:0.#} s left"));
-        RaiseRefused(key, rule, left);
-        return true;
-    }
-
-    /// <summary>The record field that sets the rule, as the log and the guide name it.</summary>
-    public static string RuleField(AdRefusalRule rule) => rule switch
-    {
-        AdRefusalRule.StartGrace => "startGraceTime",
-        AdRefusalRule.FullScreenGap => "fullScreenGapTime",
-        AdRefusalRule.FullScreenHourCap => "fullScreenHourCap",
-        AdRefusalRule.FullScreenDayCap => "fullScreenDayCap",
-        AdRefusalRule.HourCap => "hourCap",
-        AdRefusalRule.DayCap => "dayCap",
-        AdRefusalRule.OneAtATime => "one-at-a-time",
-        _ => rule.ToString(),
-    };
 
     // A dispatch counts as a show for the caps: every full-screen one for the channel's, and every one of a capped key.
     private void NoteShow(NUVShowAD adShow, string key)
@@ -112,11 +105,4 @@ public sealed partial class AdManager
 
     // A fallback counts for the channel under no key: the key's own failed show has counted already.
     private void NoteFallbackShow() => ShowHistory.Add(CapClock, "", fullScreen: true);
-
-    private static bool Remaining(double seconds, ref float left)
-    {
-        if (seconds <= Tolerance) return false;
-        left = (float)seconds;
-        return true;
-    }
 }

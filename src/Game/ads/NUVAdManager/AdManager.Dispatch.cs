@@ -3,7 +3,8 @@ using NUVType;
 
 namespace NUVAdManager;
 
-// Request dispatch: the pause, the cool-down and the refresh removal at the moment of showing, then one bridge call.
+// Request dispatch: the rules at dispatch (AdRules.AtDispatch), the pause and the refresh removal at the moment of
+// showing, then one bridge call.
 public sealed partial class AdManager
 {
     private readonly List<PauseResume> _pauses = [];
@@ -33,40 +34,29 @@ public sealed partial class AdManager
         }
         var kind = adShow.showAdType;
         var cdKey = adShow.key ?? "";
-        // A request that the cool-down refuses stays a cool-down refusal; one it lets through meets the channel's rules.
-        var coolingDown = CoolingDown(adShow, cdKey);
-        if (!coolingDown && (RefusedOneAtATime(adShow, cdKey) || RefusedByChannelRule(adShow, cdKey))) return;
+        var request = new AdDispatch(cdKey, adShow, IsFullScreen(kind), HoldsScreen(kind));
+        var holding = FirstHolding(request, out var left);
+        if (holding is { RefusedAfterPause: false })
+        {
+            Refuse(holding, request, left);
+            return;
+        }
 
         // The pause is taken only where its resume action is filed: a kind whose close the native side reports,
-        // and a request that the cool-down lets through. Anything else would hold the game at time scale 0 for good.
+        // and a request that no rule refuses. Anything else would hold the game at time scale 0 for good.
         PauseResume? resume = null;
         if (adShow.isPause && !FilesCloseActions(kind)) WarnPauseNotTaken(adShow, cdKey);
-        else if (adShow.isPause && !coolingDown && !PauseRefused(param, madeUnderPause, cdKey))
+        else if (adShow.isPause && holding is null && !PauseRefused(param, madeUnderPause, cdKey))
         {
             resume = TakePause(param, kind != ShowAdType.showInterstitialAd, cdKey);
             ShowLog("game pause");
         }
-
-        if (adShow.isCD)
+        if (holding is not null)
         {
-            if (CDTimePool.TryGetValue(cdKey, out var remaining))
-            {
-                if (remaining > 0f)
-                {
-                    if (isLog) ShowLog("存在间隔剩余间隔" + remaining.ToString(CultureInfo.InvariantCulture) + "秒");
-                    RaiseRefused(cdKey, AdRefusalRule.CoolDown, remaining);
-                    return;
-                }
-                ShowLog("无间隔 ，弹出 ，开始计时");
-                CDTimePool[cdKey] = adShow.CDTime;
-                if (adShow.stopCDTime) adShow.isCD = false;
-            }
-            else
-            {
-                ShowLog("无间隔 ，弹出 ，开始计时");
-                CDTimePool[cdKey] = adShow.CDTime;
-            }
+            Refuse(holding, request, left);
+            return;
         }
+        foreach (var rule in AdRules.AtDispatch) rule.Passed(this, request);
 
         if (adShow.isRemoveKey && adShow.removeKey is { } removeKey) adRefreshPool.Remove(removeKey);
 
@@ -108,6 +98,22 @@ public sealed partial class AdManager
         ShowLog($"show failed: key {key}, unit {param ?? "(none)"}, host code {type ?? "(none)"}");
     }
 
+    // The first rule at dispatch that holds the request back, in the list's order; null when every rule lets it go.
+    private DispatchRule? FirstHolding(in AdDispatch request, out float left)
+    {
+        foreach (var rule in AdRules.AtDispatch)
+            if (rule.Holds(this, request, out left)) return rule;
+        left = 0f;
+        return null;
+    }
+
+    // Logged with what remains and dropped with its action: no pause taken, no cool-down started.
+    private void Refuse(DispatchRule rule, in AdDispatch request, float left)
+    {
+        if (isLog) rule.LogRefused(this, request, left);
+        RaiseRefused(request.Key, rule.Refusal, left);
+    }
+
     /// <summary>True when the record asks for a pause that its kind can never take, because the native side reports no end for it.</summary>
     public static bool IsPauseNotTaken(NUVShowAD record) => record.isPause && !FilesCloseActions(record.showAdType);
 
@@ -120,9 +126,6 @@ public sealed partial class AdManager
 
     private static bool FilesCloseActions(ShowAdType kind) =>
         kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate;
-
-    private bool CoolingDown(NUVShowAD adShow, string cdKey) =>
-        adShow.isCD && CDTimePool.TryGetValue(cdKey, out var remaining) && remaining > 0f;
 
     // The completion entry is always replaced. The pause belongs to the ad on screen, not to the request: a new pause
     // for the unit takes over from the old one, and a request without a pause of its own leaves the old one filed, so

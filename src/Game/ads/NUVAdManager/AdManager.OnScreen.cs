@@ -5,7 +5,7 @@ namespace NUVAdManager;
 
 // One full-screen ad at a time, on every channel and with no record: from its dispatch until its close, failure or
 // time-out, a full-screen show (an interstitial kind, a rewarded video, a fallback) holds the screen, and another
-// full-screen request is refused by the one-at-a-time rule as the other rules refuse. Banners never hold it.
+// full-screen request is refused by the one-at-a-time rule (OneAtATimeRule) as the other rules refuse. Banners never hold it.
 public sealed partial class AdManager
 {
     private int _upUnit = -1;
@@ -28,14 +28,6 @@ public sealed partial class AdManager
 
     /// <summary>Unscaled seconds since the full-screen ad on screen was dispatched; 0 when none is.</summary>
     public float OnScreenSeconds => _upUnit >= 0 ? (float)(World.Time.UnscaledTime - _upSince) : 0f;
-
-    private bool RefusedOneAtATime(NUVShowAD adShow, string key)
-    {
-        if (_upUnit < 0 || !HoldsScreen(adShow.showAdType)) return false;
-        if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"one at a time refused '{key}': '{_upKey}' (unit {_upUnit}) has been on screen for {OnScreenSeconds:0.#} s"));
-        RaiseRefused(key, AdRefusalRule.OneAtATime);
-        return true;
-    }
 
     private void TakeScreen(int unit, string key, ShowAdType kind)
     {
@@ -105,14 +97,13 @@ public sealed partial class AdManager
             return false;
         }
         _failedWhileUp = -1;
-        var rule = AdRefusalRule.None;
-        var left = 0f;
-        if (_upUnit >= 0) rule = AdRefusalRule.OneAtATime;
-        else rule = ChannelRule(fullScreen: true, 0, 0, key, out left);
-        if (rule != AdRefusalRule.None)
+        // A fallback has no record of its own: it meets the rules at dispatch as a full-screen show under no cap of a key.
+        var request = new AdDispatch(key, null, fullScreen: true, holdsScreen: true);
+        var holding = FirstHolding(request, out var left);
+        if (holding is not null)
         {
-            if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"pacing rule {RuleField(rule)} refused the fallback unit {fallbackUnit} of '{key}': {left:0.#} s left"));
-            Events.Raise(AdEventKind.Refused, owner.Key, owner.Request, fallbackUnit, rule, left);
+            if (isLog) ShowLog(string.Create(CultureInfo.InvariantCulture, $"pacing rule {holding.LogName} refused the fallback unit {fallbackUnit} of '{key}': {left:0.#} s left"));
+            Events.Raise(AdEventKind.Refused, owner.Key, owner.Request, fallbackUnit, holding.Refusal, left);
             return false;
         }
         TakeScreen(fallbackUnit, key, kind);

@@ -3,8 +3,8 @@ using NUVType;
 
 namespace NUVAdManager;
 
-// Placement pacing: the per-key record copy, refresh registration, the first-time lock, the interval rule and the
-// start delay, before a request reaches RequestAd.
+// Placement pacing: the per-key record copy, refresh registration, the rules before the delay (AdRules.BeforeDelay)
+// and the start delay, before a request reaches RequestAd.
 public sealed partial class AdManager
 {
     /// <summary>Requests the placement; with channel NONE the action runs before this returns, otherwise only if an ad of a reporting kind ends.</summary>
@@ -55,45 +55,15 @@ public sealed partial class AdManager
             Events.Raise(AdEventKind.RefreshArmed, key, _request, value: copy.refreshTime);
         }
 
-        if (!copy.isFirst)
+        // The rules before the delay, in order: the first that swallows the request ends it.
+        foreach (var rule in AdRules.BeforeDelay)
         {
-            ShowLog("lock for first");
-            copy.isFirst = true;
-            if (copy.isInterval)
-            {
-                ShowLog("lock!!! , number of intervals - 1.");
-                if (!intervalPool.ContainsKey(key)) intervalPool[key] = copy.interval - 1;
-            }
-            if (copy.isCD)
-            {
-                ShowLog("lock!!!，open timekeeper");
-                CDTimePool[copy.key ?? key] = copy.CDTime;
-            }
-            RaiseRefused(key, AdRefusalRule.FirstTimeLock);
+            if (!rule.Refuses(this, key, copy, out var value)) continue;
+            RaiseRefused(key, rule.Refusal, value);
             return;
         }
 
         var delay = copy.isDealyTime ? copy.delayTime : 0f;
-        if (copy.isInterval)
-        {
-            if (intervalPool.TryGetValue(key, out var left))
-            {
-                // Not "greater than 0": an entry below 0 has not run out either and goes on down.
-                if (left != 0)
-                {
-                    ShowLog("lock!!! , number of intervals - 1.");
-                    intervalPool[key] = left - 1;
-                    RaiseRefused(key, AdRefusalRule.Interval, left - 1);
-                    return;
-                }
-                ShowLog("unlock!!! , show advertisement.");
-                if (copy.stopInterval) copy.isInterval = false;
-            }
-            Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
-            StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
-            intervalPool[key] = copy.interval;
-            return;
-        }
         Events.Raise(AdEventKind.Delayed, key, _request, value: delay);
         StartSequence(DelayTimeAd(delay, copy, callBack, CurrentPause, _request));
     }

@@ -75,8 +75,7 @@ public sealed partial class AdPacingOverlay
                 break;
             case AdEventKind.Refused:
                 sb.Append(": ").Append(AdEventNames.Words(e.Rule));
-                if (e.Rule == AdRefusalRule.Interval) sb.Append(c, $", {e.Value:0} to skip");
-                else if (e.Rule == AdRefusalRule.CoolDown) sb.Append(c, $", {e.Value:0.0}s left");
+                AdRules.Of(e.Rule)?.AppendDetail(sb, e.Value);
                 break;
             case AdEventKind.Delayed:
                 sb.Append(c, $" {e.Value:0.#}s");

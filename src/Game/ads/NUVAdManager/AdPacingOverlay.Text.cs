@@ -57,34 +57,32 @@ public sealed partial class AdPacingOverlay
         AppendRecentEvents(sb);
     }
 
-    // The full-screen ad that holds the screen, then where each channel rule stands.
+    // Where each rule over every key stands (the full-screen ad that holds the screen), then each rule of the
+    // channel's record: the spans on one line, the caps on the next.
     private static void AppendScreen(StringBuilder sb, AdManager m)
     {
-        if (m.OnScreenUnit >= 0) sb.Append("on screen '").Append(m.OnScreenKey).Append(Invariant, $"' unit #{m.OnScreenUnit} up {m.OnScreenSeconds:0.0}s\n");
-        else sb.Append("on screen: no full-screen ad\n");
+        foreach (var rule in AdRules.All) rule.AppendChannelState(sb, m);
         if (m.channelPacing is not { } p)
         {
             sb.Append("channel rules: none (no Ad/Pacing record)\n");
             return;
         }
-        sb.Append("grace ");
-        if (p.startGraceTime <= 0) sb.Append("off");
-        else sb.Append(Invariant, $"{m.StartGraceLeft:0.0}s left");
-        sb.Append("   gap ");
-        if (p.fullScreenGapTime <= 0) sb.Append("off");
-        else sb.Append(Invariant, $"{m.GapLeft:0.0}s left");
+        AppendChannelRules(sb, m, p, caps: false);
         sb.Append('\n');
-        AppendCap(sb, "hour", m.ShowsCounted(null, day: false), p.fullScreenHourCap);
-        sb.Append("   ");
-        AppendCap(sb, "day", m.ShowsCounted(null, day: true), p.fullScreenDayCap);
+        AppendChannelRules(sb, m, p, caps: true);
         sb.Append(" full-screen\n");
     }
 
-    private static void AppendCap(StringBuilder sb, string span, int count, int cap)
+    private static void AppendChannelRules(StringBuilder sb, AdManager m, NUVPacing p, bool caps)
     {
-        sb.Append(span).Append(' ').Append(count);
-        if (cap > 0) sb.Append('/').Append(cap);
-        else sb.Append(" (no cap)");
+        var first = true;
+        foreach (var rule in AdRules.AtDispatch)
+        {
+            if (rule is not ChannelRule channelRule || channelRule.IsCap != caps) continue;
+            if (!first) sb.Append("   ");
+            channelRule.AppendState(sb, m, p);
+            first = false;
+        }
     }
 
     private static string ChannelName(NUVType.Channel channel) => (int)channel >= 0 && (int)channel < ChannelNames.Length ? ChannelNames[(int)channel] : "?";
@@ -106,25 +104,14 @@ public sealed partial class AdPacingOverlay
         sb.Append('\n');
     }
 
-    /// <summary>Where the placement's first-time lock, interval, cool-down, refresh and delay stand, on one line.</summary>
+    /// <summary>Where each rule of the placement stands, in the rules' order, its refresh and delay, the shows its caps count, and its pause, on one line.</summary>
     private static void AppendPacing(StringBuilder sb, AdManager m, string key, NUVShowAD r, bool requested)
     {
         if (!requested) sb.Append("not requested yet  ");
-        if (!r.isFirst) sb.Append("FIRST-LOCK armed  ");
-        if (r.isInterval)
-        {
-            if (m.intervalPool.TryGetValue(key, out var left)) sb.Append(Invariant, $"interval {left}/{r.interval} to skip  ");
-            else sb.Append(Invariant, $"interval {r.interval}  ");
-        }
-        if (r.isCD)
-        {
-            if (m.CDTimePool.TryGetValue(key, out var cd) && cd > 0f) sb.Append(Invariant, $"COOL-DOWN {cd:0.0}s  ");
-            else sb.Append(Invariant, $"cd {r.CDTime}s ready  ");
-        }
+        foreach (var rule in AdRules.All) rule.AppendKeyState(sb, m, key, r);
         if (m.RefreshCountdowns.TryGetValue(key, out var refresh)) sb.Append(Invariant, $"refresh in {refresh:0.0}s  ");
         if (r.isDealyTime) sb.Append(Invariant, $"delay {r.delayTime}s  ");
-        if (r.hourCap > 0) sb.Append(Invariant, $"hour {m.ShowsCounted(key, day: false)}/{r.hourCap}  ");
-        if (r.dayCap > 0) sb.Append(Invariant, $"day {m.ShowsCounted(key, day: true)}/{r.dayCap}  ");
+        foreach (var rule in AdRules.All) rule.AppendKeyCount(sb, m, key, r);
         if (AdManager.IsPauseNotTaken(r)) sb.Append("pause NOT TAKEN (no end reported for this kind)");
         else if (r.isPause) sb.Append("pause");
     }

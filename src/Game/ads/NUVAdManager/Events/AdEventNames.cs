@@ -1,6 +1,6 @@
 namespace NUVAdManager;
 
-/// <summary>The names of the event kinds and refusal rules in trace lines and reports, and the rules in words; written once for every reader and writer.</summary>
+/// <summary>The names of the event kinds and refusal rules in trace lines and reports, and the rules in words; the rules' from <see cref="AdRules"/>.</summary>
 public static class AdEventNames
 {
     private static readonly string[] Kinds =
@@ -10,31 +10,29 @@ public static class AdEventNames
         "refresh-fired", "level-started", "level-ended",
     ];
 
-    private static readonly string[] Rules =
-    [
-        "none", "first-time-lock", "interval", "cool-down", "no-record", "not-loaded", "channel-none", "start-grace", "full-screen-gap",
-        "full-screen-hour-cap", "hour-cap", "one-at-a-time", "full-screen-day-cap", "day-cap",
-    ];
-
-    private static readonly string[] RuleWords =
-    [
-        "none", "first-time lock", "interval", "cool-down", "no record", "records not loaded", "channel NONE", "start grace",
-        "full-screen gap", "full-screen hour cap", "hour cap", "one at a time", "full-screen day cap", "day cap",
-    ];
-
     /// <summary>Every refusal rule, in order.</summary>
     public static readonly AdRefusalRule[] AllRules = Enum.GetValues<AdRefusalRule>();
 
     public static string Name(AdEventKind kind) => (uint)kind < (uint)Kinds.Length ? Kinds[(int)kind] : "unknown";
 
-    public static string Name(AdRefusalRule rule) => (uint)rule < (uint)Rules.Length ? Rules[(int)rule] : "unknown";
+    public static string Name(AdRefusalRule rule) => AdRules.Of(rule)?.Name ?? "unknown";
 
     /// <summary>The rule as a person reads it: "first-time lock", "cool-down".</summary>
-    public static string Words(AdRefusalRule rule) => (uint)rule < (uint)RuleWords.Length ? RuleWords[(int)rule] : "unknown rule";
+    public static string Words(AdRefusalRule rule) => AdRules.Of(rule)?.Words ?? "unknown rule";
 
     public static bool TryParse(string? name, out AdEventKind kind) => TryFind(Kinds, name, out kind);
 
-    public static bool TryParse(string? name, out AdRefusalRule rule) => TryFind(Rules, name, out rule);
+    public static bool TryParse(string? name, out AdRefusalRule rule)
+    {
+        foreach (var r in AdRules.Refusals)
+        {
+            if (!string.Equals(r.Name, name, StringComparison.Ordinal)) continue;
+            rule = r.Refusal;
+            return true;
+        }
+        rule = AdRefusalRule.None;
+        return false;
+    }
 
     private static bool TryFind<T>(string[] names, string? name, out T value) where T : struct, Enum
     {

@@ -1,7 +1,7 @@
 namespace NUVAdManager;
 
 /// <summary>The rule that swallowed a request.</summary>
-/// <remarks>New rules go at the end: reports name rules by <see cref="AdEventNames"/>, not by number.</remarks>
+/// <remarks>New rules go at the end: reports name rules by <see cref="AdEventNames"/>, not by number. Each value is named by one entry of <see cref="AdRules.Refusals"/>.</remarks>
 public enum AdRefusalRule
 {
     /// <summary>Not a refusal.</summary>
