@@ -11,7 +11,7 @@ namespace FridgeStock.EndToEnd;
 /// does on a clean folder, texts and all, and plays it by presses to its finish.
 /// </summary>
 /// <remarks>Each damage is one window run with every kind of file damaged that way at once.</remarks>
-[Collection(WindowCollection.Name)]
+[Collection(PlaythroughWindowCollection.Name)]
 public sealed partial class DamagedDataFileWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -11,7 +11,7 @@ namespace FridgeStock.EndToEnd.Native;
 /// --plain-window, and --without for each trick alone. The first level is played to its end in the window each time, and
 /// the trace, the log and --version --verbose say which tricks stood down and why.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PlaythroughWindowCollection.Name)]
 public sealed class NativeFallbackWindowTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
