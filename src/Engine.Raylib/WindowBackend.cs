@@ -36,6 +36,12 @@ public sealed partial class WindowBackend : IBackend
         _pacer = new FramePacer(options.TargetFps);
     }
 
+    /// <summary>
+    /// Does now the part of opening a window that depends on no option, so that <see cref="Open"/> finds it done: raylib's
+    /// library loaded and its symbol table read. Meant for another thread while the main one works out what to run.
+    /// </summary>
+    public static void Prepare() => RaylibInternals.ReadAhead();
+
     /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay"/> first, since raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>
     public static WindowBackend Open(WindowOptions? options = null)
@@ -67,14 +73,16 @@ public sealed partial class WindowBackend : IBackend
 
     private static WindowBackend OpenWindow(WindowOptions options, int? rasterThreads, Task<FontAtlas> fontReading)
     {
+        // The kept placement is a file to read and check, which needs no window: it is read while GLFW starts.
+        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
+        var placementReading = Task.Run(() => (Size: SizeToOpen(options, placementFile, out var problem), Problem: problem));
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
         var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
-        var (width, height, kept) = SizeToOpen(options, placementFile, out var placementProblem);
+        var ((width, height, kept), placementProblem) = placementReading.GetAwaiter().GetResult();
         Rl.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!Rl.IsWindowReady())
         {

@@ -11,6 +11,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        WindowAhead.Begin(args);
         Options options;
         try
         {
