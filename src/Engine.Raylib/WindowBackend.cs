@@ -37,10 +37,13 @@ public sealed partial class WindowBackend : IBackend
     }
 
     /// <summary>
-    /// Does now the part of opening a window that depends on no option, so that <see cref="Open"/> finds it done: raylib's
-    /// library loaded and its symbol table read. Meant for another thread while the main one works out what to run.
+    /// Starts the window library (GLFW) now, on the thread that will open the window, before the options are known: its
+    /// start needs none of them. One try; <see cref="Open"/> finds it started, or tries again as it always does.
     /// </summary>
-    public static void Prepare() => RaylibInternals.ReadAhead();
+    public static void StartLibrary() => _ = WindowLibraryStart.Start(new WindowOptions(), tries: 1, TimeSpan.Zero, out _);
+
+    /// <summary>Readies, on any thread, what opening the window reads first and that depends on no option: the kept placement's reader.</summary>
+    public static void Prepare() => WindowPlacementFile.Warm();
 
     /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay"/> first, since raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>

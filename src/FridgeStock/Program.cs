@@ -11,11 +11,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        WindowAhead.Begin(args);
         Options options;
         try
         {
-            options = OptionParser.Parse(args);
+            options = WindowAhead.Parse(args);
         }
         catch (UsageException e)
         {

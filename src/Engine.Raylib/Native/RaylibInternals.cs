@@ -57,14 +57,10 @@ internal static partial class RaylibInternals
         "glfwSetWindowRefreshCallback", "glfwWaitEventsTimeout",
     ];
 
-    private static readonly Lock TableGate = new();
     private static ulong[]? s_values;
     private static ulong s_loadBase;
     private static string s_file = "";
     private static string? s_tableProblem;
-
-    /// <summary>Loads raylib and reads its symbol table now, if no caller has; one that comes meanwhile waits for this read.</summary>
-    public static void ReadAhead() => TryReadTable(out _);
 
     /// <summary>The address of each named symbol in the loaded raylib; false, with the reason, where any one cannot be found.</summary>
     public static bool TryResolve(string[] names, out nint[] addresses, out string reason)
@@ -88,11 +84,6 @@ internal static partial class RaylibInternals
 
     /// <summary>Reads the table once: true when the file's InitWindow sits where the loaded library's does.</summary>
     private static bool TryReadTable(out string reason)
-    {
-        lock (TableGate) return TryReadTableOnce(out reason);
-    }
-
-    private static bool TryReadTableOnce(out string reason)
     {
         reason = s_tableProblem ?? "";
         if (s_values is not null) return true;

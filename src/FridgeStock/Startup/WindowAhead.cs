@@ -1,25 +1,59 @@
+using System.Runtime.ExceptionServices;
+using FridgeStock.CommandLine;
 using FridgeStock.Engine.Raylib;
 
 namespace FridgeStock.Startup;
 
-/// <summary>Begins the window's option-free start-up work before the command line is parsed, when the run may open a window.</summary>
+/// <summary>
+/// Parses the command line beside the window's first steps: for a run that may open a window, the options are parsed on a
+/// thread of their own while this thread, the one that will open the window, starts the window library.
+/// </summary>
 internal static class WindowAhead
 {
-    /// <summary>Words that surely open no window: with any of them, nothing is begun.</summary>
-    private static readonly string[] NoWindow = ["--headless", "--help", "-h", "--version"];
+    /// <summary>Options that surely open no window (or, the last, none of the window's tricks): with any of them, nothing is begun.</summary>
+    private static readonly string[] NoWindow =
+        ["--headless", "--help", "-h", "--version", "--check-records", "--compare-ad-reports", "--merge-ad-reports", "--players", Population.PlayerWorker.Option, "--plain-window"];
 
     /// <summary>
-    /// Parsing the options takes tens of milliseconds of a window's start, and loading raylib and reading its symbol table
-    /// needs none of them, so that runs beside the parsing. A run that turns out to be a tool's has only spent a thread's time.
+    /// Parsing takes tens of milliseconds of a window's start, and starting GLFW (the display connection, the keyboard's
+    /// tables) needs none of the options, so the two run side by side; the parsing thread then readies what opening the
+    /// window reads first. A run that turns out to be a tool's has only spent that time; a usage error is thrown here as
+    /// the parser threw it.
     /// </summary>
-    public static void Begin(string[] args)
+    /// <exception cref="UsageException">The command line is not a valid one.</exception>
+    public static Options Parse(string[] args)
     {
         foreach (var arg in args)
-            if (Array.IndexOf(NoWindow, arg) >= 0) return;
-        // A thread of its own, not the pool's, which would start on this thread; and the window's assembly and types are
-        // loaded over there, by a method of this one.
-        new Thread(Prepare) { IsBackground = true, Name = "window ahead" }.Start();
+            if (Array.IndexOf(NoWindow, arg) >= 0) return OptionParser.Parse(args);
+        var parsing = new Parsing(args);
+        // A thread of its own, not the pool's, which would start on this thread.
+        var thread = new Thread(parsing.Run) { IsBackground = true, Name = "options" };
+        thread.Start();
+        WindowBackend.StartLibrary();
+        thread.Join();
+        parsing.Failure?.Throw();
+        return parsing.Options!;
     }
 
-    private static void Prepare() => WindowBackend.Prepare();
+    private sealed class Parsing(string[] args)
+    {
+        public Options? Options { get; private set; }
+        public ExceptionDispatchInfo? Failure { get; private set; }
+
+        public void Run()
+        {
+            try
+            {
+                Options = OptionParser.Parse(args);
+            }
+            catch (Exception e)
+            {
+                Failure = ExceptionDispatchInfo.Capture(e);
+                return;
+            }
+            // The run's first line goes to the console, and the window's opening first reads its kept placement.
+            _ = Console.Out;
+            WindowBackend.Prepare();
+        }
+    }
 }
