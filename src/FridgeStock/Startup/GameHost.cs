@@ -38,24 +38,7 @@ internal static class GameHost
     private static RunSession? Prepare(Options options, TextWriter stdout, out int refusal)
     {
         refusal = ExitCodes.Usage;
-        if (!TryReadScript(options, out var scriptText)) return null;
-        if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
-        {
-            Console.Error.WriteLine("FridgeStock: " + folderError);
-            return null;
-        }
-        Population.Expectations? expectations = null;
-        if (options.Expect is { } expectFile && !Population.Expectations.TryRead(expectFile, out expectations, out var expectError))
-        {
-            Console.Error.WriteLine("FridgeStock: --expect: " + expectError);
-            return null;
-        }
-        string? recordsRoot = null;
-        if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
-        {
-            Console.Error.WriteLine("FridgeStock: " + recordsError);
-            return null;
-        }
+        if (!TryReadInputs(options, out var scriptText, out var expectations, out var recordsRoot)) return null;
 
         // A reported run's log file carries the ad layer's lines too, for a person to read beside the report.
         var adLog = options.Trace || options.AdReport is not null;
@@ -103,6 +86,30 @@ internal static class GameHost
             LogProblem = logProblem,
             EchoAll = !byHand || logProblem is not null,
         };
+    }
+
+    /// <summary>The files the options name, read and checked: false, with the usage error written, at the first that is refused.</summary>
+    private static bool TryReadInputs(Options options, out string? scriptText, out Population.Expectations? expectations, out string? recordsRoot)
+    {
+        expectations = null;
+        recordsRoot = null;
+        if (!TryReadScript(options, out scriptText)) return false;
+        if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
+        {
+            Console.Error.WriteLine("FridgeStock: " + folderError);
+            return false;
+        }
+        if (options.Expect is { } expectFile && !Population.Expectations.TryRead(expectFile, out expectations, out var expectError))
+        {
+            Console.Error.WriteLine("FridgeStock: --expect: " + expectError);
+            return false;
+        }
+        if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
+        {
+            Console.Error.WriteLine("FridgeStock: " + recordsError);
+            return false;
+        }
+        return true;
     }
 
     /// <summary>The text of --script, if one is named; false (the usage error written) when it cannot be played.</summary>
