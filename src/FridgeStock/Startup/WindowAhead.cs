@@ -25,35 +25,28 @@ internal static class WindowAhead
     {
         foreach (var arg in args)
             if (Array.IndexOf(NoWindow, arg) >= 0) return OptionParser.Parse(args);
-        var parsing = new Parsing(args);
+        Options? parsed = null;
+        ExceptionDispatchInfo? failure = null;
         // A thread of its own, not the pool's, which would start on this thread.
-        var thread = new Thread(parsing.Run) { IsBackground = true, Name = "options" };
-        thread.Start();
-        WindowBackend.StartLibrary();
-        thread.Join();
-        parsing.Failure?.Throw();
-        return parsing.Options!;
-    }
-
-    private sealed class Parsing(string[] args)
-    {
-        public Options? Options { get; private set; }
-        public ExceptionDispatchInfo? Failure { get; private set; }
-
-        public void Run()
+        var thread = new Thread(() =>
         {
             try
             {
-                Options = OptionParser.Parse(args);
+                parsed = OptionParser.Parse(args);
             }
             catch (Exception e)
             {
-                Failure = ExceptionDispatchInfo.Capture(e);
+                failure = ExceptionDispatchInfo.Capture(e);
                 return;
             }
             // The run's first line goes to the console, and the window's opening first reads its kept placement.
             _ = Console.Out;
             WindowBackend.Prepare();
-        }
+        }) { IsBackground = true, Name = "options" };
+        thread.Start();
+        WindowBackend.StartLibrary();
+        thread.Join();
+        failure?.Throw();
+        return parsed!;
     }
 }
