@@ -37,6 +37,15 @@ public sealed partial class WindowBackend : IBackend
         _pacer = new FramePacer(options.TargetFps);
     }
 
+    /// <summary>
+    /// Starts the window library (GLFW) now, on the thread that will open the window, before the options are known: its
+    /// start needs none of them. One try; <see cref="Open"/> finds it started, or tries again as it always does.
+    /// </summary>
+    public static void StartLibrary() => _ = WindowLibraryStart.Start(new WindowOptions(), tries: 1, TimeSpan.Zero, out _);
+
+    /// <summary>Readies, on any thread, what opening the window reads first and that depends on no option: the kept placement's reader.</summary>
+    public static void Prepare() => WindowPlacementFile.Warm();
+
     /// <summary>Opens the window; check <see cref="DisplayCheck.TryOpenDisplay(WindowOptions, out string)"/> first, since raylib crashes without a display.</summary>
     /// <exception cref="InvalidOperationException">No display, or raylib could not open the window.</exception>
     public static WindowBackend Open(WindowOptions? options = null)
@@ -70,14 +79,16 @@ public sealed partial class WindowBackend : IBackend
 
     private static WindowBackend OpenWindow(WindowOptions options, NativeCapabilities started, int? rasterThreads, Task<FontAtlas> fontReading)
     {
+        // The kept placement is a file to read and check, which needs no window: it is read while GLFW starts.
+        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
+        var placementReading = Task.Run(() => (Size: SizeToOpen(options, placementFile, out var problem), Problem: problem));
         var earlyStart = WindowLibraryStart.Start(options, DisplayCheck.Tries, DisplayCheck.Pause, out var startFailure);
         if (startFailure is not null) throw new InvalidOperationException($"no display: {startFailure}; {DisplayCheck.HeadlessHint}");
         var flags = options.WindowMultisamples ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
-        var placementFile = options.PlacementFile is null ? null : new WindowPlacementFile(options.PlacementFile);
-        var (width, height, kept) = SizeToOpen(options, placementFile, out var placementProblem);
+        var ((width, height, kept), placementProblem) = placementReading.GetAwaiter().GetResult();
         Rl.InitWindow(Math.Max(1, width), Math.Max(1, height), options.Title);
         if (!Rl.IsWindowReady())
         {

@@ -13,7 +13,7 @@ internal static class Program
         Options options;
         try
         {
-            options = OptionParser.Parse(args);
+            options = WindowAhead.Parse(args);
         }
         catch (UsageException e)
         {

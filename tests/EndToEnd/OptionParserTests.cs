@@ -6,6 +6,16 @@ namespace FridgeStock.EndToEnd;
 public sealed class OptionParserTests
 {
     [Fact]
+    public void The_words_that_start_no_window_ahead_are_every_command_and_every_option_marked_so()
+    {
+        var expected = new SortedSet<string>(StringComparer.Ordinal) { "-h" };
+        foreach (var command in Commands.ToolCommands.All) expected.UnionWith([command.Name, command.Alias]);
+        foreach (var row in GameOptions.Rows)
+            if (row.StartsNoWindow) expected.Add(row.Name);
+        Assert.Equal(expected, new SortedSet<string>(Startup.WindowAhead.NoWindow, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Values_are_read_in_both_spellings_and_headless_runs_need_an_end()
     {
         var o = OptionParser.Parse(["--headless", "--frames=30", "--size", "720x1280", "--seed", "-4", "--fixed-dt", "0.02", "--lang", "zh", "--channel", "oppo", "--antialias", "Window"]);

@@ -44,6 +44,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableTheory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero", "--data-dir", "{dir}")]
+    public async Task With_a_display_a_bad_option_still_gets_one_line_on_stderr_and_exit_code_2_and_touches_no_data_folder(params string[] args)
+    {
+        Skip.If(_x.Problem is not null, _x.Problem);
+        // The window library is started while such a command line is parsed: that start must say nothing.
+        var folder = Path.Combine(_dataDir, "unused");
+        using var game = GameProcess.Start([.. args.Select(a => a == "{dir}" ? folder : a)], _x.Display);
+        Assert.Equal(2, await game.WaitForExitAsync(Timeout));
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("FridgeStock: ", line);
+        Assert.Empty(game.Lines);
+        Assert.False(Directory.Exists(folder));
+    }
+
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_window_played_by_hand_says_where_the_log_goes_and_keeps_its_lines_in_log_txt_unless_asked(bool echo)

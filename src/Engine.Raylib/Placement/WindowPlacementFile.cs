@@ -28,6 +28,9 @@ public sealed class WindowPlacementFile(string path)
         return load.Bytes is null ? null : placement;
     }
 
+    /// <summary>Runs the reader's checks over a placement once, so a first real read does not also pay for their first use.</summary>
+    public static void Warm() => _ = Check("{\"x\":0,\"y\":0,\"width\":540,\"height\":960}"u8.ToArray(), out _);
+
     /// <summary>Null when the bytes are one whole placement, else what is wrong with them.</summary>
     private static string? Check(byte[] bytes, out WindowPlacement? placement)
     {

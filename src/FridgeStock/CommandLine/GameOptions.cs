@@ -8,7 +8,7 @@ namespace FridgeStock.CommandLine;
 /// <summary>The options of a game run, written once; a command takes those it shares with the game by their fields here.</summary>
 internal static class GameOptions
 {
-    public static readonly OptionRow Help = new("--help", null, "print this help and exit", (o, _) => o.Help = true);
+    public static readonly OptionRow Help = new("--help", null, "print this help and exit", (o, _) => o.Help = true) { StartsNoWindow = true };
     public static readonly OptionRow FixedDt = new("--fixed-dt", "SECONDS", "make every frame last exactly this long, 0.001 to 1 (headless default 1/60)", (o, v) => o.FixedDt = V.FrameSeconds("--fixed-dt", v));
     public static readonly OptionRow Seed = new("--seed", "N", "seed of the random source, for repeatable runs", (o, v) => o.Seed = V.Int("--seed", v));
     public static readonly OptionRow DataDir = new("--data-dir", "DIR", "folder for settings.json and log.txt (default: the user's config folder)", (o, v) => o.DataDir = V.NonEmpty("--data-dir", v));
@@ -25,9 +25,9 @@ internal static class GameOptions
     public static readonly OptionRow[] Rows =
     [
         Help,
-        new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true),
+        new("--version", null, "print the game's version and the ad kit's version, and exit", (o, _) => o.Version = true) { StartsNoWindow = true },
         new("--verbose", null, "with --version: also raylib's build and what each of the window's native tricks would do with it", (o, _) => o.Verbose = true),
-        new("--headless", null, "run with no window (tests, benchmarks, CI); needs --frames, --script or --autoplay, or it would never stop", (o, _) => o.Headless = true),
+        new("--headless", null, "run with no window (tests, benchmarks, CI); needs --frames, --script or --autoplay, or it would never stop", (o, _) => o.Headless = true) { StartsNoWindow = true },
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = V.PositiveLong("--frames", v)),
         FixedDt,
         Seed,
@@ -45,13 +45,13 @@ internal static class GameOptions
         new("--size", "WxH", "window or headless screen size in pixels (default 540x960)", V.Size),
         new("--antialias", "MODE", "how the window smooths edges: offscreen (default: our own 4x multisampled frame), window (the window's own 4x multisampling) or off", (o, v) => (o.Antialiasing, o.AntialiasingGiven) = (V.Antialiasing(v), true)),
         new("--redraw", "MODE", "when the window draws: changed (default: only when something drawn changed or the window needs it) or always (every frame)", (o, v) => o.Redraw = V.Redraw(v)),
-        new("--without", "TRICK[,TRICK...]", $"force the plain fallback of these native tricks, to tell a fault of one from the game's: {NativeTricks.Listed}", (o, v) => o.Without = NativeTricks.TryParse(v, out var tricks, out var problem) ? tricks : throw new UsageException("--without: " + problem)),
-        new("--plain-window", null, "play none of the native tricks (--without every one): Xlib is not asked for the display, the heap keeps glibc's bounds, raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer, files are read with the runtime's own calls", (o, _) => o.PlainWindow = true),
+        new("--without", "TRICK[,TRICK...]", $"force the plain fallback of these native tricks, to tell a fault of one from the game's: {NativeTricks.Listed}", (o, v) => o.Without = NativeTricks.TryParse(v, out var tricks, out var problem) ? tricks : throw new UsageException("--without: " + problem)) { StartsNoWindow = true },
+        new("--plain-window", null, "play none of the native tricks (--without every one): Xlib is not asked for the display, the heap keeps glibc's bounds, raylib starts GLFW, the mouse button is polled, the window multisamples itself, a still frame waits in raylib's timer, files are read with the runtime's own calls", (o, _) => o.PlainWindow = true) { StartsNoWindow = true },
         AdReport,
         Records,
         Autoplay,
         Profile,
-        new(Population.PlayerWorker.Option, null, "used by players: play the launches it sends on standard input one after another in this process, and answer each on standard output", (o, _) => o.PlayerWorker = true),
+        new(Population.PlayerWorker.Option, null, "used by players: play the launches it sends on standard input one after another in this process, and answer each on standard output", (o, _) => o.PlayerWorker = true) { StartsNoWindow = true },
         Expect,
         new("--launch", "N", "with --autoplay: which launch of the game this is for the player, from 1 (a leaver leaves on the first only); players sets it", (o, v) => o.Launch = V.Bounded("--launch", v, 1000)),
         new("--player-file", "FILE", "with --autoplay: at the end also write FILE.json (what the player did: levels, outcomes, presses) and FILE.ads.json (the ad events, as --ad-report's FILE.json); players reads them", (o, v) => o.PlayerFile = V.ReportBase("--player-file", v)),

@@ -7,6 +7,9 @@ internal sealed record OptionRow(string Name, string? Value, string Help, Action
     /// <summary>The option as --help's left column and the docs write it: the name and its value.</summary>
     public string Left => Value is null ? Name : Name + " " + Value;
 
+    /// <summary>Given this option, the run opens no window, or opens it its own way, so the window library is not started ahead of the parsing.</summary>
+    public bool StartsNoWindow { get; init; }
+
     /// <summary>The row among <paramref name="rows"/> named <paramref name="name"/>, or null.</summary>
     public static OptionRow? Find(IReadOnlyList<OptionRow> rows, string name)
     {

@@ -23,40 +23,22 @@ internal static class GameHost
     public static int Run(Options options)
     {
         var stdout = Console.Out;
-        string? scriptText = null;
-        if (options.ScriptFile is { } scriptPath)
-        {
-            if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
-            {
-                Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
-                return ExitCodes.Usage;
-            }
-            if (ScriptText.Decode(bytes, out var decodeProblem) is not { } text)
-            {
-                Console.Error.WriteLine($"FridgeStock: cannot play the script '{OutsideText.Shown(scriptPath)}': {decodeProblem}");
-                return ExitCodes.Usage;
-            }
-            scriptText = text;
-        }
+        if (Prepare(options, stdout, out var refusal) is not { } prepared) return refusal;
+        using var session = prepared;
+        Build(session);
+        using var closing = session.Backend!;
+        var code = Play(session);
+        return Report(session, code);
+    }
 
-        if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
-        {
-            Console.Error.WriteLine("FridgeStock: " + folderError);
-            return ExitCodes.Usage;
-        }
-        Population.Expectations? expectations = null;
-        if (options.Expect is { } expectFile && !Population.Expectations.TryRead(expectFile, out expectations, out var expectError))
-        {
-            Console.Error.WriteLine("FridgeStock: --expect: " + expectError);
-            return ExitCodes.Usage;
-        }
-
-        string? recordsRoot = null;
-        if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
-        {
-            Console.Error.WriteLine("FridgeStock: " + recordsError);
-            return ExitCodes.Usage;
-        }
+    /// <summary>
+    /// Checks and reads what the run was given (script, report folder, expectations, records, start scene), looks for a
+    /// display where a window is wanted, and takes the data folder with its log; null, with the exit code, when one is refused.
+    /// </summary>
+    private static RunSession? Prepare(Options options, TextWriter stdout, out int refusal)
+    {
+        refusal = ExitCodes.Usage;
+        if (!TryReadInputs(options, out var scriptText, out var expectations, out var recordsRoot)) return null;
 
         // A reported run's log file carries the ad layer's lines too, for a person to read beside the report.
         var adLog = options.Trace || options.AdReport is not null;
@@ -65,106 +47,177 @@ internal static class GameHost
         if (startIndex < 0)
         {
             Console.Error.WriteLine("FridgeStock: " + sceneError);
-            return ExitCodes.Usage;
+            return null;
         }
 
+        refusal = ExitCodes.CannotRun;
         if (!options.Headless && !DisplayCheck.TryOpenDisplay(Program.NativeChoice(options), out var reason))
         {
             Console.Error.WriteLine($"FridgeStock: {reason}; {DisplayCheck.HeadlessHint}");
-            return ExitCodes.CannotRun;
+            return null;
         }
 
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Two copies on one folder would write over each other's progress; the second one is told which copy has it.
-        using var folderLock = FolderLock.TryTake(dataDir, out var holder, out var lockProblem);
+        var folderLock = FolderLock.TryTake(dataDir, out var holder, out var lockProblem);
         if (folderLock is null && lockProblem is null)
         {
             Console.Error.WriteLine($"FridgeStock: {DataFolder.InUse(dataDir, holder)}");
-            return ExitCodes.CannotRun;
+            return null;
         }
-        using var logFile = LogFile.Open(dataDir, out var logProblem);
+        var logFile = LogFile.Open(dataDir, out var logProblem);
         // A window played by hand keeps the terminal for what needs the player: the game's own diagnostic lines go to
         // log.txt. Runs of tools and tests, and a log with nowhere else to go, echo every line.
         var byHand = !options.Headless && options.ScriptFile is null && options.Autoplay is null && options.AdReport is null && !options.Trace && !options.EchoLog;
-        var echoAll = !byHand || logProblem is not null;
         if (byHand) stdout.WriteLine($"Fridge Stock: opening the window; the log goes to {Path.Combine(dataDir, "log.txt")} (--log shows it here too).");
-        World? world = null;
-        AdEventRecorder? recorder = null;
-        // Made where the first scene is built: in the window, on the thread that builds it while the window opens.
-        void MakeWorld()
+        return new RunSession
         {
-            world = new World(new WorldOptions
-            {
-                Seed = options.Seed,
-                FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
-                DataDirectory = dataDir,
-                ResourceDirectory = recordsRoot ?? RecordCheck.ShippedRoot,
-                Language = options.Language ?? LanguageDetection.FromEnvironment(),
-                ScreenWidth = options.Width,
-                ScreenHeight = options.Height,
-            });
-            // Replay: the settings store may already have warned while the world was made.
-            world.Log.AddSink(line =>
-            {
-                if (echoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
-            }, replay: true);
-            world.Log.AddSink(logFile.Write, replay: true);
-            recorder = options.AdReport is null && options.PlayerFile is null && expectations is null ? null : new AdEventRecorder(world);
-            if (options.Trace)
-            {
-                world.Trace.SetWriter(stdout.WriteLine);
-                world.Log.AddSink(line => world.Trace.Log(line.Text));
-                world.Trace.Draws = options.TraceDraws;
-            }
-            if (lockProblem is not null) world.Log.Warning(DataFolder.NotHeld(dataDir, lockProblem));
-            if (logProblem is not null) world.Log.Warning(logProblem);
-            logFile.Failed = problem =>
-            {
-                echoAll = true;
-                world.Log.Warning(problem);
-            };
-            world.Log.Info(recordsRoot is null
-                ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
-                : $"Ad records: from {recordsRoot} (--records), in place of the shipped ones.");
-        }
+            Options = options,
+            Stdout = stdout,
+            ScriptText = scriptText,
+            Expectations = expectations,
+            RecordsRoot = recordsRoot,
+            Catalog = catalog,
+            StartIndex = startIndex,
+            DataDir = dataDir,
+            FolderLock = folderLock,
+            LockProblem = lockProblem,
+            LogFile = logFile,
+            LogProblem = logProblem,
+            EchoAll = !byHand || logProblem is not null,
+        };
+    }
 
-        GameLoop? loop = null;
-        SimulatedAdSdk? adSim = null;
-        void BuildFirstScene()
+    /// <summary>The files the options name, read and checked: false, with the usage error written, at the first that is refused.</summary>
+    private static bool TryReadInputs(Options options, out string? scriptText, out Population.Expectations? expectations, out string? recordsRoot)
+    {
+        expectations = null;
+        recordsRoot = null;
+        if (!TryReadScript(options, out scriptText)) return false;
+        if (options.AdReport is { } report && !ReportFolderExists(report, out var folderError))
         {
-            catalog.Install(world!);
-            // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
-            adSim = AttachAdSimulator(world!, options, () => loop?.RequestQuit());
-            world!.LoadFirstScene(startIndex);
+            Console.Error.WriteLine("FridgeStock: " + folderError);
+            return false;
         }
+        if (options.Expect is { } expectFile && !Population.Expectations.TryRead(expectFile, out expectations, out var expectError))
+        {
+            Console.Error.WriteLine("FridgeStock: --expect: " + expectError);
+            return false;
+        }
+        if (options.RecordsDir is { } records && !RecordsFolder.TryResolve(records, options.Channel, out recordsRoot, out var recordsError))
+        {
+            Console.Error.WriteLine("FridgeStock: " + recordsError);
+            return false;
+        }
+        return true;
+    }
 
-        IBackend backend;
+    /// <summary>The text of --script, if one is named; false (the usage error written) when it cannot be played.</summary>
+    private static bool TryReadScript(Options options, out string? scriptText)
+    {
+        scriptText = null;
+        if (options.ScriptFile is not { } scriptPath) return true;
+        if (SmallFile.TryRead(scriptPath, out var problem, ScriptBounds.MaxScriptBytes) is not { } bytes)
+        {
+            Console.Error.WriteLine($"FridgeStock: cannot play the script: {problem}; --script takes a text file of at most {ScriptBounds.MaxScriptBytes >> 20} MB");
+            return false;
+        }
+        if (ScriptText.Decode(bytes, out var decodeProblem) is not { } text)
+        {
+            Console.Error.WriteLine($"FridgeStock: cannot play the script '{OutsideText.Shown(scriptPath)}': {decodeProblem}");
+            return false;
+        }
+        scriptText = text;
+        return true;
+    }
+
+    /// <summary>Makes the world and its first scene and the backend: headless in turn, or in the window while it opens.</summary>
+    private static void Build(RunSession session)
+    {
+        var options = session.Options;
         if (options.Headless)
         {
-            MakeWorld();
-            backend = new HeadlessBackend(options.Width, options.Height);
-            backend.Attach(world!);
-            BuildFirstScene();
+            MakeWorld(session);
+            session.Backend = new HeadlessBackend(options.Width, options.Height);
+            session.Backend.Attach(session.World!);
+            BuildFirstScene(session);
+            return;
         }
-        else
+        // Made where the first scene is built: in the window, on the thread that builds it while the window opens.
+        var window = OpenWindowWhileBuilding(options, session.DataDir, () =>
         {
-            backend = OpenWindowWhileBuilding(options, dataDir, () =>
-            {
-                MakeWorld();
-                BuildFirstScene();
-            });
-            System.Diagnostics.Debug.Assert(world is not null);
-            backend.Attach(world);
+            MakeWorld(session);
+            BuildFirstScene(session);
+        });
+        System.Diagnostics.Debug.Assert(session.World is not null);
+        window.Attach(session.World);
+        session.Backend = window;
+    }
+
+    /// <summary>The world, its log's sinks (standard output, log.txt), the ad event recorder and the trace, as the options ask.</summary>
+    private static void MakeWorld(RunSession session)
+    {
+        var options = session.Options;
+        var stdout = session.Stdout;
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed,
+            FixedStep = options.FixedDt ?? (options.Headless ? 1f / 60f : null),
+            DataDirectory = session.DataDir,
+            ResourceDirectory = session.RecordsRoot ?? RecordCheck.ShippedRoot,
+            Language = options.Language ?? LanguageDetection.FromEnvironment(),
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        session.World = world;
+        // Replay: the settings store may already have warned while the world was made.
+        world.Log.AddSink(line =>
+        {
+            if (session.EchoAll || line.Level != LogLevel.Info) stdout.WriteLine(Log.Format(line));
+        }, replay: true);
+        world.Log.AddSink(session.LogFile.Write, replay: true);
+        session.Recorder = options.AdReport is null && options.PlayerFile is null && session.Expectations is null ? null : new AdEventRecorder(world);
+        if (options.Trace)
+        {
+            world.Trace.SetWriter(stdout.WriteLine);
+            world.Log.AddSink(line => world.Trace.Log(line.Text));
+            world.Trace.Draws = options.TraceDraws;
         }
-        // Made by either branch above before its backend is attached.
-        System.Diagnostics.Debug.Assert(world is not null);
-        using var closing = backend;
-        var script = scriptText is null ? null : new ScriptRunner(scriptText, stdout.WriteLine);
-        script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(adSim));
+        if (session.LockProblem is not null) world.Log.Warning(DataFolder.NotHeld(session.DataDir, session.LockProblem));
+        if (session.LogProblem is not null) world.Log.Warning(session.LogProblem);
+        session.LogFile.Failed = problem =>
+        {
+            session.EchoAll = true;
+            world.Log.Warning(problem);
+        };
+        world.Log.Info(session.RecordsRoot is null
+            ? $"Ad records: the shipped ones in {RecordCheck.ShippedRoot}."
+            : $"Ad records: from {session.RecordsRoot} (--records), in place of the shipped ones.");
+    }
+
+    private static void BuildFirstScene(RunSession session)
+    {
+        var world = session.World!;
+        session.Catalog.Install(world);
+        // The simulated ad SDK plays the host app, so it must be attached before the first scene creates the bridge.
+        session.AdSim = AttachAdSimulator(world, session.Options, () => session.Loop?.RequestQuit());
+        world.LoadFirstScene(session.StartIndex);
+    }
+
+    /// <summary>Runs the loop with its input drivers (the script, then the simulated player) until it ends; returns its exit code.</summary>
+    private static int Play(RunSession session)
+    {
+        var options = session.Options;
+        var world = session.World!;
+        var stdout = session.Stdout;
+        var script = session.ScriptText is null ? null : new ScriptRunner(session.ScriptText, stdout.WriteLine);
+        script?.RegisterCommand(AdScriptCommands.Name, AdScriptCommands.For(session.AdSim));
         var profile = options.Profile is { } name ? PlayerProfiles.Find(name) : null;
         var player = options.Autoplay is { } minutes ? new AutoPlayer(minutes, world.Random.Seed, AdSimNames.CloseControls, stdout.WriteLine, profile, options.Launch) : null;
+        session.Player = player;
         IInputDriver? driver = script is not null && player is not null ? new InputDriverChain(script, player) : (IInputDriver?)script ?? player;
-        loop = new GameLoop(world, backend, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
+        var loop = new GameLoop(world, session.Backend!, new LoopOptions { MaxFrames = options.Frames, QuitWhenScriptEnds = options.Headless }, driver);
+        session.Loop = loop;
         // A desktop's logout, a closed terminal or `kill` asks politely: end the run as a quit does, so the settings, the log
         // and the window's place are kept. A second signal is not held back, so a stuck run can still be stopped.
         var quit = QuitOnFirstSignal(loop);
@@ -174,19 +227,26 @@ internal static class GameHost
             if (TerminationSignals.IsRaw(signal) && !OperatingSystem.IsLinux()) continue;
             signals.Add(PosixSignalRegistration.Create(signal, quit));
         }
-        int code;
         try
         {
-            code = loop.Run();
+            return loop.Run();
         }
         finally
         {
             foreach (var registration in signals) registration.Dispose();
         }
+    }
+
+    /// <summary>Ends the run's records: the show history kept, the player's conclusion, then the report, player file and expectations asked for.</summary>
+    private static int Report(RunSession session, int code)
+    {
+        var options = session.Options;
+        var world = session.World!;
+        var player = session.Player;
         if (NUVAdManager.AdManager.Instance is { } ads && ads.World == world) ads.KeepShowHistory();
         player?.Conclude(world);
-        world.Log.Info($"Stopped after {loop.Frames} frames.");
-        if (recorder is null) return code;
+        world.Log.Info($"Stopped after {session.Loop!.Frames} frames.");
+        if (session.Recorder is not { } recorder) return code;
         var run = recorder.Finish(ReportSettings(options, world));
         if (options.AdReport is { } reportFile && !TryWriteReport(run, reportFile)) return ExitCodes.CannotRun;
         if (options.PlayerFile is { } playerFile && player is not null && !Population.PlayerFile.TryWrite(playerFile, player, run, out var playerProblem))
@@ -194,7 +254,7 @@ internal static class GameHost
             Console.Error.WriteLine($"FridgeStock: --player-file: cannot write '{playerFile}': {playerProblem}; name a writable file in an existing folder");
             return ExitCodes.CannotRun;
         }
-        if (expectations is not null && Population.SingleRunCheck.Run(expectations, run, player, Environment.GetCommandLineArgs(), stdout) != 0 && code == ExitCodes.Ok)
+        if (session.Expectations is { } expectations && Population.SingleRunCheck.Run(expectations, run, player, Environment.GetCommandLineArgs(), session.Stdout) != 0 && code == ExitCodes.Ok)
             return ExitCodes.CannotRun;
         return code;
     }
