@@ -22,7 +22,7 @@ public sealed class AnimationSystem
         for (var i = 0; i < _animators.Count; i++)
         {
             var animator = _animators[i];
-            if (animator.IsActiveAndEnabled) animator.Advance(deltaTime);
+            if (!animator.Idle && animator.IsActiveAndEnabled) animator.Advance(deltaTime);
         }
     }
 }

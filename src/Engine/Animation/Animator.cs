@@ -17,6 +17,7 @@ public sealed class Animator : Component
     private int _state = -1;
     private float _elapsed;
     private bool _settled;
+    private bool _idle;
 
     /// <summary>The controller; setting it resets the parameters to their defaults and, once the object is live, snaps to the default state.</summary>
     public AnimatorController? Controller
@@ -29,6 +30,7 @@ public sealed class Animator : Component
             for (var i = 0; i < _values.Length; i++) _values[i] = value!.ParameterDefault(i);
             _bound = false;
             _state = -1;
+            _idle = false;
             if (Created) Bind();
         }
     }
@@ -52,7 +54,9 @@ public sealed class Animator : Component
     {
         var index = _controller?.IndexOfParameter(name) ?? -1;
         if (index < 0) { WarnUnknown(name); return; }
+        if (_values[index] == value) return;
         _values[index] = value;
+        _idle = false;
     }
 
     /// <summary>Reads a parameter; an unknown name reads false with one warning.</summary>
@@ -72,9 +76,15 @@ public sealed class Animator : Component
 
     internal override void Detach() => World.Animation.Unregister(this);
 
+    /// <summary>
+    /// Settled, with no transition taken at the last look and no parameter changed since: the next look would find the same,
+    /// so the animator has nothing to do until a parameter changes.
+    /// </summary>
+    internal bool Idle => _idle;
+
     internal void Advance(float deltaTime)
     {
-        if (!_bound) return;
+        if (!_bound || _idle) return;
         var transitions = _controller!.TransitionList;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -84,7 +94,11 @@ public sealed class Animator : Component
             break;
         }
         // A state that reached its poses stops writing, so an idle animator costs nothing and code may move the object.
-        if (_settled) return;
+        if (_settled)
+        {
+            _idle = true;
+            return;
+        }
         _elapsed += deltaTime;
         var progress = NormalizedTime;
         Apply(progress);
@@ -144,6 +158,7 @@ public sealed class Animator : Component
     private void Enter(int state)
     {
         _state = state;
+        _idle = false;
         _elapsed = 0f;
         _settled = false;
         var targets = _targets[state];
