@@ -97,5 +97,5 @@ public static class ScreenLocator
         world.Rendering.MainCamera is { } camera && obj.GetComponent<BoxCollider>() is { } collider && Meets(world, camera, collider, pixel);
 
     private static bool Meets(World world, Camera camera, Collider collider, Vector2 pixel) =>
-        !world.Ui.HitTest(pixel).Blocked && world.Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Collider == collider;
+        world.Physics.FirstHitIs(camera.ScreenPointToRay(pixel), collider) && !world.Ui.HitTest(pixel).Blocked;
 }
