@@ -6,6 +6,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _destroyRequested;
+    private bool _destroyed;
 
     /// <summary>Creates an object under <paramref name="parent"/> (or at the root); inside a construction scope it is born when the scope ends.</summary>
     public SceneObject(World world, string name, SceneObject? parent = null)
@@ -40,10 +42,26 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Destroy was asked for; the object gets no more calls and goes at the end of the frame.</summary>
-    public bool IsDestroyRequested { get; internal set; }
+    public bool IsDestroyRequested
+    {
+        get => _destroyRequested;
+        internal set
+        {
+            _destroyRequested = value;
+            World.Hierarchy.NoteStructureChange();
+        }
+    }
 
     /// <summary>The object has been destroyed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            World.Hierarchy.NoteStructureChange();
+        }
+    }
 
     /// <summary>Marked to survive scene loads (it or an ancestor marked makes it persist).</summary>
     public bool PersistsAcrossLoads { get; internal set; }
@@ -94,6 +112,7 @@ public sealed class SceneObject
         component.Object = this;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         _components.Add(component);
+        World.Hierarchy.NoteStructureChange();
         World.NoteChange(this);
         component.Attach();
         if (Born && _activeInHierarchy && !IsDestroyRequested) World.Lifecycle.CreateAndEnable(component);
@@ -162,6 +181,7 @@ public sealed class SceneObject
 
     private void RefreshActiveFlags()
     {
+        World.Hierarchy.NoteStructureChange();
         World.NoteChange(this);
         _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
         var children = Transform.Children;

@@ -147,6 +147,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = Object.ActiveInHierarchy;
         Object.World.Hierarchy.Detach(Object);
+        Object.World.Hierarchy.NoteStructureChange();
         Parent?._children.Remove(this);
         Parent = parent;
         if (parent is null) Object.World.Hierarchy.AddRoot(Object);
@@ -164,12 +165,14 @@ public sealed class Transform
 
     internal void AttachAtConstruction(Transform parent)
     {
+        Object.World.Hierarchy.NoteStructureChange();
         Parent = parent;
         parent._children.Add(this);
     }
 
     internal void DetachFromParentForDestroy()
     {
+        Object.World.Hierarchy.NoteStructureChange();
         Parent?._children.Remove(this);
         Parent = null;
     }
