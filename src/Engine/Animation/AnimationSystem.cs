@@ -45,13 +45,15 @@ public sealed class AnimationSystem
 
     internal void Step(float deltaTime)
     {
-        // Advancing writes transforms only, so nothing wakes an animator while this runs.
+        // Advancing writes transforms only, so nothing wakes an animator while this runs. One that is off (most of a level's
+        // goods wait unshown) leaves the list too: it comes back when it is enabled again.
         var write = 0;
         for (var i = 0; i < _awake.Count; i++)
         {
             var animator = _awake[i];
-            if (animator.IsActiveAndEnabled) animator.Advance(deltaTime);
-            if (animator.Idle) animator.InAwakeList = false;
+            var live = animator.IsActiveAndEnabled;
+            if (live) animator.Advance(deltaTime);
+            if (!live || animator.Idle) animator.InAwakeList = false;
             else _awake[write++] = animator;
         }
         _awake.RemoveRange(write, _awake.Count - write);

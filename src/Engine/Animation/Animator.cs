@@ -73,6 +73,11 @@ public sealed class Animator : Component
         if (_controller is not null && !_bound) Bind();
     }
 
+    protected internal override void OnEnable()
+    {
+        if (!_idle) Wake();
+    }
+
     internal override void Attach()
     {
         _registered = true;

@@ -141,6 +141,17 @@ public sealed class AnimatorTests : EngineTestBase
         animator.SetBool("open", false);
         Tick(30);
         Assert.Equal("Locked", animator.CurrentState);
+        // Switched off halfway through a state and on again: it eases on from where it stopped.
+        animator.SetBool("locked", false);
+        Tick(5);
+        animator.Enabled = false;
+        Tick(3);
+        animator.Enabled = true;
+        Tick(30);
+        Assert.Equal("Closed", animator.CurrentState);
+        Assert.Equal(1f, animator.NormalizedTime);
+        animator.SetBool("locked", true);
+        Tick(30);
         // Locked gives way to Closed, and Closed to Open a frame later, from one change of the parameters.
         animator.SetBool("open", true);
         animator.SetBool("locked", false);
