@@ -153,7 +153,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var c = _updaters[i];
-            if (!c.Started || !c.Enabled || c.Object.IsDestroyRequested || !c.Object.ActiveInHierarchy) continue;
+            if (!c.Started || !c.Enabled || !c.ObjectLive) continue;
             Guard(c, Hook.Update);
         }
     }

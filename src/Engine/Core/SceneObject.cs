@@ -49,6 +49,7 @@ public sealed class SceneObject
         {
             _destroyRequested = value;
             World.Hierarchy.NoteStructureChange();
+            ShareLiveness();
         }
     }
 
@@ -110,6 +111,7 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         component.Object = this;
+        component.ObjectLive = _activeInHierarchy && !_destroyRequested;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         _components.Add(component);
         World.Hierarchy.NoteStructureChange();
@@ -184,11 +186,19 @@ public sealed class SceneObject
         World.Hierarchy.NoteStructureChange();
         World.NoteChange(this);
         _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        ShareLiveness();
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshActiveFlags();
     }
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>Each component keeps whether its object is active and not going away, so the per-frame checks read the component alone.</summary>
+    private void ShareLiveness()
+    {
+        var live = _activeInHierarchy && !_destroyRequested;
+        for (var i = 0; i < _components.Count; i++) _components[i].ObjectLive = live;
+    }
 
     public override string ToString() => Name;
 }
