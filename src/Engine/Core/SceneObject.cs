@@ -183,10 +183,14 @@ public sealed class SceneObject
 
     private void RefreshActiveFlags()
     {
-        World.Hierarchy.NoteStructureChange();
         World.NoteChange(this);
-        _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
-        ShareLiveness();
+        var active = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (active != _activeInHierarchy)
+        {
+            _activeInHierarchy = active;
+            World.Hierarchy.NoteStructureChange();
+            ShareLiveness();
+        }
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshActiveFlags();
     }
