@@ -189,8 +189,12 @@ public sealed class Transform
     /// <summary>The world values of this transform and those below it are stale, and with them what the cameras see.</summary>
     private void Moved() => MarkDirty();
 
+    /// <summary>Moves on at every change of this transform or one above it: while it stands, the world values are as they were.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
+        Version++;
         Object.World.NoteChange(Object);
         if (_dirty && _children.Count == 0) return;
         _dirty = true;
