@@ -116,7 +116,7 @@ public sealed class PhysicsWorld
         {
             var components = Changes[i].ComponentList;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is Collider { InSweep: true } collider && collider.RefreshForStep()) changed = true;
+                if (components[c].TypeInfo.IsCollider && components[c] is Collider { InSweep: true } collider && collider.RefreshForStep()) changed = true;
         }
         // Taken before the hooks run, so whatever they change is searched again next frame.
         Changes.Clear();
