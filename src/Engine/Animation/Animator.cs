@@ -17,6 +17,8 @@ public sealed class Animator : Component
     private int _state = -1;
     private float _elapsed;
     private bool _settled;
+    private bool _idle;
+    private bool _registered;
 
     /// <summary>The controller; setting it resets the parameters to their defaults and, once the object is live, snaps to the default state.</summary>
     public AnimatorController? Controller
@@ -29,6 +31,7 @@ public sealed class Animator : Component
             for (var i = 0; i < _values.Length; i++) _values[i] = value!.ParameterDefault(i);
             _bound = false;
             _state = -1;
+            Wake();
             if (Created) Bind();
         }
     }
@@ -52,7 +55,9 @@ public sealed class Animator : Component
     {
         var index = _controller?.IndexOfParameter(name) ?? -1;
         if (index < 0) { WarnUnknown(name); return; }
+        if (_values[index] == value) return;
         _values[index] = value;
+        Wake();
     }
 
     /// <summary>Reads a parameter; an unknown name reads false with one warning.</summary>
@@ -68,13 +73,43 @@ public sealed class Animator : Component
         if (_controller is not null && !_bound) Bind();
     }
 
-    internal override void Attach() => World.Animation.Register(this);
+    protected internal override void OnEnable()
+    {
+        if (!_idle) Wake();
+    }
 
-    internal override void Detach() => World.Animation.Unregister(this);
+    internal override void Attach()
+    {
+        _registered = true;
+        World.Animation.Register(this);
+    }
+
+    internal override void Detach()
+    {
+        _registered = false;
+        World.Animation.Unregister(this);
+    }
+
+    /// <summary>
+    /// Settled, with no transition taken at the last look and no parameter changed since: the next look would find the same,
+    /// so the animator has nothing to do until a parameter changes.
+    /// </summary>
+    internal bool Idle => _idle;
+
+    /// <summary>Order of registration with the world's animation system, which steps animators in it.</summary>
+    internal long Serial { get; set; }
+
+    internal bool InAwakeList { get; set; }
+
+    private void Wake()
+    {
+        _idle = false;
+        if (_registered) World.Animation.Wake(this);
+    }
 
     internal void Advance(float deltaTime)
     {
-        if (!_bound) return;
+        if (!_bound || _idle) return;
         var transitions = _controller!.TransitionList;
         for (var i = 0; i < transitions.Count; i++)
         {
@@ -84,7 +119,11 @@ public sealed class Animator : Component
             break;
         }
         // A state that reached its poses stops writing, so an idle animator costs nothing and code may move the object.
-        if (_settled) return;
+        if (_settled)
+        {
+            _idle = true;
+            return;
+        }
         _elapsed += deltaTime;
         var progress = NormalizedTime;
         Apply(progress);
@@ -144,6 +183,7 @@ public sealed class Animator : Component
     private void Enter(int state)
     {
         _state = state;
+        Wake();
         _elapsed = 0f;
         _settled = false;
         var targets = _targets[state];

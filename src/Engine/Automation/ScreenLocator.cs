@@ -48,23 +48,36 @@ public static class ScreenLocator
     /// <summary>How many sample points a side the search for an uncovered point tries across the collider's screen rectangle.</summary>
     private const int Samples = 9;
 
-    /// <summary>The centre when a press there meets the collider; else the sample nearest the centre that does; else the centre.</summary>
+    /// <summary>The centre when a press there meets the collider; else the sample nearest the centre that does (the first in row order among equally near ones); else the centre.</summary>
     private static Vector2 Uncovered(World world, Camera camera, Collider collider, Vector2 centre, Vector2 min, Vector2 max)
     {
         if (!collider.IsActiveAndEnabled || Meets(world, camera, collider, centre)) return centre;
-        var best = centre;
-        var bestDistance = float.PositiveInfinity;
+        // Each try casts a ray through the scene, so the samples are tried nearest first and the first that meets is the
+        // answer: a key of the distance's bits (a squared distance is never negative, so its bits sort as it does) over the
+        // sample's index keeps equally near samples in row order.
+        Span<ulong> order = stackalloc ulong[Samples * Samples];
+        var count = 0;
         for (var i = 0; i < Samples; i++)
         {
             for (var j = 0; j < Samples; j++)
             {
-                var sample = new Vector2(min.X + (max.X - min.X) * (i + 0.5f) / Samples, min.Y + (max.Y - min.Y) * (j + 0.5f) / Samples);
-                var distance = Vector2.DistanceSquared(sample, centre);
-                if (distance < bestDistance && Meets(world, camera, collider, sample)) (best, bestDistance) = (sample, distance);
+                var distance = Vector2.DistanceSquared(Sample(min, max, i, j), centre);
+                if (distance < float.PositiveInfinity) order[count++] = ((ulong)BitConverter.SingleToUInt32Bits(distance) << 32) | (uint)(i * Samples + j);
             }
         }
-        return best;
+        order = order[..count];
+        order.Sort();
+        for (var k = 0; k < order.Length; k++)
+        {
+            var index = (int)(uint)order[k];
+            var sample = Sample(min, max, index / Samples, index % Samples);
+            if (Meets(world, camera, collider, sample)) return sample;
+        }
+        return centre;
     }
+
+    private static Vector2 Sample(Vector2 min, Vector2 max, int i, int j) =>
+        new(min.X + (max.X - min.X) * (i + 0.5f) / Samples, min.Y + (max.Y - min.Y) * (j + 0.5f) / Samples);
 
     /// <summary>
     /// The window pixel where a press now reaches the object: a button that is the topmost interactable one at its centre,
@@ -84,5 +97,5 @@ public static class ScreenLocator
         world.Rendering.MainCamera is { } camera && obj.GetComponent<BoxCollider>() is { } collider && Meets(world, camera, collider, pixel);
 
     private static bool Meets(World world, Camera camera, Collider collider, Vector2 pixel) =>
-        !world.Ui.HitTest(pixel).Blocked && world.Physics.Raycast(camera.ScreenPointToRay(pixel), out var hit) && hit.Collider == collider;
+        world.Physics.FirstHitIs(camera.ScreenPointToRay(pixel), collider) && !world.Ui.HitTest(pixel).Blocked;
 }

@@ -45,7 +45,10 @@ public abstract class Component
     }
 
     /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && Created && Object.ActiveInHierarchy && !Object.IsDestroyRequested;
+    public bool IsActiveAndEnabled => _enabled && Created && ObjectLive;
+
+    /// <summary>The carrying object is active in the hierarchy and not going away; the object keeps it up to date.</summary>
+    internal bool ObjectLive { get; set; }
 
     internal bool Created { get; set; }
     internal bool Started { get; set; }

@@ -14,12 +14,16 @@ internal sealed class ComponentTypeInfo
         HasStart = Overrides(type, nameof(Component.OnStart));
         HasTriggerStay = Overrides(type, nameof(Component.OnTriggerStay));
         HasContactBegin = Overrides(type, nameof(Component.OnContactBegin));
+        IsCollider = typeof(Physics.Collider).IsAssignableFrom(type);
     }
 
     public bool HasUpdate { get; }
     public bool HasStart { get; }
     public bool HasTriggerStay { get; }
     public bool HasContactBegin { get; }
+
+    /// <summary>A collider: the physics step looks at these among a changed object's components, and passes the rest by without a cast.</summary>
+    public bool IsCollider { get; }
 
     public static ComponentTypeInfo For(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));
 

@@ -5,17 +5,30 @@ internal sealed class Hierarchy
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<SceneObject> _unborn = [];
+    private readonly List<SceneObject> _collected = [];
+    private Type? _collectedType;
+    private long _collectedAt = -1;
     private long _serial;
 
     public List<SceneObject> Roots => _roots;
 
     public long NextSerial() => ++_serial;
 
-    public void AddRoot(SceneObject obj) => _roots.Add(obj);
+    /// <summary>Moves on whenever the tree changes, or what is active, going away, or carried on an object: what a walk over it finds.</summary>
+    public long Version { get; private set; }
+
+    public void NoteStructureChange() => Version++;
+
+    public void AddRoot(SceneObject obj)
+    {
+        Version++;
+        _roots.Add(obj);
+    }
 
     /// <summary>Takes the object out of the root list if it is a root; children are detached by their transform.</summary>
     public void Detach(SceneObject obj)
     {
+        Version++;
         if (obj.Transform.Parent is null) _roots.Remove(obj);
     }
 
@@ -86,10 +99,18 @@ internal sealed class Hierarchy
     }
 
     /// <summary>Every active object carrying a component assignable to <paramref name="type"/>, in scene order.</summary>
+    /// <remarks>A simulated player asks at every look, and the answer stays the same while the tree does.</remarks>
     public void CollectWith(Type type, List<SceneObject> results)
     {
-        var match = new AssignableTo(type);
-        for (var i = 0; i < _roots.Count; i++) CollectWith(_roots[i], match, results);
+        if (type != _collectedType || Version != _collectedAt)
+        {
+            _collected.Clear();
+            var match = new AssignableTo(type);
+            for (var i = 0; i < _roots.Count; i++) CollectWith(_roots[i], match, _collected);
+            _collectedType = type;
+            _collectedAt = Version;
+        }
+        for (var i = 0; i < _collected.Count; i++) results.Add(_collected[i]);
     }
 
     private static void CollectWith(SceneObject obj, AssignableTo match, List<SceneObject> results)

@@ -150,11 +150,25 @@ internal sealed class Lifecycle
     {
         // Components created during this loop are appended; they have not started, so they wait for the next frame.
         var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        var i = 0;
+        while (i < count)
         {
-            var c = _updaters[i];
-            if (!c.Started || !c.Enabled || c.Object.IsDestroyRequested || !c.Object.ActiveInHierarchy) continue;
-            Guard(c, Hook.Update);
+            // Guarded as every hook is, with one guard around the run instead of a call through it per component: a
+            // throwing update is logged and the run goes on with the next.
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = _updaters[i];
+                    if (!c.Started || !c.Enabled || !c.ObjectLive) continue;
+                    c.OnUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Error(ExceptionText.For(_updaters[i], nameof(Hook.Update), e));
+                i++;
+            }
         }
     }
 

@@ -6,6 +6,8 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _destroyRequested;
+    private bool _destroyed;
 
     /// <summary>Creates an object under <paramref name="parent"/> (or at the root); inside a construction scope it is born when the scope ends.</summary>
     public SceneObject(World world, string name, SceneObject? parent = null)
@@ -40,10 +42,27 @@ public sealed class SceneObject
     public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Destroy was asked for; the object gets no more calls and goes at the end of the frame.</summary>
-    public bool IsDestroyRequested { get; internal set; }
+    public bool IsDestroyRequested
+    {
+        get => _destroyRequested;
+        internal set
+        {
+            _destroyRequested = value;
+            World.Hierarchy.NoteStructureChange();
+            ShareLiveness();
+        }
+    }
 
     /// <summary>The object has been destroyed.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => _destroyed;
+        internal set
+        {
+            _destroyed = value;
+            World.Hierarchy.NoteStructureChange();
+        }
+    }
 
     /// <summary>Marked to survive scene loads (it or an ancestor marked makes it persist).</summary>
     public bool PersistsAcrossLoads { get; internal set; }
@@ -92,8 +111,10 @@ public sealed class SceneObject
     {
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         component.Object = this;
+        component.ObjectLive = _activeInHierarchy && !_destroyRequested;
         component.TypeInfo = ComponentTypeInfo.For(component.GetType());
         _components.Add(component);
+        World.Hierarchy.NoteStructureChange();
         World.NoteChange(this);
         component.Attach();
         if (Born && _activeInHierarchy && !IsDestroyRequested) World.Lifecycle.CreateAndEnable(component);
@@ -163,12 +184,25 @@ public sealed class SceneObject
     private void RefreshActiveFlags()
     {
         World.NoteChange(this);
-        _activeInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        var active = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        if (active != _activeInHierarchy)
+        {
+            _activeInHierarchy = active;
+            World.Hierarchy.NoteStructureChange();
+            ShareLiveness();
+        }
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].Object.RefreshActiveFlags();
     }
 
     internal List<Component> ComponentList => _components;
+
+    /// <summary>Each component keeps whether its object is active and not going away, so the per-frame checks read the component alone.</summary>
+    private void ShareLiveness()
+    {
+        var live = _activeInHierarchy && !_destroyRequested;
+        for (var i = 0; i < _components.Count; i++) _components[i].ObjectLive = live;
+    }
 
     public override string ToString() => Name;
 }

@@ -147,6 +147,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = Object.ActiveInHierarchy;
         Object.World.Hierarchy.Detach(Object);
+        Object.World.Hierarchy.NoteStructureChange();
         Parent?._children.Remove(this);
         Parent = parent;
         if (parent is null) Object.World.Hierarchy.AddRoot(Object);
@@ -164,12 +165,14 @@ public sealed class Transform
 
     internal void AttachAtConstruction(Transform parent)
     {
+        Object.World.Hierarchy.NoteStructureChange();
         Parent = parent;
         parent._children.Add(this);
     }
 
     internal void DetachFromParentForDestroy()
     {
+        Object.World.Hierarchy.NoteStructureChange();
         Parent?._children.Remove(this);
         Parent = null;
     }
@@ -186,8 +189,12 @@ public sealed class Transform
     /// <summary>The world values of this transform and those below it are stale, and with them what the cameras see.</summary>
     private void Moved() => MarkDirty();
 
+    /// <summary>Moves on at every change of this transform or one above it: while it stands, the world values are as they were.</summary>
+    internal int Version { get; private set; }
+
     private void MarkDirty()
     {
+        Version++;
         Object.World.NoteChange(Object);
         if (_dirty && _children.Count == 0) return;
         _dirty = true;

@@ -49,8 +49,9 @@ public sealed class BoxCollider : Collider
         var max = Center + half;
         var enter = float.NegativeInfinity;
         var exit = float.PositiveInfinity;
-        if (!Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit)) return false;
-        if (!Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit)) return false;
+        // The entry only grows from slab to slab, so one already beyond reach stays beyond it.
+        if (!Slab(origin.X, direction.X, min.X, max.X, ref enter, ref exit) || enter > maxDistance) return false;
+        if (!Slab(origin.Y, direction.Y, min.Y, max.Y, ref enter, ref exit) || enter > maxDistance) return false;
         if (!Slab(origin.Z, direction.Z, min.Z, max.Z, ref enter, ref exit)) return false;
         if (enter > exit || enter < 0f || enter > maxDistance) return false;
         distance = enter;

@@ -79,6 +79,33 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// True when <see cref="Raycast"/> would hit the target first: it is enabled on an active object, the ray enters it, and
+    /// no other collider is entered nearer (nor as near by one before it in the registry, which Raycast would keep).
+    /// </summary>
+    /// <remarks>
+    /// A point tried for a press is mostly off its target or behind something, so the target alone is tried first and the
+    /// others only within its distance; each distance is the same whichever collider is tried first.
+    /// </remarks>
+    public bool FirstHitIs(Ray ray, Collider target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var length = ray.Direction.Length();
+        if (length <= 0f || float.IsNaN(length)) return false;
+        if (!target.Registered || !target.IsActiveAndEnabled) return false;
+        var unit = new Ray(ray.Origin, ray.Direction / length);
+        if (!target.IntersectRay(unit, float.PositiveInfinity, out var reach)) return false;
+        var slot = target.Slot;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            if (i == slot) continue;
+            var c = _colliders[i];
+            if (!c.IsActiveAndEnabled || !c.IntersectRay(unit, reach, out var distance)) continue;
+            if (i < slot || distance < reach) return false;
+        }
+        return true;
+    }
+
     /// <summary>Finds this frame's overlapping pairs, then dispatches trigger-stay and contact-begin.</summary>
     internal void Step()
     {
@@ -89,7 +116,7 @@ public sealed class PhysicsWorld
         {
             var components = Changes[i].ComponentList;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is Collider { InSweep: true } collider && collider.RefreshForStep()) changed = true;
+                if (components[c].TypeInfo.IsCollider && components[c] is Collider { InSweep: true } collider && collider.RefreshForStep()) changed = true;
         }
         // Taken before the hooks run, so whatever they change is searched again next frame.
         Changes.Clear();

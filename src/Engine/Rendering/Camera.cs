@@ -14,6 +14,16 @@ public sealed class Camera : Component
 {
     private readonly Plane[] _frustum = new Plane[6];
 
+    // The view's basis and the frustum are worked out again only when the transform or what they are made of changed:
+    // the simulated player asks for hundreds of rays and screen points a look, and visibility for the frustum every frame.
+    private int _basisVersion = -1;
+    private Vector3 _position;
+    private Vector3 _right;
+    private Vector3 _up;
+    private Vector3 _forward;
+    private int _frustumVersion = -1;
+    private (int Aspect, bool Orthographic, int FieldOfView, int NarrowestAspect, int OrthographicSize, int NearClip, int FarClip) _frustumInputs;
+
     public bool Orthographic { get; set; }
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
@@ -110,6 +120,11 @@ public sealed class Camera : Component
 
     internal void UpdateFrustum(float aspect)
     {
+        // Bit for bit: a zero's sign can turn a flat orthographic view's infinities around.
+        var inputs = (Bits(aspect), Orthographic, Bits(FieldOfView), Bits(NarrowestAspect), Bits(OrthographicSize), Bits(NearClip), Bits(FarClip));
+        if (_frustumVersion == Transform.Version && inputs == _frustumInputs) return;
+        _frustumVersion = Transform.Version;
+        _frustumInputs = inputs;
         var m = ViewMatrix * ProjectionMatrix(aspect);
         FrustumMatrix = m;
         // Planes from the columns of the row-vector matrix (Gribb and Hartmann); inside is n · p + d >= 0.
@@ -138,11 +153,21 @@ public sealed class Camera : Component
     private void GetBasis(out Vector3 position, out Vector3 right, out Vector3 up, out Vector3 forward)
     {
         var t = Transform;
-        position = t.Position;
-        forward = t.Forward;
-        // Re-orthogonalised, so a sheared or scaled parent cannot skew the view.
-        right = Vector3.Cross(t.Up, forward);
-        right = right.LengthSquared() < 1e-12f ? t.Right : Vector3.Normalize(right);
-        up = Vector3.Cross(forward, right);
+        if (_basisVersion != t.Version)
+        {
+            _basisVersion = t.Version;
+            _position = t.Position;
+            _forward = t.Forward;
+            // Re-orthogonalised, so a sheared or scaled parent cannot skew the view.
+            var r = Vector3.Cross(t.Up, _forward);
+            _right = r.LengthSquared() < 1e-12f ? t.Right : Vector3.Normalize(r);
+            _up = Vector3.Cross(_forward, _right);
+        }
+        position = _position;
+        right = _right;
+        up = _up;
+        forward = _forward;
     }
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 }

@@ -118,6 +118,48 @@ public sealed class AnimatorTests : EngineTestBase
         Assert.Equal(0.25f, door.LocalPosition.Z, Tolerance);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_settled_animator_still_takes_a_parameter_set_while_it_rested_or_its_object_was_inactive(bool inactive)
+    {
+        var (animator, door, _) = BuildFridge();
+        Tick(60);
+        if (inactive) animator.Object.SetActive(false);
+        animator.SetBool("open", true);
+        Tick(3);
+        animator.Object.SetActive(true);
+        Tick(30);
+        Assert.Equal("Open", animator.CurrentState);
+        Assert.Equal(1f, door.LocalPosition.Z, Tolerance);
+        // Set and set back before any frame: the state stays, then a real change is still taken.
+        animator.SetBool("open", false);
+        animator.SetBool("open", true);
+        Tick(30);
+        Assert.Equal("Open", animator.CurrentState);
+        animator.SetBool("locked", true);
+        animator.SetBool("open", false);
+        Tick(30);
+        Assert.Equal("Locked", animator.CurrentState);
+        // Switched off halfway through a state and on again: it eases on from where it stopped.
+        animator.SetBool("locked", false);
+        Tick(5);
+        animator.Enabled = false;
+        Tick(3);
+        animator.Enabled = true;
+        Tick(30);
+        Assert.Equal("Closed", animator.CurrentState);
+        Assert.Equal(1f, animator.NormalizedTime);
+        animator.SetBool("locked", true);
+        Tick(30);
+        // Locked gives way to Closed, and Closed to Open a frame later, from one change of the parameters.
+        animator.SetBool("open", true);
+        animator.SetBool("locked", false);
+        Tick(60);
+        Assert.Equal("Open", animator.CurrentState);
+        Assert.Equal(1f, door.LocalPosition.Z, Tolerance);
+    }
+
     [Fact]
     public void Time_scale_0_freezes_the_animation_and_it_resumes_when_time_runs_again()
     {

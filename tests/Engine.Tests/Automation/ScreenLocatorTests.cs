@@ -56,4 +56,36 @@ public sealed class ScreenLocatorTests : EngineTestBase
         Assert.Equal(new Vector2(centre.X, centre.Y), spot.Point);
         Assert.False(ScreenLocator.Reaches(World, far, spot.Point));
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]      // a narrow post over the centre: the samples left and right of it are as near; the leftmost row wins
+    [InlineData(0.1f, 1f)]    // off centre: the nearest uncovered sample is on the far side of it
+    [InlineData(-0.2f, 3f)]   // wide and off centre
+    public void A_covered_centre_gives_the_nearest_sample_a_press_at_which_reaches_the_object(float coverX, float coverWidth)
+    {
+        Camera();
+        var far = Box("far", Vector3.Zero, new Vector3(4f, 2f, 1f));
+        Box("near", new Vector3(coverX, 0f, -3f), new Vector3(coverWidth * 0.35f, 4f, 0.5f));
+        Tick();
+
+        var spot = ScreenLocator.Locate(World, far);
+        var centre = World.Rendering.MainCamera!.WorldToScreenPoint(Vector3.Zero);
+        var c = new Vector2(centre.X, centre.Y);
+        // Every sample of the 9 by 9 grid across the collider's screen rectangle, in row order; the first of the nearest that reach.
+        Vector2? expected = null;
+        for (var i = 0; i < 9; i++)
+        {
+            for (var j = 0; j < 9; j++)
+            {
+                var sample = new Vector2(spot.Rect.X + spot.Rect.Z * (i + 0.5f) / 9, spot.Rect.Y + spot.Rect.W * (j + 0.5f) / 9);
+                if (!ScreenLocator.Reaches(World, far, sample)) continue;
+                if (expected is null || Vector2.DistanceSquared(sample, c) < Vector2.DistanceSquared(expected.Value, c)) expected = sample;
+            }
+        }
+
+        Assert.False(ScreenLocator.Reaches(World, far, c));
+        Assert.NotNull(expected);
+        Assert.Equal(expected.Value.X, spot.Point.X, 0.01f);
+        Assert.Equal(expected.Value.Y, spot.Point.Y, 0.01f);
+    }
 }

@@ -103,4 +103,32 @@ public sealed class RaycastTests : PhysicsTestBase
         Assert.True(World.Physics.Raycast(new Ray(Vector3.Zero, Vector3.Normalize(box.Transform.Position)), out var hit));
         Assert.Same(box, hit.Collider);
     }
+
+    [Fact]
+    public void Whether_a_collider_is_hit_first_agrees_with_the_cast_for_every_collider_and_ray()
+    {
+        // Boxes on a coarse grid, so many rays meet faces at equal distances and the registry's order must break the tie;
+        // some pairs coincide exactly, some are off, inactive, triggers or turned.
+        var random = new Random(7);
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 40; i++)
+        {
+            var position = new Vector3(random.Next(-3, 4), random.Next(-3, 4), random.Next(2, 8));
+            var box = AddBox($"box{i}", position, trigger: i % 5 == 0, size: random.Next(1, 3));
+            if (i % 7 == 3) box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f * i);
+            if (i % 9 == 4) box.Enabled = false;
+            if (i % 11 == 6) box.Object.SetActive(false);
+            boxes.Add(box);
+            if (i % 6 == 1) boxes.Add(AddBox($"twin{i}", position));
+        }
+        Tick();
+        for (var r = 0; r < 400; r++)
+        {
+            var origin = new Vector3(random.Next(-4, 5) * 0.5f, random.Next(-4, 5) * 0.5f, r % 3 == 0 ? 4.5f : 0f);
+            var ray = new Ray(origin, new Vector3(random.Next(-2, 3) * 0.1f, random.Next(-2, 3) * 0.1f, 1f));
+            var cast = World.Physics.Raycast(ray, out var hit) ? hit.Collider : null;
+            for (var b = 0; b < boxes.Count; b++)
+                Assert.True(World.Physics.FirstHitIs(ray, boxes[b]) == (cast == boxes[b]), $"ray {r}, {boxes[b].Name}");
+        }
+    }
 }

@@ -123,4 +123,56 @@ public sealed class CameraTests : EngineTestBase
         var clip = Vector4.Transform(new Vector4(edge, 1f), camera.ViewMatrix * camera.ProjectionMatrix(camera.Aspect));
         Assert.Equal(side.X, (clip.X / clip.W + 1f) * 0.5f * width, 1);
     }
+
+    public enum CameraChange { Moved, ParentTurned, FieldOfView, Narrowest, Near, Far, Orthographic, OrthographicSize, ScreenResized }
+
+    [Theory]
+    [InlineData(CameraChange.Moved)]
+    [InlineData(CameraChange.ParentTurned)]
+    [InlineData(CameraChange.FieldOfView)]
+    [InlineData(CameraChange.Narrowest)]
+    [InlineData(CameraChange.Near)]
+    [InlineData(CameraChange.Far)]
+    [InlineData(CameraChange.Orthographic)]
+    [InlineData(CameraChange.OrthographicSize)]
+    [InlineData(CameraChange.ScreenResized)]
+    public void A_camera_asked_again_after_a_change_answers_as_a_camera_made_with_that_change(CameraChange change)
+    {
+        var rig = new SceneObject(World, "rig");
+        var used = AddCamera(orthographic: false, new Vector3(0f, 1f, -10f), new Vector3(5f, 10f, 0f));
+        used.Transform.SetParent(rig.Transform, keepWorld: false);
+        var pixel = new Vector2(100f, 700f);
+        var point = new Vector3(1f, 2f, 3f);
+        Tick();
+        _ = used.ScreenPointToRay(pixel);
+        _ = used.WorldToScreenPoint(point);
+
+        void Apply(Camera c)
+        {
+            switch (change)
+            {
+                case CameraChange.Moved: c.Transform.LocalPosition = new Vector3(2f, 1f, -9f); break;
+                case CameraChange.ParentTurned: c.Transform.Parent!.LocalEulerAngles = new Vector3(0f, 30f, 0f); break;
+                case CameraChange.FieldOfView: c.FieldOfView = 40f; break;
+                case CameraChange.Narrowest: c.NarrowestAspect = 0.75f; break;
+                case CameraChange.Near: c.NearClip = 2f; break;
+                case CameraChange.Far: c.FarClip = 8f; break;
+                case CameraChange.Orthographic: c.Orthographic = true; break;
+                case CameraChange.OrthographicSize: c.Orthographic = true; c.OrthographicSize = 2f; break;
+                case CameraChange.ScreenResized: World.Screen.Resize(800, 600); break;
+            }
+        }
+        Apply(used);
+        // A fresh camera on a rig of its own, set up the same way and then changed the same way, has nothing kept from before.
+        var freshRig = new SceneObject(World, "fresh rig");
+        var fresh = AddCamera(orthographic: false, new Vector3(0f, 1f, -10f), new Vector3(5f, 10f, 0f));
+        fresh.Object.Tag = "Untagged";
+        fresh.Transform.SetParent(freshRig.Transform, keepWorld: false);
+        if (change != CameraChange.ScreenResized) Apply(fresh);
+        Tick();
+
+        Assert.Equal(fresh.ScreenPointToRay(pixel), used.ScreenPointToRay(pixel));
+        Assert.Equal(fresh.WorldToScreenPoint(point), used.WorldToScreenPoint(point));
+        Assert.Equal(fresh.FrustumMatrix, used.FrustumMatrix);
+    }
 }
