@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using FridgeStock.CommandLine;
 using FridgeStock.Engine.Platform;
+using FridgeStock.Game.Content.Texts;
 
 namespace FridgeStock.EndToEnd;
 
@@ -13,9 +15,26 @@ public sealed class LanguageDetectionTests
     [InlineData("POSIX", SystemLanguage.Other)]
     [InlineData("zh", SystemLanguage.ChineseSimplified)]
     [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
-    [InlineData("de_DE", SystemLanguage.Other)]
+    [InlineData("qaa_QA", SystemLanguage.Other)] // a code kept for private use, never a table's
     public void Language_codes_map_to_the_languages_the_game_tells_apart(string code, SystemLanguage expected) =>
         Assert.Equal(expected, LanguageDetection.FromCode(code));
+
+    public static TheoryData<string> Codes() => [.. GameTexts.All.Select(l => l.Code)];
+
+    [Theory, MemberData(nameof(Codes))]
+    public void Every_tables_code_alone_or_with_a_region_shows_that_table_and_the_help_of_lang_names_it_where_it_belongs(string code)
+    {
+        var language = GameTexts.All.Single(l => l.Code == code);
+        Assert.Equal(language.Language, LanguageDetection.FromCode(code));
+        Assert.Equal(language.Language, LanguageDetection.FromCode(code.ToUpperInvariant() + "_XX.UTF-8"));
+
+        // The first table is for any code of no table of its own; each other is named before that.
+        var help = GameOptions.Language.Help;
+        var others = help.IndexOf("any other code", StringComparison.Ordinal);
+        Assert.True(others > 0, help);
+        var named = Regex.IsMatch(language == GameTexts.All[0] ? help[others..] : help[..others], $@"\b{code}\b");
+        Assert.True(named, $"the help of --lang does not name {code} where its table belongs: {help}");
+    }
 
     [Theory]
     [InlineData("C", "en_US.UTF-8", "en_US.UTF-8", "", SystemLanguage.Other)]

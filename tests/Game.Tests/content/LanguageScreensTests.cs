@@ -23,13 +23,15 @@ public sealed class LanguageScreensTests : LevelTestBase
     private readonly HashSet<string> _seen = [];
     private SimulatedAdSdk _sdk = null!;
 
-    public static TheoryData<string, SystemLanguage> Cases() => new()
+    public static TheoryData<string, SystemLanguage> Cases()
     {
-        { "OPPO", SystemLanguage.English },
-        { "VIVO", SystemLanguage.English },
-        { "OPPO", SystemLanguage.ChineseSimplified },
-        { "VIVO", SystemLanguage.ChineseSimplified },
-    };
+        var data = new TheoryData<string, SystemLanguage>();
+        foreach (var language in GameTexts.All)
+            foreach (var channel in new[] { "OPPO", "VIVO" }) data.Add(channel, language.Language);
+        return data;
+    }
+
+    public static TheoryData<SystemLanguage> Languages() => [.. GameTexts.All.Select(l => l.Language)];
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -92,8 +94,7 @@ public sealed class LanguageScreensTests : LevelTestBase
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.ChineseSimplified)]
+    [MemberData(nameof(Languages))]
     public void Without_ads_the_menus_own_notices_and_the_desktops_quit_dialog_are_in_the_systems_language_too(SystemLanguage language)
     {
         var texts = GameTexts.For(language);
@@ -120,16 +121,17 @@ public sealed class LanguageScreensTests : LevelTestBase
         Assert.All(shown, key => Assert.Contains(texts[key], _seen));
     }
 
-    /// <summary>No text drawn is the other language's own, and on an English system none has a Chinese character.</summary>
+    /// <summary>No text drawn is another language's own, and where the table has no Chinese character no text drawn has one.</summary>
     private void AssertAllIn(SystemLanguage language)
     {
         var texts = GameTexts.For(language);
-        var other = GameTexts.For(language == SystemLanguage.English ? SystemLanguage.ChineseSimplified : SystemLanguage.English);
-        var foreign = other.Keys.Select(k => other[k]).Except(texts.Keys.Select(k => texts[k])).ToHashSet();
+        var own = texts.Keys.Select(k => texts[k]).ToHashSet();
+        var foreign = GameTexts.All.Where(l => l.Texts != texts).SelectMany(l => l.Texts.Keys.Select(k => l.Texts[k])).Except(own).ToHashSet();
+        var wide = own.Any(t => t.EnumerateRunes().Any(r => LineBreakRules.IsWide(r.Value)));
         foreach (var text in _seen)
         {
-            if (language == SystemLanguage.English)
-                Assert.False(text.EnumerateRunes().Any(r => LineBreakRules.IsWide(r.Value)), $"Chinese on an English system: \"{text}\"");
+            if (!wide)
+                Assert.False(text.EnumerateRunes().Any(r => LineBreakRules.IsWide(r.Value)), $"Chinese on a {language} system: \"{text}\"");
             Assert.DoesNotContain(text, foreign);
         }
     }

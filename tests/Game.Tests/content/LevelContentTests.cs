@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Reflection;
 using FridgeStock.Engine.Core;
 using FridgeStock.Engine.Physics;
 using FridgeStock.Engine.Rendering;
 using FridgeStock.Game.Content;
+using FridgeStock.Game.Content.Level;
 
 namespace FridgeStock.Game.Tests;
 
@@ -14,10 +16,20 @@ public sealed class LevelContentTests : GameTestBase
 
     private const float RestHeight = -7.19f;
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    public static TheoryData<int> Layouts() => [.. Enumerable.Range(0, SlotLayouts.All.Count)];
+
+    [Fact]
+    public void Every_layout_that_is_written_is_played_once_under_a_name_of_its_own()
+    {
+        var written = typeof(SlotLayouts).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(SlotLayout)).Select(f => (SlotLayout)f.GetValue(null)!).ToList();
+
+        Assert.True(written.All(SlotLayouts.All.Contains),
+            "a layout of SlotLayouts that no level plays; add it to SlotLayouts.All: " + string.Join(", ", written.Where(l => !SlotLayouts.All.Contains(l)).Select(l => l.Name)));
+        Assert.Equal(SlotLayouts.All.Count, SlotLayouts.All.Select(l => l.Name).Distinct().Count());
+    }
+
+    [Theory, MemberData(nameof(Layouts))]
     public void Every_layout_lets_at_least_five_kinds_place_nine_goods_on_spots_of_their_own(int layout)
     {
         StartLayout(layout);
@@ -31,10 +43,7 @@ public sealed class LevelContentTests : GameTestBase
         Assert.True(kinds >= 5, $"layout {layout}: only {kinds} kinds have nine spots of their own ({string.Join(", ", ownSpots.Select(k => $"{k.Key} {k.Value}"))})");
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [Theory, MemberData(nameof(Layouts))]
     public void Every_layout_has_spots_that_two_kinds_share_with_the_same_trigger_box(int layout)
     {
         StartLayout(layout);
@@ -51,10 +60,7 @@ public sealed class LevelContentTests : GameTestBase
         }
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
+    [Theory, MemberData(nameof(Layouts))]
     public void A_slot_shows_nothing_until_a_good_is_placed(int layout)
     {
         StartLayout(layout);

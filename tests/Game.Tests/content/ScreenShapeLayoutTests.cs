@@ -6,6 +6,7 @@ using FridgeStock.Engine.Platform;
 using FridgeStock.Game.Content;
 using FridgeStock.Game.Content.Level;
 using FridgeStock.Game.Content.Notices;
+using FridgeStock.Game.Content.Texts;
 using NUVAdManager;
 
 namespace FridgeStock.Game.Tests;
@@ -23,7 +24,7 @@ public sealed class ScreenShapeLayoutTests : LevelTestBase
         var data = new TheoryData<int, int, string, SystemLanguage>();
         foreach (var (w, h) in sizes)
             foreach (var channel in new[] { "OPPO", "VIVO" })
-                foreach (var language in new[] { SystemLanguage.ChineseSimplified, SystemLanguage.English }) data.Add(w, h, channel, language);
+                foreach (var language in GameTexts.All) data.Add(w, h, channel, language.Language);
         return data;
     }
 

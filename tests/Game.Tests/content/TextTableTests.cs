@@ -26,6 +26,25 @@ public sealed class TextTableTests
         Assert.All(keys, k => Assert.False(string.IsNullOrWhiteSpace(table[k]), $"'{k}' is empty"));
     }
 
+    /// <summary>A table written beside the others, or a system language told apart, that the list leaves out would never be shown.</summary>
+    [Fact]
+    public void Every_table_written_and_every_system_language_told_apart_is_in_the_list_of_languages()
+    {
+        var written = typeof(GameTexts).Assembly.GetTypes()
+            .Where(t => t.Namespace == typeof(GameTexts).Namespace && t.GetProperty("Table", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) is IReadOnlyDictionary<string, string>)
+            .ToList();
+        Assert.NotEmpty(written);
+        foreach (var type in written)
+        {
+            var table = (IReadOnlyDictionary<string, string>)type.GetProperty("Table")!.GetValue(null)!;
+            Assert.True(GameTexts.All.Any(l => l.Texts.Keys.Count == table.Count && table.All(t => l.Texts[t.Key] == t.Value)),
+                $"{type.Name} is in no language of GameTexts.All; add it there with its code and system language");
+        }
+
+        foreach (var language in Enum.GetValues<SystemLanguage>().Where(l => l != SystemLanguage.Other))
+            Assert.True(GameTexts.All.Any(l => l.Language == language), $"the system language {language} has no table in GameTexts.All, so it is shown the first table's texts");
+    }
+
     [Theory, MemberData(nameof(Languages))]
     public void Every_table_is_shown_on_a_system_of_its_language_and_the_first_on_any_other(string code)
     {

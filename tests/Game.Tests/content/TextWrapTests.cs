@@ -14,7 +14,7 @@ using NUVType;
 namespace FridgeStock.Game.Tests;
 
 /// <summary>
-/// Every label of the menu and the level, the notice panels of every channel and the host's toasts, in both languages, wrapped
+/// Every label of the menu and the level, the notice panels of every channel and the host's toasts, in every language, wrapped
 /// as the window wraps them: no line breaks the typesetting rules, no word is cut, and every block fits its rect's height.
 /// </summary>
 public sealed class TextWrapTests : GameTestBase
@@ -32,11 +32,15 @@ public sealed class TextWrapTests : GameTestBase
     private readonly HashSet<string> _checked = [];
     private int _wrapped;
 
-    [Theory]
-    [InlineData(540, 960, SystemLanguage.ChineseSimplified)]
-    [InlineData(960, 540, SystemLanguage.ChineseSimplified)]
-    [InlineData(540, 960, SystemLanguage.English)]
-    [InlineData(960, 540, SystemLanguage.English)]
+    public static TheoryData<int, int, SystemLanguage> Shapes()
+    {
+        var data = new TheoryData<int, int, SystemLanguage>();
+        foreach (var language in GameTexts.All)
+            foreach (var (width, height) in new[] { (540, 960), (960, 540) }) data.Add(width, height, language.Language);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(Shapes))]
     public void Every_text_the_game_shows_breaks_by_the_rules_and_fits_its_label(int width, int height, SystemLanguage language)
     {
         var noticeTexts = new List<string>();

@@ -46,18 +46,18 @@ public sealed class SceneFlowTests : LevelTestBase
     }
 
     [Fact]
-    public void From_a_fresh_install_three_next_levels_play_the_layouts_0_1_2_0_as_levels_1_to_4()
+    public void From_a_fresh_install_the_next_levels_play_every_layout_in_turn_and_then_the_first_again_numbered_from_1()
     {
         StartLevel();
         var seen = new List<(int, string)>();
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i <= SlotLayouts.All.Count; i++)
         {
             seen.Add((GameManger._GameManger!.LevelNumber, Hud.LevelTxt!.Text));
-            if (i < 3) Hud.NextScene();
+            if (i < SlotLayouts.All.Count) Hud.NextScene();
             Tick(2);
         }
 
-        Assert.Equal([(0, " 关卡  1"), (1, " 关卡  2"), (2, " 关卡  3"), (0, " 关卡  4")], seen);
+        Assert.Equal([.. Enumerable.Range(0, SlotLayouts.All.Count + 1).Select(i => (i % SlotLayouts.All.Count, $" 关卡  {i + 1}"))], seen);
     }
 
     [Fact]
@@ -77,14 +77,20 @@ public sealed class SceneFlowTests : LevelTestBase
         Assert.Equal([.. Enumerable.Range(0, SlotLayouts.All.Count), 0], shown);
     }
 
-    [Theory]
-    [InlineData(0, 1, 1, 2)]
-    [InlineData(1, 5, 2, 6)]
-    [InlineData(2, 9, 0, 10)]
-    [InlineData(7, 3, 0, 4)]     // a hand-edited store: above the last layout
-    [InlineData(-4, 3, 0, 4)]    // a hand-edited store: below the first layout
-    [InlineData(int.MaxValue, 3, 0, 4)]
-    [InlineData(0, int.MaxValue, 1, int.MaxValue)]
+    private static readonly int Last = SlotLayouts.All.Count - 1;
+
+    public static TheoryData<int, int, int, int> NextSteps() => new()
+    {
+        { 0, 1, 1, 2 },
+        { Last - 1, 5, Last, 6 },
+        { Last, 9, 0, 10 },
+        { Last + 5, 3, 0, 4 },     // a hand-edited store: above the last layout
+        { -4, 3, 0, 4 },           // a hand-edited store: below the first layout
+        { int.MaxValue, 3, 0, 4 },
+        { 0, int.MaxValue, 1, int.MaxValue },
+    };
+
+    [Theory, MemberData(nameof(NextSteps))]
     public void NextScene_stores_the_next_layout_and_level_number(int layout, int levelNum, int nextLayout, int nextLevelNum)
     {
         StartLevel(settings: w =>
