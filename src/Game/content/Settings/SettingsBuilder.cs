@@ -21,8 +21,8 @@ public static class SettingsBuilder
     public const string PanelName = "SettingsPanel";
     public const string SoundOnButtonName = "SettingsSoundOn";
     public const string SoundOffButtonName = "SettingsSoundOff";
-    public const string ChineseButtonName = "SettingsChinese";
-    public const string EnglishButtonName = "SettingsEnglish";
+    /// <summary>The name of the choice of <paramref name="language"/>: "SettingsChinese", "SettingsEnglish", ...</summary>
+    public static string LanguageButtonName(GameLanguage language) => "Settings" + language.Name;
     public const string CloseButtonName = "SettingsClose";
 
     private static readonly Vector2 CardSize = new(860f, 780f);
@@ -66,8 +66,15 @@ public static class SettingsBuilder
         settings.SoundOffButton = Choice(card, SoundOffButtonName, texts[TextKeys.SettingsSoundOff], new(295f, 130f), settings.TurnSoundOff);
 
         Row(card, "languageRow", texts[TextKeys.SettingsLanguage], -40f);
-        settings.ChineseButton = Choice(card, ChineseButtonName, texts[TextKeys.SettingsChinese], new(40f, -40f), settings.ChooseChinese);
-        settings.EnglishButton = Choice(card, EnglishButtonName, texts[TextKeys.SettingsEnglish], new(295f, -40f), settings.ChooseEnglish);
+        // The choices side by side, 255 apart, centred where the sound choices stand.
+        var languages = GameTexts.All;
+        for (var i = 0; i < languages.Count; i++)
+        {
+            var language = languages[i];
+            var x = 167.5f + (i - (languages.Count - 1) / 2f) * 255f;
+            var button = Choice(card, LanguageButtonName(language), texts[language.NameKey], new(x, -40f), () => settings.Choose(language.Language));
+            settings.LanguageButtons.Add((language.Language, button));
+        }
 
         var note = Widgets.Rect(card, "nextLevel", new(0.5f, 0.5f), new(0f, -165f), new(780f, 90f));
         Widgets.Text(note, texts[TextKeys.SettingsNextLevel], 46f, Palette.InkSoft);

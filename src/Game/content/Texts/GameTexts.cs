@@ -14,8 +14,8 @@ public static class GameTexts
     /// <summary>Every language with its table; the first is shown on a system whose language has no table of its own.</summary>
     public static IReadOnlyList<GameLanguage> All { get; } =
     [
-        new("zh", SystemLanguage.ChineseSimplified, Chinese),
-        new("en", SystemLanguage.English, English),
+        new("zh", "Chinese", SystemLanguage.ChineseSimplified, Chinese, TextKeys.SettingsChinese),
+        new("en", "English", SystemLanguage.English, English, TextKeys.SettingsEnglish),
     ];
 
     public static TextTable For(SystemLanguage language)

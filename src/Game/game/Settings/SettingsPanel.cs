@@ -19,9 +19,8 @@ public sealed class SettingsPanel : Component
 
     public Image? SoundOffButton;
 
-    public Image? ChineseButton;
-
-    public Image? EnglishButton;
+    /// <summary>One choice per language, each with the language it chooses.</summary>
+    public readonly List<(SystemLanguage Language, Image Button)> LanguageButtons = [];
 
     /// <summary>Shown in a level after the language changed: the change comes with the next level.</summary>
     public SceneObject? NextLevelNote;
@@ -65,11 +64,7 @@ public sealed class SettingsPanel : Component
         Show();
     }
 
-    public void ChooseChinese() => Choose(SystemLanguage.ChineseSimplified);
-
-    public void ChooseEnglish() => Choose(SystemLanguage.English);
-
-    private void Choose(SystemLanguage language)
+    public void Choose(SystemLanguage language)
     {
         AudioManager.instance?.Play(SoundNames.Button);
         var before = PlayerSettings.Language(World);
@@ -87,8 +82,9 @@ public sealed class SettingsPanel : Component
         var on = PlayerSettings.SoundOn(World);
         if (SoundOnButton is not null) SoundOnButton.Color = on ? Chosen : NotChosen;
         if (SoundOffButton is not null) SoundOffButton.Color = on ? NotChosen : Chosen;
-        var english = PlayerSettings.Language(World) == SystemLanguage.English;
-        if (ChineseButton is not null) ChineseButton.Color = english ? NotChosen : Chosen;
-        if (EnglishButton is not null) EnglishButton.Color = english ? Chosen : NotChosen;
+        // The language shown: a system language without a table of its own shows the first table, so its choice is lit.
+        var shown = PlayerSettings.StoredValue(PlayerSettings.Language(World));
+        foreach (var (language, button) in LanguageButtons)
+            button.Color = PlayerSettings.StoredValue(language) == shown ? Chosen : NotChosen;
     }
 }

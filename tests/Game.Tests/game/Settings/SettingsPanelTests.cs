@@ -43,10 +43,10 @@ public sealed class SettingsPanelTests : LevelTestBase
         Tick(5);
         var progress = World.Settings.Snapshot().Where(kv => kv.Key is ProgressKeys.LevelNumber or ProgressKeys.LevelNum or ProgressKeys.FirstTime).ToList();
         OpenPanel();
-        Press(SettingsBuilder.EnglishButtonName);
+        Press(SettingsBuilder.LanguageButtonName(GameTexts.All[1]));
         Tick(3);
 
-        Assert.Equal(PlayerSettings.English, World.Settings.GetInt(PlayerSettings.LanguageKey));
+        Assert.Equal(2, World.Settings.GetInt(PlayerSettings.LanguageKey));
         Assert.Equal(GameTexts.English[TextKeys.Play], PlayCaption());
         Assert.Equal(progress, World.Settings.Snapshot().Where(kv => kv.Key is ProgressKeys.LevelNumber or ProgressKeys.LevelNum or ProgressKeys.FirstTime).ToList());
 
@@ -58,13 +58,32 @@ public sealed class SettingsPanelTests : LevelTestBase
     }
 
     [Fact]
+    public void Every_language_of_the_list_has_a_choice_that_shows_it_and_lights_alone()
+    {
+        Start(SceneNames.Menu, language: SystemLanguage.ChineseSimplified);
+        Tick(5);
+        foreach (var language in GameTexts.All)
+        {
+            OpenPanel();
+            Press(SettingsBuilder.LanguageButtonName(language));
+            Tick(3);
+            Assert.Equal(language.Language, PlayerSettings.Language(World));
+            Assert.Equal(language.Texts[TextKeys.Play], PlayCaption());
+            var panel = World.FindObjectOfType<SettingsPanel>()!;
+            Assert.Equal(GameTexts.All.Count, panel.LanguageButtons.Count);
+            foreach (var (shown, button) in panel.LanguageButtons)
+                Assert.Equal(shown == language.Language ? panel.Chosen : panel.NotChosen, button.Color);
+        }
+    }
+
+    [Fact]
     public void A_language_chosen_in_a_level_keeps_the_level_and_comes_with_the_next_one()
     {
         StartLevel(language: SystemLanguage.English);
         OpenDoor();
         var label = Hud.LevelTxt!.Text;
         OpenPanel();
-        Press(SettingsBuilder.ChineseButtonName);
+        Press(SettingsBuilder.LanguageButtonName(GameTexts.All[0]));
         Tick();
 
         Assert.True(door1._door1!.IsOpen);
