@@ -24,6 +24,14 @@ public sealed class ShippedAdRecordsTests
         return world;
     }
 
+    /// <summary>The records of a channel's folder, which must hold some: a channel listed without its records is named.</summary>
+    private static List<T> Shipped<T>(World world, string folder) where T : Engine.Resources.Record
+    {
+        var records = world.Resources.LoadAll<T>(folder);
+        Assert.True(records.Count > 0, $"{folder} holds no records, yet the channel is listed: copy another channel's records there and give them its ids (docs/ads.md)");
+        return records;
+    }
+
     private static bool ReportsItsEnd(ShowAdType kind) =>
         kind is ShowAdType.showInterstitialAd or ShowAdType.showNativeInterstitialAd or ShowAdType.showNativeInterstitialTemplate or ShowAdType.showRewardVideo;
 
@@ -32,8 +40,8 @@ public sealed class ShippedAdRecordsTests
     public void Every_channel_has_the_fallback_units_and_a_record_for_every_key_whose_unit_fits(Channel channel)
     {
         var world = NewWorld();
-        var units = world.Resources.LoadAll<AdData>("Ad/Init/" + channel);
-        var placements = world.Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        var units = Shipped<AdData>(world, "Ad/Init/" + channel);
+        var placements = Shipped<NUVShowAD>(world, "Ad/Req/" + channel);
         Assert.DoesNotContain(_log, l => l.Level != LogLevel.Info);
 
         Assert.All(units, u => Assert.Equal(channel, u.channel));
@@ -56,7 +64,7 @@ public sealed class ShippedAdRecordsTests
     [MemberData(nameof(Channels))]
     public void The_game_continues_after_the_placements_whose_action_it_waits_for(Channel channel)
     {
-        var placements = NewWorld().Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        var placements = Shipped<NUVShowAD>(NewWorld(), "Ad/Req/" + channel);
         // The results wait for "pnat" to end: a rule that swallowed the request would leave the level undecided.
         var pnat = Assert.Single(placements, p => p.key == "pnat");
         Assert.True(ReportsItsEnd(pnat.showAdType));
@@ -74,8 +82,8 @@ public sealed class ShippedAdRecordsTests
     public void A_failure_falls_back_to_a_unit_of_a_like_kind_and_the_banner_refreshes_only_by_rotation(Channel channel)
     {
         var world = NewWorld();
-        var units = world.Resources.LoadAll<AdData>("Ad/Init/" + channel);
-        var placements = world.Resources.LoadAll<NUVShowAD>("Ad/Req/" + channel);
+        var units = Shipped<AdData>(world, "Ad/Init/" + channel);
+        var placements = Shipped<NUVShowAD>(world, "Ad/Req/" + channel);
         (string From, int To)[] fallbacks =
         [
             (NUVBridge.InterstitialFallbackFrom, NUVBridge.InterstitialFallbackUnit),
