@@ -73,6 +73,8 @@ public sealed class HostBridge
     /// <summary>Delivers the messages queued before this frame, in order, to the first active object of each name.</summary>
     internal void Deliver()
     {
+        // Most frames bring nothing: the emptiness check is a read, where counting a concurrent queue walks its segments.
+        if (_incoming.IsEmpty) return;
         var count = _incoming.Count;
         for (var i = 0; i < count && _incoming.TryDequeue(out var message); i++)
         {

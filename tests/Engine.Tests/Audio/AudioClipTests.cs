@@ -31,4 +31,21 @@ public sealed class AudioClipTests
 
         Assert.Contains("'broken'", error.Message);
     }
+
+    [Fact]
+    public void A_clip_declared_with_its_length_gives_it_unsynthesized_and_refuses_a_synthesizer_that_disagrees()
+    {
+        var runs = 0;
+        var clip = new AudioClip("declared", 4000, () =>
+        {
+            runs++;
+            return new short[3999];
+        }, 8000);
+
+        Assert.Equal(0.5, clip.Length);
+        Assert.Equal(0, runs);
+        var error = Assert.Throws<InvalidOperationException>(() => clip.Samples);
+        Assert.Contains("'declared'", error.Message);
+        Assert.Contains("3999", error.Message);
+    }
 }

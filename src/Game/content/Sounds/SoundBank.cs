@@ -8,14 +8,14 @@ public static class SoundBank
 {
     private static readonly Lazy<AudioClip[]> Synthesized = new(() =>
     [
-        OnFirstUse("button", LevelSounds.Button),
-        OnFirstUse("heavy", LevelSounds.Heavy),
-        OnFirstUse("BoxOpen", LevelSounds.BoxOpen),
-        OnFirstUse("FridgeOpen", LevelSounds.FridgeOpen),
-        OnFirstUse("FridgeClose", LevelSounds.FridgeClose),
-        OnFirstUse("refuse", LevelSounds.Refuse),
-        OnFirstUse("win", LevelSounds.Win),
-        OnFirstUse("lose", LevelSounds.Lose),
+        OnFirstUse("button", LevelSounds.ButtonSeconds, LevelSounds.Button),
+        OnFirstUse("heavy", LevelSounds.HeavySeconds, LevelSounds.Heavy),
+        OnFirstUse("BoxOpen", LevelSounds.BoxOpenSeconds, LevelSounds.BoxOpen),
+        OnFirstUse("FridgeOpen", LevelSounds.FridgeOpenSeconds, LevelSounds.FridgeOpen),
+        OnFirstUse("FridgeClose", LevelSounds.FridgeCloseSeconds, LevelSounds.FridgeClose),
+        OnFirstUse("refuse", LevelSounds.RefuseSeconds, LevelSounds.Refuse),
+        OnFirstUse("win", LevelSounds.WinSeconds, LevelSounds.Win),
+        OnFirstUse("lose", LevelSounds.LoseSeconds, LevelSounds.Lose),
     ]);
 
     private static readonly AudioGroup Mixer = new("Effects");
@@ -43,5 +43,6 @@ public static class SoundBank
         return obj;
     }
 
-    private static AudioClip OnFirstUse(string name, Func<AudioClip> synthesize) => new(name, () => synthesize().Samples, Synth.Rate);
+    private static AudioClip OnFirstUse(string name, float seconds, Func<AudioClip> synthesize) =>
+        new(name, Synth.Count(seconds), () => synthesize().Samples, Synth.Rate);
 }

@@ -6,7 +6,10 @@ public static class Synth
     public const int Rate = 44100;
 
     /// <summary>An empty buffer of the given length.</summary>
-    public static float[] Silence(float seconds) => new float[(int)(seconds * Rate)];
+    public static float[] Silence(float seconds) => new float[Count(seconds)];
+
+    /// <summary>Samples in a buffer of the given length.</summary>
+    public static int Count(float seconds) => (int)(seconds * Rate);
 
     /// <summary>Adds a sine whose frequency glides exponentially from f0 to f1 over the duration, shaped by an attack and a decay.</summary>
     public static void AddTone(float[] buffer, float start, float duration, float f0, float f1, float gain, float attack, float decay)
