@@ -19,6 +19,9 @@ internal sealed class AdOverlay
 
     private readonly Vector2 _detailBox;
     private readonly float _detailSize;
+
+    /// <summary>A strip across the screen (a banner): its detail has room for one line beside the title, not two under it.</summary>
+    private readonly bool _wide;
     private readonly Label? _countdown;
     private readonly CountdownTexts? _countdownTexts;
     private int _shownSecond = -1;
@@ -35,7 +38,7 @@ internal sealed class AdOverlay
 
         var card = UiParts.Rect(world, Root, "AdSimCard", format.AnchorMin, format.AnchorMax, format.Position, format.Size, format.Pivot);
         _card = UiParts.Image(card, Color.White);
-        var wide = format.Size.X <= 0f;
+        var wide = _wide = format.Size.X <= 0f;
         var cardClose = format.CloseOnCard && !format.Video ? CardCloseSize(format) : 0f;
         var titleBox = wide ? new Vector2(900f, format.Size.Y * 0.5f) : new Vector2(format.Size.X - 40f, format.TitleSize * 1.6f);
         var titleAt = wide ? new Vector2(0f, format.Size.Y * 0.18f) : new Vector2(0f, format.Size.Y * 0.5f - TitleCentreFromTop(format));
@@ -102,13 +105,14 @@ internal sealed class AdOverlay
     private const float DetailInset = 40f;
 
     /// <summary>
-    /// The detail as shown: its parts on lines of their own, at a size at which the longest line (a unit id has no place to
-    /// break) fits the card. Widths are estimated from the font's widest Latin letters, so the estimate errs on the small side.
+    /// The detail as shown: on a card its parts on lines of their own, on a strip across the screen one line (two would run
+    /// into the title above and off the strip below), at a size at which the longest line (a unit id has no place to break)
+    /// fits. Widths are estimated from the font's widest Latin letters, so the estimate errs on the small side.
     /// </summary>
     private void SetDetail(string detail)
     {
         Detail = detail;
-        var text = detail.Replace(" · ", "\n", StringComparison.Ordinal);
+        var text = _wide ? detail : detail.Replace(" · ", "\n", StringComparison.Ordinal);
         var longest = 0f;
         var line = 0f;
         foreach (var c in text)

@@ -58,6 +58,28 @@ public sealed class AdArtTests : AdSimTestBase
         Assert.Equal(Color.White, card.FindChild("AdSimTitle")!.GetComponent<Label>()!.Color);
     }
 
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void A_strip_across_the_screen_shows_its_detail_on_one_line_and_a_card_its_parts_on_lines_of_their_own(AdKind kind)
+    {
+        Start();
+        var format = AdFormats.Of(kind);
+        var overlay = new AdOverlay(World, format, 1, _ => { });
+        overlay.Show(new AdPictures().Get(format, 0), 20_000, "unit 1 · 521144", 5f);
+        Tick();
+
+        var detail = overlay.Root.FindChild("AdSimCard")!.FindChild("AdSimDetail")!.GetComponent<Label>()!.Text;
+        // Two lines on a strip ran into the title above it and off the strip below.
+        Assert.Equal(format.Size.X <= 0f ? "unit 1 · 521144" : "unit 1\n521144", detail);
+    }
+
+    public static TheoryData<AdKind> Formats()
+    {
+        var data = new TheoryData<AdKind>();
+        foreach (var format in AdFormats.All) data.Add(format.Kind);
+        return data;
+    }
+
     private static float Luminance(Color c)
     {
         static float Linear(float v) => v <= 0.04045f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
